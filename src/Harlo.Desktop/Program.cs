@@ -1,0 +1,52 @@
+using System.CommandLine;
+using Harlo.Engine;
+using Harlo.Engine.Platform;
+using Harlo.Engine.Platform.Raylib;
+
+namespace Harlo.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame as a PNG file at this path before quitting." };
+        var root = new RootCommand("Harlo: a room-escape puzzle game.");
+        root.Options.Add(frames);
+        root.Options.Add(screenshot);
+        root.SetAction(parsed => Run(new WindowOptions
+        {
+            Frames = parsed.GetValue(frames),
+            ScreenshotPath = parsed.GetValue(screenshot),
+        }));
+        return root.Parse(args).Invoke();
+    }
+
+    static int Run(WindowOptions options)
+    {
+        if (options.Frames is < 0)
+        {
+            Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        var missing = DisplayCheck.MissingDisplayMessage();
+        if (missing is not null)
+        {
+            Console.Error.WriteLine(missing);
+            return 2;
+        }
+
+        // Init
+        var world = new World(randomSeed: Environment.TickCount);
+        world.Scenes.Register("Empty", _ => { });
+        world.Scenes.LoadNow("Empty");
+        using var window = new RaylibWindow(world, options);
+
+        // Loop
+        window.Run();
+
+        // De-init (the window closes with the using above)
+        if (options.ScreenshotPath is not null && !window.ScreenshotWritten) return 1;
+        return 0;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Harlo.Engine;
+
+/// <summary>Which frame a rotation or direction is given in.</summary>
+public enum Space { Self, World }

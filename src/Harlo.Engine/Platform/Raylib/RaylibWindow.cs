@@ -1,0 +1,148 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Harlo.Engine.Platform.Raylib;
+
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Harlo";
+    /// <summary>Quit after this many frames (for automation); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Write the last frame as PNG here before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>
+/// The desktop window: opens it, runs the world's frames in it and closes it. Escape does not close the
+/// window (it is the game's back key); the window's close button quits cleanly.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    readonly World world;
+    readonly WindowOptions options;
+    readonly List<IRenderLayer> layers = new();
+    bool open;
+    bool screenshotWritten;
+    int appliedFrameRate = -1;
+
+    public RaylibWindow(World world, WindowOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    public World World => world;
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+    public bool ScreenshotWritten => screenshotWritten;
+
+    /// <summary>The colour the frame is cleared to before the layers draw.</summary>
+    public Color ClearColor { get; set; } = new(0.06f, 0.06f, 0.08f);
+
+    public void AddLayer(IRenderLayer layer)
+    {
+        layers.Add(layer);
+        layers.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveLayer(IRenderLayer layer) => layers.Remove(layer);
+
+    /// <summary>Raised after the window has opened (the GL context exists from here on).</summary>
+    public event Action? Opened;
+    /// <summary>Raised before the window closes (release GPU resources here).</summary>
+    public event Action? Closing;
+
+    public void Open()
+    {
+        if (open) return;
+        var message = DisplayCheck.MissingDisplayMessage();
+        if (message is not null) throw new InvalidOperationException(message);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, options.Title);
+        SetExitKey(KeyboardKey.Null);
+        open = true;
+        world.AddSystem(FramePhase.Render, "window", DrawFrame);
+        Opened?.Invoke();
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits, or the frame count is reached.</summary>
+    public void Run()
+    {
+        Open();
+        int frame = 0;
+        while (!WindowShouldClose() && !world.QuitRequested && (options.Frames is not { } n || frame < n))
+        {
+            ApplyFrameRate();
+            frame++;
+            float dt = frame == 1 ? 1f / Math.Max(1, world.Clock.TargetFrameRate) : GetFrameTime();
+            lastFrame = options.Frames is { } total && frame >= total;
+            world.Step(dt);
+        }
+        if (options.ScreenshotPath is not null && !screenshotWritten)
+        {
+            // The loop ended some other way: draw once more so the picture exists.
+            lastFrame = true;
+            DrawFrame();
+        }
+    }
+
+    bool lastFrame;
+
+    void ApplyFrameRate()
+    {
+        int fps = world.Clock.TargetFrameRate;
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        SetTargetFPS(fps);
+    }
+
+    void DrawFrame()
+    {
+        BeginDrawing();
+        var c = ClearColor;
+        ClearBackground(ToRaylib(c));
+        foreach (var layer in layers.ToArray())
+        {
+            try { layer.Draw(this); }
+            catch (Exception e) { Log.Exception(e, $"render layer {layer.GetType().Name}"); }
+        }
+        if (lastFrame && options.ScreenshotPath is { } path && !screenshotWritten)
+            screenshotWritten = WriteScreenshot(path);
+        EndDrawing();
+    }
+
+    /// <summary>Writes what has been drawn so far this frame as a PNG file.</summary>
+    public static bool WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = LoadImageFromScreen();
+        try
+        {
+            bool ok = ExportImage(image, full);
+            if (!ok) Log.Error($"Could not write the screenshot to '{full}'.");
+            return ok;
+        }
+        finally { UnloadImage(image); }
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        if (!open) return;
+        try { Closing?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "window closing"); }
+        world.RemoveSystem(FramePhase.Render, "window");
+        CloseWindow();
+        open = false;
+    }
+}

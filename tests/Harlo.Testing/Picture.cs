@@ -1,0 +1,72 @@
+using Raylib_cs;
+
+namespace Harlo.Testing;
+
+/// <summary>A PNG read back for checks: size, pixels, and whether anything was drawn.</summary>
+public sealed class Picture
+{
+    readonly byte[] rgba;
+
+    Picture(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        this.rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Reads a PNG file (CPU only: no window is needed).</summary>
+    public static unsafe Picture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null) throw new InvalidDataException($"'{path}' is not a readable picture.");
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new Picture(image.Width, image.Height, bytes);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The pixel at (x, y), with y counted from the top of the picture.</summary>
+    public (byte R, byte G, byte B, byte A) PixelFromTop(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
+    /// <summary>The pixel at (x, y) in the engine's screen frame (origin bottom-left).</summary>
+    public (byte R, byte G, byte B, byte A) Pixel(int x, int y) => PixelFromTop(x, Height - 1 - y);
+
+    /// <summary>How many different colours appear on a grid of samples (a blank frame has one).</summary>
+    public int DistinctColours(int step = 7)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < Height; y += step)
+            for (int x = 0; x < Width; x += step)
+            {
+                var p = PixelFromTop(x, y);
+                seen.Add(p.R << 16 | p.G << 8 | p.B);
+            }
+        return seen.Count;
+    }
+
+    /// <summary>The mean brightness (0-255) of a rectangle given in the engine's screen frame.</summary>
+    public float MeanBrightness(int x, int y, int width, int height)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int yy = Math.Max(0, y); yy < Math.Min(Height, y + height); yy++)
+            for (int xx = Math.Max(0, x); xx < Math.Min(Width, x + width); xx++)
+            {
+                var p = Pixel(xx, yy);
+                sum += (p.R + p.G + p.B) / 3.0;
+                n++;
+            }
+        return n == 0 ? 0 : (float)(sum / n);
+    }
+}
