@@ -71,6 +71,8 @@ public sealed class World
         Tweens = new TweenRunner(Clock);
         Scenes = new SceneManager(this);
         Random = new SeededRandom(randomSeed);
+        Screen = new ScreenInfo();
+        Input = new Input.InputState();
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) systems[p] = new();
         current = this;
     }
@@ -81,6 +83,10 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public SceneManager Scenes { get; }
     public SeededRandom Random { get; }
+    public ScreenInfo Screen { get; }
+
+    /// <summary>The devices' state for this frame, fed by the platform (or by a test's play driver).</summary>
+    public Input.InputState Input { get; }
 
     /// <summary>Services that platform layers hang on the world (input, physics, renderer ...), by type.</summary>
     readonly Dictionary<Type, object> services = new();
@@ -129,7 +135,9 @@ public sealed class World
         try
         {
             Clock.Advance(deltaSeconds);
+            Input.BeginFrame();
             RunSystems(FramePhase.PollInput);
+            Input.EndPoll();
             RunSystems(FramePhase.Pointer);
             RunStarts();
             RunSystems(FramePhase.Physics);

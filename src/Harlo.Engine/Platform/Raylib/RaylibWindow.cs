@@ -64,6 +64,7 @@ public sealed class RaylibWindow : IDisposable
         InitWindow(options.Width, options.Height, options.Title);
         SetExitKey(KeyboardKey.Null);
         open = true;
+        world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         world.AddSystem(FramePhase.Render, "window", DrawFrame);
         Opened?.Invoke();
     }
@@ -79,6 +80,7 @@ public sealed class RaylibWindow : IDisposable
             frame++;
             float dt = frame == 1 ? 1f / Math.Max(1, world.Clock.TargetFrameRate) : GetFrameTime();
             lastFrame = options.Frames is { } total && frame >= total;
+            world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             world.Step(dt);
         }
         if (options.ScreenshotPath is not null && !screenshotWritten)
