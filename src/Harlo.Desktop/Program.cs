@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Harlo.Desktop.Scenes;
 using Harlo.Engine;
 using Harlo.Engine.Platform;
 using Harlo.Engine.Platform.Raylib;
@@ -11,18 +12,20 @@ public static class Program
     {
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame as a PNG file at this path before quitting." };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the game (demos and showcases)." };
         var root = new RootCommand("Harlo: a room-escape puzzle game.");
         root.Options.Add(frames);
         root.Options.Add(screenshot);
+        root.Options.Add(scene);
         root.SetAction(parsed => Run(new WindowOptions
         {
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot),
-        }));
+        }, parsed.GetValue(scene)));
         return root.Parse(args).Invoke();
     }
 
-    static int Run(WindowOptions options)
+    static int Run(WindowOptions options, string? sceneName)
     {
         if (options.Frames is < 0)
         {
@@ -38,9 +41,16 @@ public static class Program
 
         // Init
         var world = new World(randomSeed: Environment.TickCount);
-        world.Scenes.Register("Empty", _ => { });
-        world.Scenes.LoadNow("Empty");
+        var demos = DemoSceneAttribute.RegisterAll(world);
+        var first = sceneName ?? "Empty";
+        if (!world.Scenes.Exists(first))
+        {
+            Console.Error.WriteLine($"There is no scene '{first}'. Scenes: {string.Join(", ", demos.Order())}.");
+            return 2;
+        }
         using var window = new RaylibWindow(world, options);
+        window.Open();
+        world.Scenes.LoadNow(first);
 
         // Loop
         window.Run();
