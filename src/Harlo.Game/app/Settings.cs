@@ -109,9 +109,10 @@ public class Settings
         public int fontPreset = -1;
     }
 
-    /// <summary>Takes the screen-dependent values from the screen width in pixels and publishes the asset.</summary>
-    public void Init(int screenWidth)
+    /// <summary>Takes the screen-dependent values from the screen's width in pixels and publishes the asset.</summary>
+    public void Init()
     {
+        int screenWidth = Screen.Width;
         instance = this;
         interactableMovedThreshold = interactableMovedThresholdScreenRatio * screenWidth;
         resolutionMultiplier = referenceWidth / Math.Max(1, screenWidth);
