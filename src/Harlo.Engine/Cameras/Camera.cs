@@ -41,17 +41,44 @@ public sealed class Camera : Component
     /// <summary>Drawing order among cameras that render (lower first).</summary>
     public int Depth { get; set; }
 
-    /// <summary>The main camera, or null when there is none.</summary>
-    public static Camera? Main
+    /// <summary>The current world's main camera, or null when there is none.</summary>
+    public static Camera? Main => MainOf(World.Current);
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
+    public static Camera? MainOf(World world)
     {
-        get
-        {
-            Camera? found = null;
-            foreach (var c in World.Current.FindObjectsOfType<Camera>())
-                if (c.Enabled && c.GameObject.Tag == MainTag) { found = c; break; }
-            return found;
-        }
+        foreach (var c in Registry(world).Cameras)
+            if (c.GameObject.Tag == MainTag) return c;
+        return null;
     }
+
+    /// <summary>The cameras that render this frame (enabled, on active objects), in drawing order.</summary>
+    public static IReadOnlyList<Camera> Rendering(World world)
+    {
+        var list = Registry(world).Cameras.ToList();
+        // A stable sort: cameras of equal depth draw in the order they were enabled.
+        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
+    }
+
+    static CameraRegistry Registry(World world)
+    {
+        var registry = world.GetService<CameraRegistry>();
+        if (registry is null) world.SetService(registry = new CameraRegistry());
+        return registry;
+    }
+
+    sealed class CameraRegistry
+    {
+        public readonly List<Camera> Cameras = new();
+    }
+
+    protected internal override void OnEnable()
+    {
+        var list = Registry(World).Cameras;
+        if (!list.Contains(this)) list.Add(this);
+    }
+
+    protected internal override void OnDisable() => Registry(World).Cameras.Remove(this);
 
     /// <summary>True when the camera would draw this frame (enabled and on an active object).</summary>
     public bool Renders => IsActiveAndEnabled;
@@ -134,10 +161,4 @@ public sealed class Camera : Component
         float y = p.M22 == 0 ? 0 : (ndcY - p.M32) * depth / p.M22;
         return new Vector3(x, y, depth);
     }
-}
-
-/// <summary>A half-line from an origin along a unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 }

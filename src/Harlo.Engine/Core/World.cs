@@ -74,6 +74,8 @@ public sealed class World
         Screen = new ScreenInfo();
         Input = new Input.InputState();
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) systems[p] = new();
+        Physics.Install(this);
+        global::Harlo.Engine.Input.InputSystems.Install(this);
         current = this;
     }
 

@@ -37,12 +37,6 @@ public sealed class InputState
         if (down) rawKeys.Add(key); else rawKeys.Remove(key);
     }
 
-    /// <summary>The window has the keyboard focus.</summary>
-    public bool Focused { get; set; } = true;
-
-    /// <summary>The window is minimised.</summary>
-    public bool Minimised { get; set; }
-
     // ---- read by the game --------------------------------------------------------------------------
 
     public Vector2 PointerPosition { get; private set; }
@@ -56,6 +50,12 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     /// <summary>Wheel notches this frame (positive: away from the player).</summary>
     public float Wheel { get; private set; }
+
+    /// <summary>The device's back key: on the desktop, Escape.</summary>
+    public const Key BackKey = Key.Escape;
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool WasBackPressed => WasKeyPressed(BackKey);
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public bool WasKeyPressed(Key key) => keys.Contains(key) && !lastKeys.Contains(key);
