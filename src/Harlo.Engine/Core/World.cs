@@ -122,8 +122,25 @@ public sealed class World
     /// <summary>The first live object named <paramref name="name"/> that is active in the hierarchy.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var c in components)
-            if (c is Transform t && !t.destroyed && t.GameObject.Name == name && t.GameObject.ActiveInHierarchy) return t.GameObject;
+        // Transforms are not registered as components, so walk the scenes' trees.
+        foreach (var scene in new[] { Scenes.Active, Scenes.Persistent })
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActive(root, name);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindActive(GameObject go, string name)
+    {
+        if (go.destroyed || !go.ActiveSelf) return null;
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindActive(child.GameObject, name);
+            if (found != null) return found;
+        }
         return null;
     }
 
