@@ -64,4 +64,46 @@ public static class DesktopRunner
         }
         return new DesktopRun(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// Runs the program on a virtual display of its own (1280x720) and plays <paramref name="deviceScript"/>
+    /// against its window once it shows: shell lines using xdotool, with the window's id in <c>$wid</c>.
+    /// The program is expected to end by itself; the run returns its exit code and output.
+    /// </summary>
+    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 120)
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"harlo-devices-{Guid.NewGuid():N}.sh");
+        File.WriteAllText(script, string.Join('\n',
+            "set -u",
+            "program=$1; shift",
+            "dotnet \"$program\" \"$@\" &",
+            "pid=$!",
+            "wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Harlo$' | head -1)",
+            "if [ -z \"$wid\" ]; then echo 'the window never showed' >&2; kill $pid; exit 3; fi",
+            "sleep 0.5",
+            deviceScript,
+            "wait $pid"));
+        try
+        {
+            var start = new ProcessStartInfo("xvfb-run")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = RepositoryRoot,
+            };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script, ProgramPath }) start.ArgumentList.Add(a);
+            foreach (var a in arguments) start.ArgumentList.Add(a);
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The driven desktop program did not exit within {timeoutSeconds} s.\n{stderr.Result}");
+            }
+            return new DesktopRun(process.ExitCode, stdout.Result, stderr.Result);
+        }
+        finally { File.Delete(script); }
+    }
 }

@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IDisposable
     readonly World world;
     readonly WindowOptions options;
     readonly List<IRenderLayer> layers = new();
+    readonly RaylibInput input;
     bool open;
     bool screenshotWritten;
     int appliedFrameRate = -1;
@@ -31,6 +32,8 @@ public sealed class RaylibWindow : IDisposable
     {
         this.world = world;
         this.options = options;
+        input = new RaylibInput(world);
+        world.SetService(this);
     }
 
     public World World => world;
@@ -66,6 +69,7 @@ public sealed class RaylibWindow : IDisposable
         open = true;
         world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         world.AddSystem(FramePhase.Render, "window", DrawFrame);
+        input.Attach();
         Opened?.Invoke();
     }
 
@@ -122,6 +126,7 @@ public sealed class RaylibWindow : IDisposable
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive(); // shapes and text wait in raylib's batch until the frame ends
         var image = LoadImageFromScreen();
         try
         {
@@ -144,6 +149,7 @@ public sealed class RaylibWindow : IDisposable
         try { Closing?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "window closing"); }
         world.RemoveSystem(FramePhase.Render, "window");
+        input.Detach();
         CloseWindow();
         open = false;
     }
