@@ -34,7 +34,7 @@ internal static class Narrowphase
                 SphereSphere(a.Center, a.Radius, Mathx.ClosestPointOnSegment(b.P0, b.P1, a.Center), b.Radius, margin, output);
                 break;
             case (ShapeKind.Sphere, ShapeKind.Mesh):
-                if (b.Mesh is { HasTriangles: true } mesh) SphereMesh(a, mesh, margin, output);
+                if (b.Mesh != null && b.Mesh.HasTriangles) SphereMesh(a, b.Mesh, margin, output);
                 else SphereBox(a, b, margin, flip: false, output);
                 break;
             case (ShapeKind.Box, ShapeKind.Sphere): SphereBox(b, a, margin, flip: true, output); break;

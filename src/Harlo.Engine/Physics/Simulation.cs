@@ -83,7 +83,7 @@ internal sealed class Simulation
         {
             if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
             var body = c.AttachedRigidBody;
-            if (body is not null && body.SolverIndex >= 0 && body.SolverIndex < bodies.Count && ReferenceEquals(bodies[body.SolverIndex], body))
+            if (body != null && body.SolverIndex >= 0 && body.SolverIndex < bodies.Count && ReferenceEquals(bodies[body.SolverIndex], body))
                 body.Shapes.Add(c);
             else
                 statics.Add(c);
@@ -440,7 +440,7 @@ internal sealed class Simulation
         var ownObject = own.GameObject;
         Send(ownObject, what);
         var body = own.AttachedRigidBody;
-        if (body is not null && !ReferenceEquals(body.GameObject, ownObject)) Send(body.GameObject, what);
+        if (body != null && !ReferenceEquals(body.GameObject, ownObject)) Send(body.GameObject, what);
     }
 
     static void Send(GameObject target, Collision what)
