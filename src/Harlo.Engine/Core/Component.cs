@@ -53,6 +53,7 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && !destroyed && !ReferenceEquals(owner, null) && owner.ActiveInHierarchy;
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
+    internal bool IsAttached => !ReferenceEquals(owner, null);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
