@@ -1,8 +1,10 @@
 using System.CommandLine;
 using Harlo.Desktop.Scenes;
 using Harlo.Engine;
+using Harlo.Engine.Audio;
 using Harlo.Engine.Platform;
 using Harlo.Engine.Platform.Raylib;
+using Harlo.Engine.UI;
 
 namespace Harlo.Desktop;
 
@@ -41,6 +43,7 @@ public static class Program
 
         // Init
         var world = new World(randomSeed: Environment.TickCount);
+        EventSystem.For(world); // the interface sees each press before the 3-D objects do
         var demos = DemoSceneAttribute.RegisterAll(world);
         var first = sceneName ?? "Empty";
         if (!world.Scenes.Exists(first))
@@ -50,6 +53,9 @@ public static class Program
         }
         using var window = new RaylibWindow(world, options);
         window.Open();
+        RaylibPointerInput.AttachTo(window);
+        RaylibInterfaceLayer.AttachTo(window);
+        using var audio = AudioManager.Install(world, new RaylibAudioDevice());
         world.Scenes.LoadNow(first);
 
         // Loop

@@ -56,7 +56,7 @@ public sealed class TextLayout
         float ascent = face.Ascender * scale;
         float lineHeight = LineHeight(face, emSize, lineSpacing);
         float blockHeight = lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight + (face.Ascender - face.Descender) * scale;
-        float top = (int)alignment / 3 switch
+        float top = ((int)alignment / 3) switch
         {
             0 => rect.YMax,
             1 => rect.Center.Y + blockHeight * 0.5f,
