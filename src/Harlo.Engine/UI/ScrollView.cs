@@ -103,7 +103,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnBeginDrag(PointerEventData e)
     {
         if (Content == null || !IsActiveAndEnabled) return;
-        if (!ViewRect.ScreenToLocal(e.Position, out pointerStartLocal)) return;
+        // Measured from the press, so the content stays under the pointer (no jump by the drag threshold).
+        if (!ViewRect.ScreenToLocal(e.PressPosition, out pointerStartLocal)) return;
         contentStart = Content.AnchoredPosition;
         dragging = true;
         OnDragBegan.Invoke(e);
