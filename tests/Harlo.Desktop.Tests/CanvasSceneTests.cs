@@ -20,11 +20,11 @@ public class CanvasSceneTests
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 40, "the frame looks blank");
 
-            // The title: 1000 x 90 units, its top 48 below the panel's top edge (the panel is 760 high).
-            var (left, top) = OnScreen(-500, 380 - 48);
-            var (right, bottom) = OnScreen(500, 380 - 48 - 90);
+            // The title: 1000 x 90 units, its top 48 below the panel's top edge (the panel is 820 high).
+            var (left, top) = OnScreen(-500, 410 - 48);
+            var (right, bottom) = OnScreen(500, 410 - 48 - 90);
             // Only the title's glyphs are this bright in the band from the subtitle up to above the panel.
-            var ink = BrightPixels(picture, x0: 250, x1: 1030, y0: OnScreen(0, 380 - 150 - 50).Y, y1: 680);
+            var ink = BrightPixels(picture, x0: 250, x1: 1030, y0: OnScreen(0, 410 - 150 - 50).Y, y1: 680);
             Assert.True(ink.Count > 500, $"only {ink.Count} title pixels");
             int inkLeft = ink.Min(p => p.X), inkRight = ink.Max(p => p.X), inkBottom = ink.Min(p => p.Y), inkTop = ink.Max(p => p.Y);
             Assert.InRange(inkLeft, left, right);
@@ -35,7 +35,7 @@ public class CanvasSceneTests
             Assert.InRange((inkLeft + inkRight) / 2, 630, 650); // centred
 
             // The gem picture in the ring (blue), and the button's warm face beside its label.
-            var gem = picture.Pixel(OnScreen(-340, 20 - 30).X, OnScreen(-340, 20 - 30).Y);
+            var gem = picture.Pixel(OnScreen(-340, 40 + 20).X, OnScreen(-340, 40 + 20).Y);
             Assert.True(gem.B > gem.R + 60, $"gem pixel {gem}");
             var face = picture.Pixel(OnScreen(-140, -60).X, OnScreen(-140, -60).Y);
             Assert.True(face.R > 200 && face.G > 140 && face.B < 120, $"button pixel {face}");

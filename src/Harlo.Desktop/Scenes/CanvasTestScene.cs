@@ -33,7 +33,7 @@ static class CanvasTestScene
         backdrop.RectTransform.Stretch();
 
         var panel = Ui.Add<Image>("Panel", root, i => { i.Color = PanelColor; i.CornerRadius = 28; });
-        panel.RectTransform.SizeDelta = new Vector2(1100, 760);
+        panel.RectTransform.SizeDelta = new Vector2(1100, 820);
 
         var title = Ui.Add<Label>("Title", panel.RectTransform, l =>
         {
@@ -65,7 +65,7 @@ static class CanvasTestScene
             i.CornerRadius = 130;
             i.RaycastTarget = false;
         });
-        Place(ring.RectTransform, anchor: new(0, 1), pivot: new(0.5f, 0.5f), position: new(210, -360), size: new(260, 260));
+        Place(ring.RectTransform, anchor: new(0, 1), pivot: new(0.5f, 0.5f), position: new(210, -370), size: new(260, 260));
         var hole = Ui.Add<Image>("RingHole", ring.RectTransform, i => { i.Color = new Color(0.07f, 0.075f, 0.10f); i.CornerRadius = 112; i.RaycastTarget = false; });
         hole.RectTransform.SizeDelta = new Vector2(224, 224);
         var gem = Ui.Add<Image>("Gem", ring.RectTransform, i => { i.Sprite = Gem(); i.PreserveAspect = true; i.RaycastTarget = false; });
@@ -89,13 +89,13 @@ static class CanvasTestScene
             l.Color = Muted;
             l.Alignment = TextAlignment.Left;
         });
-        Place(count.RectTransform, anchor: new(0, 1), pivot: new(0, 0.5f), position: new(820, -440), size: new(260, 50));
+        Place(count.RectTransform, anchor: new(0, 1), pivot: new(0, 0.5f), position: new(820, -470), size: new(260, 50));
 
         var lamp = Ui.Add<Image>("Lamp", panel.RectTransform, i => { i.Color = new Color(0.3f, 0.3f, 0.34f); i.CornerRadius = 14; i.RaycastTarget = false; });
-        Place(lamp.RectTransform, anchor: new(0, 1), pivot: new(0.5f, 0.5f), position: new(790, -440), size: new(28, 28));
+        Place(lamp.RectTransform, anchor: new(0, 1), pivot: new(0.5f, 0.5f), position: new(790, -470), size: new(28, 28));
 
         var buttonImage = Ui.Add<Image>("PressButton", panel.RectTransform, i => { i.Color = Accent; i.CornerRadius = 24; });
-        Place(buttonImage.RectTransform, anchor: new(0, 1), pivot: new(0, 0.5f), position: new(390, -440), size: new(360, 96));
+        Place(buttonImage.RectTransform, anchor: new(0, 1), pivot: new(0, 0.5f), position: new(390, -470), size: new(360, 96));
         var button = buttonImage.GameObject.AddComponent<Button>();
         var buttonLabel = Ui.Add<Label>("Label", buttonImage.RectTransform, l =>
         {

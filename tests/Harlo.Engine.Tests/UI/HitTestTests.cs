@@ -150,6 +150,14 @@ public class HitTestTests
         Assert.Equal("Sheet", ui.Events.Raycast(ui.Screen(new Vector2(50, 0)))!.Value.GameObject.Name);
         cover.SortingOrder = -10;
         Assert.Equal("Wide", ui.Events.Raycast(ui.Screen(new Vector2(50, 0)))!.Value.GameObject.Name);
+
+        // A canvas nested in a low one can lift its subtree above everything by sorting on its own.
+        var nested = Ui.Element("Popup", low.Rect).GameObject.AddComponent<Canvas>();
+        Ui.Add<Image>("Window", nested.Rect).RectTransform.Stretch();
+        Assert.Equal("Wide", ui.Events.Raycast(ui.Screen(new Vector2(50, 0)))!.Value.GameObject.Name);
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 20;
+        Assert.Equal("Window", ui.Events.Raycast(ui.Screen(new Vector2(50, 0)))!.Value.GameObject.Name);
     }
 
     [Fact]

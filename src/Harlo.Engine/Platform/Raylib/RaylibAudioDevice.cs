@@ -39,11 +39,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (open) return true;
         InitAudioDevice();
-        if (!IsAudioDeviceReady())
-        {
-            CloseAudioDevice();
-            return false;
-        }
+        if (!IsAudioDeviceReady()) return false; // raylib has already let go of what it opened
         open = true;
         return true;
     }
