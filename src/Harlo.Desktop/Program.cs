@@ -4,7 +4,6 @@ using Harlo.Engine;
 using Harlo.Engine.Audio;
 using Harlo.Engine.Platform;
 using Harlo.Engine.Platform.Raylib;
-using Harlo.Engine.UI;
 
 namespace Harlo.Desktop;
 
@@ -43,7 +42,6 @@ public static class Program
 
         // Init
         var world = new World(randomSeed: Environment.TickCount);
-        EventSystem.For(world); // the interface sees each press before the 3-D objects do
         var demos = DemoSceneAttribute.RegisterAll(world);
         var first = sceneName ?? "Empty";
         if (!world.Scenes.Exists(first))
@@ -53,7 +51,6 @@ public static class Program
         }
         using var window = new RaylibWindow(world, options);
         window.Open();
-        RaylibPointerInput.AttachTo(window);
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, new RaylibAudioDevice());
         world.Scenes.LoadNow(first);

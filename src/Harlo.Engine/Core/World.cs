@@ -75,6 +75,7 @@ public sealed class World
         Input = new Input.InputState();
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) systems[p] = new();
         Physics.Install(this);
+        global::Harlo.Engine.UI.EventSystem.For(this); // the interface sees each press before touch and 3-D delivery
         global::Harlo.Engine.Input.InputSystems.Install(this);
         current = this;
     }

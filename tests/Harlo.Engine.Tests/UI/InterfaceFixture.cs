@@ -1,25 +1,24 @@
 using System.Numerics;
 using Harlo.Engine.Hosting;
 using Harlo.Engine.UI;
+using Harlo.Testing;
 
 namespace Harlo.Engine.Tests.UI;
 
-/// <summary>A headless world with one 1920 x 1080 canvas and a pointer the test moves, presses and releases.</summary>
+/// <summary>A headless world with one 1920 x 1080 canvas, played through the shared play driver's pointer.</summary>
 sealed class InterfaceFixture
 {
-    Vector2 position;
-    bool down;
-
     public InterfaceFixture(int screenWidth = 1920, int screenHeight = 1080)
     {
         Host = new HeadlessHost();
         World.Screen.SetSize(screenWidth, screenHeight);
-        World.AddSystem(FramePhase.PollInput, "test pointer", () => World.Input.SetPointer(position, down));
+        Play = new PlayDriver(Host);
         Canvas = Ui.CreateCanvas("Canvas", new Vector2(1920, 1080));
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+    public PlayDriver Play { get; }
     public World World => Host.World;
     public Canvas Canvas { get; }
     public RectTransform Root => Canvas.Rect;
@@ -37,17 +36,16 @@ sealed class InterfaceFixture
     /// <summary>Screen pixels of a canvas point given from the canvas centre.</summary>
     public Vector2 Screen(Vector2 canvasPoint) => Canvas.CanvasToScreen(canvasPoint);
 
-    public void MoveTo(Vector2 screen) { position = screen; Host.Step(); }
-    public void Press(Vector2 screen) { position = screen; down = true; Host.Step(); }
-    public void Release() { down = false; Host.Step(); }
-    public void Click(Vector2 screen) { Press(screen); Release(); }
+    public void MoveTo(Vector2 screen) => Play.MoveTo(screen);
+    public void Press(Vector2 screen) => Play.Press(screen);
+    public void Release() => Play.Release();
+    public void Click(Vector2 screen) => Play.Tap(screen);
 
     /// <summary>Drags from one point to another over <paramref name="frames"/> frames, then releases at the end.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames, bool release = true)
     {
-        Press(from);
-        for (int i = 1; i <= frames; i++) MoveTo(Vector2.Lerp(from, to, i / (float)frames));
-        if (release) Release();
+        Play.Press(from).MoveTo(to, frames);
+        if (release) Play.Release();
     }
 }
 
