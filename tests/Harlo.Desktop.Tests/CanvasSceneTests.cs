@@ -43,6 +43,41 @@ public class CanvasSceneTests
         finally { File.Delete(shot); }
     }
 
+    [Fact]
+    public void TheMouseClicksTheButtonAndDragsTheStrip()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"harlo-canvas-{Guid.NewGuid():N}.png");
+        try
+        {
+            // Window coordinates, origin top-left: the button's centre is canvas (20, -60), the strip's is (0, -260).
+            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "CanvasTest", "--frames", "3600", "--screenshot", shot }, """
+                xdotool mousemove --window "$wid" 653 400; sleep 0.2
+                xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
+                xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
+                xdotool mousemove --window "$wid" 1200 400; sleep 0.2
+                xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
+                xdotool mousemove --window "$wid" 900 533; sleep 0.2
+                xdotool mousedown 1; sleep 0.1
+                for x in 860 800 740 680 620 560; do xdotool mousemove --window "$wid" $x 533; sleep 0.03; done
+                xdotool mouseup 1; sleep 1.5
+                xdotool keydown Escape; sleep 0.25; xdotool keyup Escape
+                """);
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            var lines = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l is "back" || l.StartsWith("clicked")).ToArray();
+            Assert.Equal(new[] { "clicked 1", "clicked 2", "back" }, lines); // the click beside the button counts for nothing
+
+            var picture = Picture.Load(shot);
+            var (lampX, lampY) = OnScreen(-550 + 790, 410 - 470);
+            var lamp = picture.Pixel(lampX, lampY);
+            Assert.True(lamp.G > 180 && lamp.R < 160, $"the lamp is {lamp}, not lit");
+            // Flung to its end, the strip shows its last card at the right: that card's face, not the strip's gap.
+            var (cardX, cardY) = OnScreen(500 - 20 - 10, -260 + 60);
+            var (gapX, gapY) = OnScreen(500 - 10, -260 + 60);
+            Assert.True(picture.MeanBrightness(cardX - 3, cardY - 3, 6, 6) > picture.MeanBrightness(gapX - 2, gapY - 3, 4, 6) + 3, "the strip did not scroll to its end");
+        }
+        finally { File.Delete(shot); }
+    }
+
     static List<(int X, int Y)> BrightPixels(Picture picture, int x0, int x1, int y0, int y1)
     {
         var found = new List<(int, int)>();

@@ -22,7 +22,9 @@ public class DeviceTests
             xdotool keydown Escape; sleep 0.25; xdotool keyup Escape
             """);
         Assert.True(run.ExitCode == 0, run.StandardError);
-        var lines = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith("ALSA")).ToArray();
+        // Machines without a sound card say so once (and ALSA complains); neither is the demo's.
+        var lines = run.StandardError.Split('\n').Select(l => l.Trim())
+            .Where(l => l.Length > 0 && !l.StartsWith("ALSA") && !l.StartsWith("WARNING: No sound device")).ToArray();
         Assert.Equal(new[]
         {
             "press Near at (640, 360)",

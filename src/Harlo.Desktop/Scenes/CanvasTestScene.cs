@@ -9,7 +9,7 @@ namespace Harlo.Desktop.Scenes;
 /// <summary>
 /// A small interface on its own: a panel with a title, text with the infinity sign, a picture with a
 /// progress ring, a button that counts its clicks (and lights a lamp at the first) and a strip of cards that
-/// scrolls. Canvas units are those of a 1920 x 1080 screen.
+/// scrolls. Canvas units are those of a 1920 x 1080 screen. Clicks are logged; Escape leaves.
 /// </summary>
 static class CanvasTestScene
 {
@@ -117,7 +117,9 @@ static class CanvasTestScene
             count.Color = Ink;
             lamp.Color = Color.FromHex("#7FD77A");
             AudioManager.Current.PlaySound("demo_click", 0.5f);
+            Log.Info($"clicked {presses}");
         });
+        canvas.GameObject.AddComponent<LeaveOnBack>();
 
         BuildStrip(panel.RectTransform);
     }
@@ -152,6 +154,17 @@ static class CanvasTestScene
         var scroll = viewport.GameObject.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.Vertical = false;
+    }
+
+    /// <summary>Escape, the back key, leaves the demo.</summary>
+    sealed class LeaveOnBack : Component
+    {
+        protected override void Update()
+        {
+            if (!World.Input.WasKeyPressed(Harlo.Engine.Input.Key.Escape)) return;
+            Log.Info("back");
+            World.RequestQuit();
+        }
     }
 
     static void Place(RectTransform rect, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
