@@ -88,9 +88,9 @@ public sealed class PlaylistController
             int i = ((entry + tries) % count + count) % count;
             var e = Playlist.Entries[i];
             if (e.Clip is null) continue;
-            FadeOutCurrent();
+            float fadeIn = FadeOutCurrent();
             index = i;
-            current = audio.StartPlaylistVoice(this, e.Clip, e.Loop, fadeInSeconds: CrossFadeSecondsIfPlaying());
+            current = audio.StartPlaylistVoice(this, e.Clip, e.Loop, fadeIn);
             return;
         }
         Stop();
@@ -103,7 +103,7 @@ public sealed class PlaylistController
         int next = index + 1;
         if (next >= Playlist.Entries.Count)
         {
-            if (!Playlist.LoopPlaylist) { FadeOutCurrent(); current = null; return; }
+            if (!Playlist.LoopPlaylist) { FadeOutCurrent(); current = null; index = -1; return; }
             next = 0;
         }
         PlayEntry(next);
@@ -126,17 +126,14 @@ public sealed class PlaylistController
         audio.PauseControllerVoices(this, pause);
     }
 
-    float fadingFrom;
-    float CrossFadeSecondsIfPlaying() => fadingFrom;
-
-    void FadeOutCurrent()
+    /// <summary>Fades out (or stops) what plays now; returns how long the next entry should take to fade in.</summary>
+    float FadeOutCurrent()
     {
-        fadingFrom = 0;
-        if (current is null || current.Finished) return;
-        if (CrossFadeSeconds <= 0) { audio.StopVoice(current); return; }
-        fadingFrom = CrossFadeSeconds;
+        if (current is null || current.Finished) return 0;
+        if (CrossFadeSeconds <= 0) { audio.StopVoice(current); return 0; }
         current.Gain.MoveTo(0, CrossFadeSeconds, audio.Now);
         current.StopWhenSilent = true;
+        return CrossFadeSeconds;
     }
 
     /// <summary>Called by the manager each frame: move on when the entry nears its end.</summary>

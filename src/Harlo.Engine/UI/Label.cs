@@ -12,7 +12,7 @@ public sealed class Label : Graphic
 {
     string text = "";
     TextLayout? cached;
-    (string text, FontFace face, float size, Rect rect, TextAlignment alignment, bool wrap, float spacing) cacheKey;
+    (string text, FontFace face, float size, bool auto, float min, float max, Rect rect, TextAlignment alignment, bool wrap, float spacing) cacheKey;
     float renderedSize;
 
     /// <summary>The culture upper-cased text follows (set by the game to the player's language).</summary>
@@ -71,13 +71,7 @@ public sealed class Label : Graphic
             if (face is null) return null;
             var display = DisplayText;
             var rect = RectTransform.Rect;
-            float size = FontSize;
-            if (AutoSize)
-            {
-                // The auto size depends on all inputs; the key uses the limits instead of the size.
-                size = -(FontSizeMin * 10007f + FontSizeMax);
-            }
-            var key = (display, face, size, rect, Alignment, Wrap, LineSpacing);
+            var key = (display, face, AutoSize ? 0f : FontSize, AutoSize, FontSizeMin, FontSizeMax, rect, Alignment, Wrap, LineSpacing);
             if (cached is not null && key == cacheKey) return cached;
             cacheKey = key;
             renderedSize = AutoSize ? FitSize(display, face, rect) : FontSize;
