@@ -44,7 +44,7 @@ public class CanvasSceneTests
     }
 
     [Fact]
-    public void TheMouseClicksTheButtonAndDragsTheStrip()
+    public void TheMouseClicksTheButtonAndDragsTheStripToItsEnd()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-canvas-{Guid.NewGuid():N}.png");
         try
@@ -56,9 +56,9 @@ public class CanvasSceneTests
                 xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
                 xdotool mousemove --window "$wid" 1200 400; sleep 0.2
                 xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
-                xdotool mousemove --window "$wid" 900 533; sleep 0.2
+                xdotool mousemove --window "$wid" 960 533; sleep 0.2
                 xdotool mousedown 1; sleep 0.1
-                for x in 860 800 740 680 620 560; do xdotool mousemove --window "$wid" $x 533; sleep 0.03; done
+                for x in 880 800 720 640 560 480 400 320 240 160 80 0; do xdotool mousemove --window "$wid" $x 533; sleep 0.03; done
                 xdotool mouseup 1; sleep 1.5
                 xdotool keydown Escape; sleep 0.25; xdotool keyup Escape
                 """);
@@ -70,7 +70,8 @@ public class CanvasSceneTests
             var (lampX, lampY) = OnScreen(-550 + 790, 410 - 470);
             var lamp = picture.Pixel(lampX, lampY);
             Assert.True(lamp.G > 180 && lamp.R < 160, $"the lamp is {lamp}, not lit");
-            // Flung to its end, the strip shows its last card at the right: that card's face, not the strip's gap.
+            // Dragged past its end (960 pixels are 1440 units; 1300 are hidden), the strip springs back to its end
+            // and shows its last card at the right: that card's face, then the strip's margin.
             var (cardX, cardY) = OnScreen(500 - 20 - 10, -260 + 60);
             var (gapX, gapY) = OnScreen(500 - 10, -260 + 60);
             Assert.True(picture.MeanBrightness(cardX - 3, cardY - 3, 6, 6) > picture.MeanBrightness(gapX - 2, gapY - 3, 4, 6) + 3, "the strip did not scroll to its end");
