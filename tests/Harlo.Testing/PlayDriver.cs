@@ -213,6 +213,37 @@ public sealed class PlayDriver
         return Frames();
     }
 
+    /// <summary>
+    /// Clicks the named interface element at the centre of its rectangle, failing clearly when the element is
+    /// hidden, off the screen, or covered by another element there.
+    /// </summary>
+    public PlayDriver TapInterface(string elementName, int holdFrames = 1)
+    {
+        var at = InterfacePointOf(elementName);
+        Press(at);
+        if (holdFrames > 1) Frames(holdFrames - 1);
+        return Release();
+    }
+
+    /// <summary>The screen point at the centre of the named interface element, checked to take clicks there.</summary>
+    public Vector2 InterfacePointOf(string elementName)
+    {
+        var go = World.Find(elementName);
+        if (go == null) throw new PlayFailedException($"Tap '{elementName}': there is no active interface element of that name.");
+        var rect = go.GetComponent<Harlo.Engine.UI.RectTransform>();
+        if (rect == null) throw new PlayFailedException($"Tap '{elementName}': it is not an interface element.");
+        var at = rect.ScreenBounds.Center;
+        var screen = World.Screen;
+        if (at.X < 0 || at.Y < 0 || at.X > screen.Width || at.Y > screen.Height)
+            throw new PlayFailedException($"Tap '{elementName}': it is off the screen, at ({at.X:0}, {at.Y:0}).");
+        var hit = Harlo.Engine.UI.EventSystem.For(World).Raycast(at);
+        if (hit is not { } h)
+            throw new PlayFailedException($"Tap '{elementName}': nothing takes clicks at its centre ({at.X:0}, {at.Y:0}).");
+        if (!h.GameObject.Transform.IsChildOf(go.Transform))
+            throw new PlayFailedException($"Tap '{elementName}': '{Describe(h.GameObject)}' covers it at ({at.X:0}, {at.Y:0}).");
+        return at;
+    }
+
     // ---- finding things on the screen ---------------------------------------------------------------
 
     /// <summary>The screen point at the projected centre of the named object's collider.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harlo.Testing;
 using Harlo.Engine.Input;
 using Harlo.Engine.UI;
 
@@ -206,5 +207,23 @@ public class HitTestTests
         ui.Click(ui.Screen(Vector2.Zero));
         Assert.Equal(1, reached);
         Assert.True(log.Contains("broken"));
+    }
+}
+
+public class PlayDriverInterfaceTests
+{
+    [Fact]
+    public void TheDriverClicksAnElementByNameAndRefusesOneThatIsCovered()
+    {
+        var ui = new InterfaceFixture();
+        var button = ui.Box("Play", new Vector2(300, 0), new Vector2(200, 80));
+        var probe = button.GameObject.AddComponent<PointerProbe>();
+        ui.Play.TapInterface("Play");
+        Assert.Equal(1, probe.Clicks);
+
+        ui.Box("Curtain", new Vector2(300, 0), new Vector2(400, 400));
+        var failure = Assert.Throws<PlayFailedException>(() => ui.Play.TapInterface("Play"));
+        Assert.Contains("Curtain' covers it", failure.Message);
+        Assert.Throws<PlayFailedException>(() => ui.Play.TapInterface("Nowhere"));
     }
 }
