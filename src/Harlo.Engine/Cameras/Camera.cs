@@ -41,6 +41,20 @@ public sealed class Camera : Component
     /// <summary>Drawing order among cameras that render (lower first).</summary>
     public int Depth { get; set; }
 
+    // ---- what and where it draws (read by the renderer) ----
+
+    /// <summary>Draw into this texture instead of the screen (a periscope's picture, say).</summary>
+    public Harlo.Engine.Rendering.RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Which object layers this camera draws: bit n set draws layer n. All by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>What the camera clears before it draws.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Backdrop;
+
+    /// <summary>The colour cleared to with <see cref="CameraClearFlags.SolidColor"/>.</summary>
+    public Color BackgroundColor { get; set; } = new(0.05f, 0.05f, 0.06f);
+
     /// <summary>The current world's main camera, or null when there is none.</summary>
     public static Camera? Main => MainOf(World.Current);
 
@@ -161,4 +175,16 @@ public sealed class Camera : Component
         float y = p.M22 == 0 ? 0 : (ndcY - p.M32) * depth / p.M22;
         return new Vector3(x, y, depth);
     }
+}
+
+/// <summary>What a camera clears before it draws.</summary>
+public enum CameraClearFlags
+{
+    /// <summary>The world's backdrop (its soft gradient).</summary>
+    Backdrop,
+    SolidColor,
+    /// <summary>Only depth: draws over what is there.</summary>
+    Depth,
+    /// <summary>Nothing.</summary>
+    Nothing,
 }

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Numerics;
+using Harlo.Engine.Cameras;
+using Harlo.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Harlo.Engine.Platform.Raylib;
+
+/// <summary>
+/// The window's 3-D view: every rendering camera's picture, lit and post-processed. Cameras with a
+/// <see cref="Camera.TargetTexture"/> draw into it first; then the screen cameras (by depth) draw into an
+/// off-screen HDR picture at the quality's render scale, which the bloom spreads and the window shows.
+/// The interface is a later layer and is never bloomed.
+/// </summary>
+public sealed class RaylibRenderer : IRenderLayer, IDisposable
+{
+    public const int LayerOrder = 0;
+
+    readonly World world;
+    GpuResources? gpu;
+    SceneDrawer? drawer;
+    BloomPass? bloom;
+    HdrTarget? scene;
+    RaylibIcons? icons;
+    readonly List<Camera> screenCameras = new();
+    readonly Stopwatch watch = new();
+
+    public RaylibRenderer(World world) => this.world = world;
+
+    public int Order => LayerOrder;
+
+    /// <summary>The GPU copies of meshes and textures; other layers draw engine textures through it.</summary>
+    public GpuResources Gpu => gpu ?? throw new InvalidOperationException("The renderer has not started: the window is not open.");
+
+    /// <summary>Milliseconds the last frame's 3-D drawing took on the CPU side.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>Meshes and effects drawn by the screen cameras last frame.</summary>
+    public (int meshes, int effects) LastCounts { get; private set; }
+
+    /// <summary>
+    /// Adds the renderer to <paramref name="window"/>: it starts when the window opens and releases its GPU
+    /// resources when the window closes. Also registers it as the world's service.
+    /// </summary>
+    public static RaylibRenderer Attach(RaylibWindow window)
+    {
+        var renderer = new RaylibRenderer(window.World);
+        window.World.SetService(renderer);
+        window.Opened += renderer.Start;
+        window.Closing += renderer.Dispose;
+        window.AddLayer(renderer);
+        return renderer;
+    }
+
+    void Start()
+    {
+        gpu = new GpuResources();
+        drawer = new SceneDrawer(gpu);
+        bloom = new BloomPass();
+        icons = new RaylibIcons(world, gpu, drawer);
+        world.SetService<IIconRenderer>(icons);
+    }
+
+    public void Draw(RaylibWindow window)
+    {
+        if (gpu is null || drawer is null || bloom is null) return;
+        watch.Restart();
+        var settings = RenderSettings.Of(world);
+        int sw = Math.Max(1, window.Width), sh = Math.Max(1, window.Height);
+        int w = Math.Max(1, (int)MathF.Round(sw * settings.RenderScale)), h = Math.Max(1, (int)MathF.Round(sh * settings.RenderScale));
+        if (scene is null || scene.Width != w || scene.Height != h)
+        {
+            scene?.Dispose();
+            scene = new HdrTarget(w, h, true);
+        }
+
+        // Cameras that draw into textures.
+        screenCameras.Clear();
+        foreach (var camera in world.FindObjectsOfType<Camera>())
+        {
+            if (!camera.Renders) continue;
+            if (camera.TargetTexture is { } rt) DrawIntoTexture(camera, rt);
+            else screenCameras.Add(camera);
+        }
+        screenCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+
+        // The screen cameras, into the HDR picture.
+        BeginTextureMode(scene.Target);
+        if (screenCameras.Count == 0) Clear(null, settings, w, h);
+        for (int i = 0; i < screenCameras.Count; i++)
+        {
+            var camera = screenCameras[i];
+            // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
+            if (i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) Clear(null, settings, w, h);
+            else Clear(camera, settings, w, h);
+            drawer.Draw(world, camera, (float)w / h, allowShadows: true);
+        }
+        EndTextureMode();
+        LastCounts = drawer.LastCounts;
+
+        var volume = RenderWorld.Of(world).ActiveVolume;
+        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh);
+        LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+
+    void DrawIntoTexture(Camera camera, RenderTexture texture)
+    {
+        var target = gpu!.RenderTarget(texture);
+        BeginTextureMode(target);
+        Clear(camera, RenderSettings.Of(world), texture.Width, texture.Height);
+        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, allowShadows: false);
+        EndTextureMode();
+        texture.MarkDrawn();
+    }
+
+    internal static void Clear(Camera? camera, RenderSettings settings, int width, int height)
+    {
+        var flags = camera?.ClearFlags ?? CameraClearFlags.Backdrop;
+        switch (flags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibWindow.ToRaylib(camera!.BackgroundColor));
+                break;
+            case CameraClearFlags.Backdrop:
+                ClearBackground(RaylibWindow.ToRaylib(settings.BackgroundBottom));
+                DrawRectangleGradientV(0, 0, width, height, RaylibWindow.ToRaylib(settings.BackgroundTop), RaylibWindow.ToRaylib(settings.BackgroundBottom));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            default:
+                // Depth only: clearing honours the colour mask.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (gpu is null) return;
+        world.SetService<IIconRenderer>(new NoIconRenderer());
+        scene?.Dispose();
+        bloom?.Dispose();
+        drawer?.Dispose();
+        gpu.Dispose();
+        scene = null; bloom = null; drawer = null; gpu = null;
+    }
+}
