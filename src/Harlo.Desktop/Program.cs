@@ -50,6 +50,8 @@ public static class Program
             return 2;
         }
         using var window = new RaylibWindow(world, options);
+        RaylibRenderer.Attach(window);
+        DebugOverlay.Attach(window);
         window.Open();
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, new RaylibAudioDevice());

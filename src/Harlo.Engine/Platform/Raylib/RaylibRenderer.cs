@@ -85,7 +85,9 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         }
         screenCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
 
-        // The screen cameras, into the HDR picture.
+        // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
+        // target of its own).
+        if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) Clear(null, settings, w, h);
         for (int i = 0; i < screenCameras.Count; i++)
@@ -94,7 +96,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
             if (i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) Clear(null, settings, w, h);
             else Clear(camera, settings, w, h);
-            drawer.Draw(world, camera, (float)w / h, allowShadows: true);
+            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0);
         }
         EndTextureMode();
         LastCounts = drawer.LastCounts;
@@ -102,6 +104,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         var volume = RenderWorld.Of(world).ActiveVolume;
         bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh);
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+
     }
 
     void DrawIntoTexture(Camera camera, RenderTexture texture)
@@ -109,7 +112,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         var target = gpu!.RenderTarget(texture);
         BeginTextureMode(target);
         Clear(camera, RenderSettings.Of(world), texture.Width, texture.Height);
-        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, allowShadows: false);
+        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, withShadows: false);
         EndTextureMode();
         texture.MarkDrawn();
     }

@@ -84,11 +84,48 @@ sealed unsafe class SceneDrawer : IDisposable
         0, 0, 2, 0,
         0, 0, -1, 1);
 
+    Light? shadowSun;
+    Matrix4x4 shadowMatrix;
+    bool shadowReady;
+
+    /// <summary>
+    /// Draws the shadow map for <paramref name="camera"/>'s picture, if its world has a shadow-casting sun and
+    /// shadows are on. Call it before binding the picture's target: the map has a target of its own.
+    /// </summary>
+    public void PrepareShadows(World world, Camera camera)
+    {
+        shadowReady = false;
+        var settings = RenderSettings.Of(world);
+        if (!settings.Shadows) return;
+        var scene = RenderWorld.Of(world);
+        int count = scene.PickLights(camera, picked);
+        shadowSun = null;
+        for (int i = 0; i < count; i++)
+            if (picked[i].Type == LightType.Directional && picked[i].Shadows != LightShadows.None) { shadowSun = picked[i]; break; }
+        if (shadowSun == null) return;
+        casters.Clear();
+        int mask = camera.CullingMask;
+        foreach (var r in scene.Renderers)
+        {
+            if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled || !mr.CastShadows || mr.Mesh is null) continue;
+            if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            var mat = mr.SharedMaterial;
+            if (mat is not null && mat.IsTransparent) continue;
+            casters.Add(new DrawItem { Renderer = r, World = r.Transform.LocalToWorld });
+        }
+        Rlgl.DrawRenderBatchActive();
+        shadowMatrix = shadows.Render(shadowSun, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, casters, gpu, depthMaterial);
+        shadowReady = true;
+    }
+
+    readonly List<DrawItem> casters = new();
+
     /// <summary>
     /// Draws the world as <paramref name="camera"/> sees it into the current target (already cleared),
-    /// <paramref name="aspect"/> being the target's width over height.
+    /// <paramref name="aspect"/> being the target's width over height. Shadows show when
+    /// <see cref="PrepareShadows"/> ran for this camera just before.
     /// </summary>
-    public void Draw(World world, Camera camera, float aspect, bool allowShadows)
+    public void Draw(World world, Camera camera, float aspect, bool withShadows)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -99,33 +136,23 @@ sealed unsafe class SceneDrawer : IDisposable
 
         int count = scene.PickLights(camera, picked);
         lights.Clear();
-        Light? sun = null;
-        for (int i = 0; i < count; i++)
-        {
-            var l = picked[i];
-            if (sun is null && l.Type == LightType.Directional && l.Shadows != LightShadows.None) sun = l;
-            lights.Add(LightData.From(l));
-        }
+        for (int i = 0; i < count; i++) lights.Add(LightData.From(picked[i]));
         var ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
-        bool shadowOn = allowShadows && settings.Shadows && sun != null;
-        Draw(scene.Renderers, view, lights, ambient, shadowOn ? sun : null, settings.ShadowDistance, settings);
+        bool shadowOn = withShadows && shadowReady && settings.Shadows;
+        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings);
+        shadowReady = false;
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? shadowSun, float shadowDistance, RenderSettings settings)
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings)
     {
         var viewProjection = view.View * view.Projection;
         Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward);
 
         int sunIndex = -1;
-        Matrix4x4 shadowMatrix = Matrix4x4.Identity;
-        if (shadowSun != null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            shadowMatrix = shadows.Render(shadowSun, view.Eye, view.Forward, shadowDistance, opaque, gpu, depthMaterial);
-            for (int i = 0; i < lightList.Count; i++) if (lightList[i].Source == shadowSun) { sunIndex = i; break; }
-        }
+        if (withShadowOf != null)
+            for (int i = 0; i < lightList.Count; i++) if (lightList[i].Source == withShadowOf) { sunIndex = i; break; }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection * DepthToGl));

@@ -170,6 +170,11 @@ static class Shaders
                     diffuse += albedo * lightColor[i].rgb * ndl * atten;
                     specular += specTint * lightColor[i].rgb * spec * atten;
                 }
+                // Metals and polished things mirror a soft studio around them: bright above, dark below.
+                vec3 r = reflect(-v, n);
+                vec3 env = mix(ambientGround * 0.8, ambientSky * 2.2 + vec3(0.08), smoothstep(-0.3, 0.6, r.y));
+                float gloss = smoothness * smoothness;
+                specular += env * mix(vec3(0.04 * gloss), base.rgb * (0.35 + 0.65 * gloss), metallic);
                 color = diffuse + specular;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
                 color += obj[4].rgb * rim;

@@ -75,7 +75,7 @@ sealed unsafe class ShadowMap : IDisposable
             var world = entry.World;
             if (renderer is not MeshRenderer mr || !mr.CastShadows || mr.Mesh is null) continue;
             var mat = mr.SharedMaterial;
-            if (mat is not null && (mat.Unlit || mat.DissolveAmount > 0)) continue;
+            if (mat is not null && mat.Unlit) continue;
             DrawMesh(gpu.Mesh(mr.Mesh), depthMaterial, Matrix4x4.Transpose(world));
         }
         Rlgl.ColorMask(true, true, true, true);
