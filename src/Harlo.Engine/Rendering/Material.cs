@@ -94,7 +94,7 @@ public sealed class Material
     public bool IsTransparent => Blend != BlendMode.Opaque || Color.A < 0.999f;
 
     /// <summary>The emission as it is drawn: colour times strength.</summary>
-    public Color Emission => EmissionColor * EmissionStrength;
+    public Color Emission => new(EmissionColor.R * EmissionStrength, EmissionColor.G * EmissionStrength, EmissionColor.B * EmissionStrength, EmissionColor.A);
 
     // ---- properties by name ----------------------------------------------------------------------------
 

@@ -74,7 +74,7 @@ public static class ProceduralTextures
     {
         float row = MathF.Floor(v * rows);
         float uu = Fract(u * columns + (row % 2) * 0.5f);
-        float col = MathF.Floor(u * columns + (row % 2) * 0.5f);
+        float col = MathF.Floor(u * columns + (row % 2) * 0.5f) % columns;
         float fu = MathF.Min(uu, 1 - uu) / columns, fv = MathF.Min(Fract(v * rows), 1 - Fract(v * rows)) / rows;
         float joint = Mathx.Clamp01((MathF.Min(fu, fv) * size - 1.2f) / 2.5f);
         float grit = Fbm(u, v, 8, 8, seed, 4);
