@@ -101,6 +101,20 @@ public static class ShowcaseScene
         room.Child("MainCamera").At(5.2f, 4.2f, -7.0f).LookAt(new Vector3(-0.2f, 1.0f, 0.7f)).Camera(38f, main: true);
     }
 
+    /// <summary>The colour an exit washes the picture out to in <see cref="BuildExit"/>.</summary>
+    public static readonly Color ExitColor = new(0.55f, 0.78f, 1.6f);
+
+    /// <summary>The study at the moment a level ends: bloom at 20, washing the picture out to the exit colour.</summary>
+    [DemoScene("ShowcaseExit")]
+    public static void BuildExit(Scene scene)
+    {
+        Build(scene);
+        var volume = scene.FindAll<PostProcessVolume>().First();
+        volume.Bloom.AnamorphicRatio = 0;
+        volume.Bloom.Color = ExitColor;
+        volume.Bloom.Intensity = 20;
+    }
+
     static void Door(Node door)
     {
         var wood = Looks.DarkWood;
