@@ -118,6 +118,57 @@ public sealed class Node
     /// <summary>The node's mesh renderer (to change its material at run time, say), or null.</summary>
     public MeshRenderer? Renderer => Obj.GetComponent<MeshRenderer>();
 
+    // ---- colliders --------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A box collider: of the given size and centre, or (with no size) fitted around this node's shapes and
+    /// those of its children without colliders of their own, when the object wakes (once the scene is built).
+    /// </summary>
+    public Node Hit(Vector3? size = null, Vector3? center = null)
+    {
+        var box = Obj.GetComponent<BoxCollider>() ?? Component<BoxCollider>(b =>
+        {
+            if (size is { } s) b.Size = s;
+            if (center is { } c) b.Center = c;
+        });
+        if (size is { } s2) box.Size = s2;
+        if (center is { } c2) box.Center = c2;
+        return this;
+    }
+
+    public Node Hit(float width, float height, float depth) => Hit(new Vector3(width, height, depth));
+
+    /// <summary>A sphere collider (by default around the node's shapes' box).</summary>
+    public Node SphereHit(float? radius = null, Vector3? center = null) => Add<SphereCollider>(s =>
+    {
+        var b = Renderer is { } r ? r.LocalBounds : new Bounds(Vector3.Zero, new Vector3(0.5f));
+        s.Center = center ?? b.Center;
+        s.Radius = radius ?? MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z));
+    });
+
+    public Node CapsuleHit(float radius, float height, CapsuleCollider.Axis direction = CapsuleCollider.Axis.Y, Vector3? center = null) =>
+        Add<CapsuleCollider>(c => { c.Radius = radius; c.Height = height; c.Direction = direction; c.Center = center ?? Vector3.Zero; });
+
+    /// <summary>A collider that tests the node's mesh itself (both faces of every triangle).</summary>
+    public Node MeshHit() => Add<MeshCollider>();
+
+    /// <summary>Makes the node's colliders triggers: found by ray casts, pushing nothing.</summary>
+    public Node Trigger()
+    {
+        foreach (var c in Obj.GetComponents<Collider>()) c.IsTrigger = true;
+        return this;
+    }
+
+    /// <summary>Starts with the node's colliders switched off (a target armed later).</summary>
+    public Node HitOff()
+    {
+        foreach (var c in Obj.GetComponents<Collider>()) c.Enabled = false;
+        return this;
+    }
+
+    /// <summary>The node's first collider, or null.</summary>
+    public Collider? Collider => Obj.GetComponent<Collider>();
+
     // ---- lights, cameras, effects ----------------------------------------------------------------------
 
     public Node PointLight(Color color, float intensity = 1f, float range = 6f) =>

@@ -34,6 +34,10 @@ public sealed class Mesh
     public ushort[] Indices { get; private set; }
     public Bounds Bounds { get; private set; }
 
+    /// <summary>The indices as integers (three per triangle), for colliders; made on first use.</summary>
+    public IReadOnlyList<int> Triangles => triangles ??= Array.ConvertAll(Indices, i => (int)i);
+    int[]? triangles;
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
@@ -48,6 +52,7 @@ public sealed class Mesh
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        triangles = null;
         Bounds = ComputeBounds(positions);
         Version++;
     }

@@ -47,10 +47,16 @@ public abstract class Renderer : Component, IHasLocalBounds
     protected internal override void OnDisable() => RenderWorld.Of(World).Remove(this);
 }
 
-/// <summary>Draws a <see cref="Rendering.Mesh"/> with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Renderer
+/// <summary>
+/// Draws a <see cref="Rendering.Mesh"/> with a material at its object's pose. Its shape is what a fitted
+/// box collider wraps and what a mesh collider tests.
+/// </summary>
+public sealed class MeshRenderer : Renderer, IHasLocalMesh
 {
     public Mesh? Mesh { get; set; }
 
     public override Bounds LocalBounds => Mesh is null ? default : Mesh.Bounds;
+
+    IReadOnlyList<System.Numerics.Vector3> IHasLocalMesh.Vertices => Mesh is null ? Array.Empty<System.Numerics.Vector3>() : Mesh.Positions;
+    IReadOnlyList<int> IHasLocalMesh.Triangles => Mesh is null ? Array.Empty<int>() : Mesh.Triangles;
 }

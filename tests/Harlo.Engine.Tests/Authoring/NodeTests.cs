@@ -68,4 +68,39 @@ public class NodeTests
         Assert.NotSame(first, second);
         Assert.Equal(1f, second.GetComponent<Latch>()!.TravelAtAwake);
     }
+
+    [Fact]
+    public void CollidersAreFittedToTheShapesOrGivenTheirSize()
+    {
+        var host = new HeadlessHost();
+        host.World.Scenes.Register("Room", _ =>
+        {
+            var room = Node.Root("Room");
+            var crate = room.Child("Crate").At(0, 0.5f, 3).Box(1, 1, 1, Oak).Hit();
+            crate.Child("Lid").At(0, 0.55f, 0).Box(1.2f, 0.1f, 1.2f, Oak);          // part of the crate's box
+            crate.Child("Handle").At(0.7f, 0, 0).Ball(0.1f, Oak).SphereHit();          // a target of its own
+            room.Child("Slot").At(2, 0.5f, 3).Hit(0.2f, 0.2f, 0.05f).Trigger().HitOff();
+        });
+        host.World.Scenes.LoadNow("Room");
+        var crateBox = (BoxCollider)host.World.Find("Crate")!.GetComponent<Collider>()!;
+        Assert.Equal(new Vector3(1.2f, 1.1f, 1.2f), crateBox.Size, new NearComparer());
+        Assert.Equal(new Vector3(0, 0.05f, 0), crateBox.Center, new NearComparer());
+        var slot = (BoxCollider)host.World.Find("Slot")!.GetComponent<Collider>()!;
+        Assert.True(slot.IsTrigger);
+        Assert.False(slot.Enabled);
+        Assert.Equal(new Vector3(0.2f, 0.2f, 0.05f), slot.Size);
+
+        // Picking from in front hits the crate's fitted box, not the switched-off slot.
+        var physics = Harlo.Engine.Physics.Of(host.World);
+        Assert.True(physics.Raycast(new Ray(new Vector3(0, 0.5f, 0), Vector3.UnitZ), out var hit));
+        Assert.Same(crateBox, hit.Collider);
+        Assert.Equal(2.4f, hit.Distance, 3);
+        Assert.False(physics.Raycast(new Ray(new Vector3(2, 0.5f, 0), Vector3.UnitZ), out _));
+    }
+
+    sealed class NearComparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

@@ -27,7 +27,38 @@ public sealed class DebugOverlay : IRenderLayer
     /// Outlines to draw, as world-space boxes with a colour. Physics adds its colliders here; each entry is
     /// asked for its boxes every frame the overlay shows.
     /// </summary>
-    public static List<Func<World, IEnumerable<(Bounds box, Matrix4x4 pose, Color color, string name)>>> OutlineSources { get; } = new();
+    public static List<Func<World, IEnumerable<(Bounds box, Matrix4x4 pose, Color color, string name)>>> OutlineSources { get; } = new() { Colliders };
+
+    static readonly Color ColliderColor = new(0.3f, 1f, 0.45f, 0.9f), TriggerColor = new(0.35f, 0.65f, 1f, 0.9f), OffColor = new(0.6f, 0.6f, 0.6f, 0.5f);
+
+    /// <summary>Every collider on an active object: its own shape's box in its object's frame.</summary>
+    static IEnumerable<(Bounds, Matrix4x4, Color, string)> Colliders(World world)
+    {
+        foreach (var c in world.FindObjectsOfType<Collider>())
+        {
+            var color = !c.Enabled ? OffColor : c.IsTrigger ? TriggerColor : ColliderColor;
+            var pose = c.Transform.LocalToWorld;
+            Bounds box = c switch
+            {
+                BoxCollider b => new Bounds(b.Center, b.Size * 0.5f),
+                SphereCollider s => new Bounds(s.Center, new Vector3(s.Radius)),
+                CapsuleCollider k => new Bounds(k.Center, k.Direction switch
+                {
+                    CapsuleCollider.Axis.X => new Vector3(k.Height / 2, k.Radius, k.Radius),
+                    CapsuleCollider.Axis.Z => new Vector3(k.Radius, k.Radius, k.Height / 2),
+                    _ => new Vector3(k.Radius, k.Height / 2, k.Radius),
+                }),
+                _ => c.GetComponent<IHasLocalBounds>()?.LocalBounds ?? new Bounds(Vector3.Zero, Vector3.Zero),
+            };
+            if (c is MeshCollider || (c is not BoxCollider && c is not SphereCollider && c is not CapsuleCollider))
+            {
+                var world3 = c.Bounds;
+                yield return (world3, Matrix4x4.Identity, color, c.Name);
+                continue;
+            }
+            yield return (box, pose, color, c.Name);
+        }
+    }
 
     public static DebugOverlay Attach(RaylibWindow window)
     {

@@ -77,13 +77,11 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
         // Cameras that draw into textures.
         screenCameras.Clear();
-        foreach (var camera in world.FindObjectsOfType<Camera>())
+        foreach (var camera in Camera.Rendering(world))
         {
-            if (!camera.Renders) continue;
             if (camera.TargetTexture is { } rt) DrawIntoTexture(camera, rt);
             else screenCameras.Add(camera);
         }
-        screenCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
 
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
         // target of its own).
