@@ -114,7 +114,9 @@ sealed unsafe class SceneDrawer : IDisposable
             casters.Add(new DrawItem { Renderer = r, World = r.Transform.LocalToWorld });
         }
         Rlgl.DrawRenderBatchActive();
-        shadowMatrix = shadows.Render(shadowSun, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, casters, gpu, depthMaterial);
+        shadowMatrix = shadows.Begin(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance);
+        foreach (var c in casters) ShadowMap.Caster(gpu.Mesh(((MeshRenderer)c.Renderer).Mesh!), c.World, depthMaterial);
+        shadows.End();
         shadowReady = true;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harlo.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -39,15 +38,16 @@ sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Draws the shadow casters and returns the matrix from world space to the map (OpenGL clip space).
-    /// <paramref name="casters"/> lists drawn solid meshes with their world matrices.
+    /// Starts drawing the map for a sun shining along <paramref name="sunDirection"/>, over a square of
+    /// <paramref name="distance"/> in front of the camera. Returns the matrix from world space to the map
+    /// (OpenGL clip space). Draw the casters with <see cref="Caster"/>, then call <see cref="End"/>.
     /// </summary>
-    public Matrix4x4 Render(Light sun, Vector3 eye, Vector3 forward, float distance, List<DrawItem> casters, GpuResources gpu, Raylib_cs.Material depthMaterial)
+    public Matrix4x4 Begin(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance)
     {
         if (!made) Make();
         float half = MathF.Max(distance, 1f) * 0.5f;
         var centre = eye + forward * half;
-        var dir = Vector3.Normalize(sun.Direction);
+        var dir = Vector3.Normalize(sunDirection);
         var rotation = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre - dir * half * 3f);
         Matrix4x4.Invert(lightWorld, out var lightView);
@@ -59,7 +59,6 @@ sealed unsafe class ShadowMap : IDisposable
         var lightProjection = Matrix4x4.CreateOrthographicLeftHanded(half * 2f, half * 2f, 0.1f, half * 6f);
 
         BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
         ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection * DepthToGl));
@@ -69,19 +68,19 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1); // keep the faces turned away from the light: less acne on lit faces
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var entry in casters)
-        {
-            var renderer = entry.Renderer;
-            var world = entry.World;
-            if (renderer is not MeshRenderer mr || !mr.CastShadows || mr.Mesh is null) continue;
-            var mat = mr.SharedMaterial;
-            if (mat is not null && mat.Unlit) continue;
-            DrawMesh(gpu.Mesh(mr.Mesh), depthMaterial, Matrix4x4.Transpose(world));
-        }
+        return lightView * lightProjection * DepthToGl;
+    }
+
+    /// <summary>Draws one caster into the map (<paramref name="world"/> in the engine's row-vector form).</summary>
+    public static void Caster(Raylib_cs.Mesh mesh, Matrix4x4 world, Raylib_cs.Material depthMaterial) =>
+        DrawMesh(mesh, depthMaterial, Matrix4x4.Transpose(world));
+
+    public void End()
+    {
         Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetCullFace(0);
         Rlgl.DisableDepthTest();
         EndTextureMode();
-        return lightView * lightProjection * DepthToGl;
     }
 
     public void Bind(Shader shader, int location)
