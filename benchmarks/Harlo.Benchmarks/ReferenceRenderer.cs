@@ -125,6 +125,7 @@ sealed unsafe class ReferenceRenderer : IDisposable
                     c.R, c.G, c.B, c.A, e.R, e.G, e.B, m.Unlit ? 1 : 0, m.Smoothness, m.Metallic, m.MainTexture is null ? 0 : 1, m.DoubleSided ? 1 : 0,
                     s.R, s.G, s.B, mr.ReceiveShadows ? 1 : 0, rim.R, rim.G, rim.B, m.DissolveAmount, edge.R, edge.G, edge.B, bottomUp ? 1 : 0,
                     m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y,
+                    lightCount, AllLights(lightCount), 0, 0,
                 };
                 var world4 = mr.Transform.LocalToWorld;
                 var item = new Item { Mesh = gpu.Mesh(mr.Mesh), World = world4, Obj = obj, Texture = tex, DoubleSided = m.DoubleSided, Additive = m.Blend == Harlo.Engine.Rendering.BlendMode.Additive, Casts = mr.CastShadows && !m.IsTransparent };
@@ -145,6 +146,14 @@ sealed unsafe class ReferenceRenderer : IDisposable
     public int QuadCount => quads.Count;
 
     static Vector3 Vec(EngineColor c) => new(c.R, c.G, c.B);
+
+    // Every light, each index in three bits: the reference lights every object with all of them.
+    static int AllLights(int count)
+    {
+        int code = 0;
+        for (int i = 0; i < count; i++) code |= i << (3 * i);
+        return code;
+    }
 
     static Color32 Pack(EngineColor c)
     {

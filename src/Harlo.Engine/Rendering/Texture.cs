@@ -5,7 +5,7 @@ public enum FilterMode
     /// <summary>Nearest texel: crisp pixels.</summary>
     Point,
     Bilinear,
-    /// <summary>Bilinear with mipmaps: no shimmer on far, tiled surfaces.</summary>
+    /// <summary>Smooth, with smaller copies for far surfaces: no shimmer on tiled floors and walls.</summary>
     Trilinear,
 }
 

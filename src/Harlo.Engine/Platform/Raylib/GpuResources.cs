@@ -51,6 +51,15 @@ public sealed unsafe class GpuResources : IDisposable
         return entry.Mesh;
     }
 
+    /// <summary>Frees the GPU copy of a mesh that will not be drawn again (a rebuilt batch).</summary>
+    public void Release(EngineMesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var entry)) return;
+        UnloadMesh(entry.Mesh);
+        meshes.Remove(mesh);
+        allMeshes.Remove(entry);
+    }
+
     static Raylib_cs.Mesh Upload(EngineMesh source)
     {
         var m = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
@@ -120,7 +129,8 @@ public sealed unsafe class GpuResources : IDisposable
         {
             FilterMode.Point => TextureFilter.Point,
             FilterMode.Bilinear => TextureFilter.Bilinear,
-            _ => TextureFilter.Trilinear,
+            // Bilinear within the nearest mip: trilinear costs a software GPU twice the lookups for little.
+            _ => TextureFilter.Bilinear,
         });
         SetTextureWrap(tex, t.Wrap == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return tex;

@@ -75,6 +75,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             scene = new HdrTarget(w, h, true);
         }
 
+        drawer.UpdateBatches(world);
+
         // Cameras that draw into textures.
         screenCameras.Clear();
         foreach (var camera in Camera.Rendering(world))

@@ -20,12 +20,9 @@ sealed unsafe class SceneDrawer : IDisposable
 {
     readonly GpuResources gpu;
     readonly EffectDrawer effects;
-    readonly Shader lit;
+    readonly LitProgram plain, dissolving;
     readonly Shader depthOnly;
-    Raylib_cs.Material rlMaterial;
     Raylib_cs.Material depthMaterial;
-    readonly int locObj, locViewPos, locAmbientSky, locAmbientGround, locFog, locLightCount, locLightPos, locLightColor, locLightDir, locLightExtra;
-    readonly int locShadowMatrix, locShadowParams, locShadowMap;
     readonly float[] obj = new float[Shaders.ObjectParams * 4];
     readonly float[] lightPos = new float[Shaders.MaxLights * 4];
     readonly float[] lightColor = new float[Shaders.MaxLights * 4];
@@ -37,40 +34,25 @@ sealed unsafe class SceneDrawer : IDisposable
     readonly List<DrawItem> transparent = new();
     readonly Material fallback = new("default");
     readonly ShadowMap shadows;
+    readonly StaticBatcher batcher;
+    List<LightData> frameLights = new();
 
     public SceneDrawer(GpuResources gpu)
     {
         this.gpu = gpu;
-        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!IsShaderValid(lit)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(lit, "matNormal");
-        lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(lit, "mvp");
-        lit.Locs[(int)ShaderLocationIndex.ColorDiffuse] = -1;
-        locObj = GetShaderLocation(lit, "obj");
-        locViewPos = GetShaderLocation(lit, "viewPos");
-        locAmbientSky = GetShaderLocation(lit, "ambientSky");
-        locAmbientGround = GetShaderLocation(lit, "ambientGround");
-        locFog = GetShaderLocation(lit, "fog");
-        locLightCount = GetShaderLocation(lit, "lightCount");
-        locLightPos = GetShaderLocation(lit, "lightPos");
-        locLightColor = GetShaderLocation(lit, "lightColor");
-        locLightDir = GetShaderLocation(lit, "lightDir");
-        locLightExtra = GetShaderLocation(lit, "lightExtra");
-        locShadowMatrix = GetShaderLocation(lit, "shadowMatrix");
-        locShadowParams = GetShaderLocation(lit, "shadowParams");
-        locShadowMap = GetShaderLocation(lit, "shadowMap");
-        rlMaterial = LoadMaterialDefault();
-        rlMaterial.Shader = lit;
-
+        plain = new LitProgram(dissolve: false);
+        dissolving = new LitProgram(dissolve: true);
         depthOnly = LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthOnly.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(depthOnly, "mvp");
         depthMaterial = LoadMaterialDefault();
         depthMaterial.Shader = depthOnly;
-
         effects = new EffectDrawer(gpu);
         shadows = new ShadowMap();
+        batcher = new StaticBatcher(gpu);
     }
+
+    /// <summary>Brings the static batches up to date; once a frame, before drawing.</summary>
+    public void UpdateBatches(World world) => batcher.Update(RenderWorld.Of(world).Renderers);
 
     public EffectDrawer Effects => effects;
 
@@ -103,24 +85,26 @@ sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < count; i++)
             if (picked[i].Type == LightType.Directional && picked[i].Shadows != LightShadows.None) { shadowSun = picked[i]; break; }
         if (shadowSun == null) return;
-        casters.Clear();
         int mask = camera.CullingMask;
+        Rlgl.DrawRenderBatchActive();
+        shadowMatrix = shadows.Begin(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance);
         foreach (var r in scene.Renderers)
         {
-            if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled || !mr.CastShadows || mr.Mesh is null) continue;
+            if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled || !mr.CastShadows || mr.Mesh is null || batcher.IsBatched(mr)) continue;
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var mat = mr.SharedMaterial;
             if (mat is not null && mat.IsTransparent) continue;
-            casters.Add(new DrawItem { Renderer = r, World = r.Transform.LocalToWorld });
+            ShadowMap.Caster(gpu.Mesh(mr.Mesh), r.Transform.LocalToWorld, depthMaterial);
         }
-        Rlgl.DrawRenderBatchActive();
-        shadowMatrix = shadows.Begin(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance);
-        foreach (var c in casters) ShadowMap.Caster(gpu.Mesh(((MeshRenderer)c.Renderer).Mesh!), c.World, depthMaterial);
+        foreach (var b in batcher.Batches)
+        {
+            if (!b.CastShadows || (mask & (1 << (b.Layer & 31))) == 0) continue;
+            foreach (var (mesh, _) in b.Parts) ShadowMap.Caster(gpu.Mesh(mesh), Matrix4x4.Identity, depthMaterial);
+        }
         shadows.End();
         shadowReady = true;
     }
 
-    readonly List<DrawItem> casters = new();
 
     /// <summary>
     /// Draws the world as <paramref name="camera"/> sees it into the current target (already cleared),
@@ -142,15 +126,16 @@ sealed unsafe class SceneDrawer : IDisposable
         var ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
-        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings);
+        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true);
         shadowReady = false;
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings)
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false)
     {
         var viewProjection = view.View * view.Projection;
-        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward);
+        frameLights = lightList;
+        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches);
 
         int sunIndex = -1;
         if (withShadowOf != null)
@@ -184,7 +169,7 @@ sealed unsafe class SceneDrawer : IDisposable
             else
             {
                 current = (EngineBlend)(-1);
-                effects.Draw(item.Renderer, view.View);
+                effects.Draw(item.Renderer!, view.View);
                 fx++;
             }
         }
@@ -204,11 +189,21 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(blend == EngineBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
     }
 
-    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward)
+    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches)
     {
         opaque.Clear();
         transparent.Clear();
         var frustum = new Frustum(viewProjection);
+        if (useBatches)
+            foreach (var b in batcher.Batches)
+            {
+                if ((mask & (1 << (b.Layer & 31))) == 0) continue;
+                foreach (var (mesh, bounds) in b.Parts)
+                {
+                    if (!frustum.Intersects(bounds)) continue;
+                    opaque.Add(new DrawItem { Batch = b, Mesh = mesh, World = Matrix4x4.Identity, Distance = Vector3.Dot(bounds.Center - eye, forward), Bounds = bounds });
+                }
+            }
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
@@ -216,12 +211,13 @@ sealed unsafe class SceneDrawer : IDisposable
             if (r is MeshRenderer mr)
             {
                 if (mr.Mesh is null || mr.Mesh.VertexCount == 0) continue;
+                if (useBatches && batcher.IsBatched(mr)) continue;
                 var world = r.Transform.LocalToWorld;
                 var bounds = mr.Mesh.Bounds.Transformed(world);
                 if (!frustum.Intersects(bounds)) continue;
                 var mat = r.SharedMaterial ?? fallback;
                 float d = Vector3.Dot(bounds.Center - eye, forward);
-                var item = new DrawItem { Renderer = r, World = world, Distance = d };
+                var item = new DrawItem { Renderer = r, Mesh = mr.Mesh, World = world, Distance = d, Bounds = bounds };
                 if (mat.IsTransparent) transparent.Add(item); else opaque.Add(item);
             }
             else
@@ -249,30 +245,15 @@ sealed unsafe class SceneDrawer : IDisposable
             lightDir[k] = l.Direction.X; lightDir[k + 1] = l.Direction.Y; lightDir[k + 2] = l.Direction.Z; lightDir[k + 3] = l.CosOuter;
             lightExtra[k] = l.CosInner; lightExtra[k + 1] = i == sunIndex ? 1 : 0; lightExtra[k + 2] = 0; lightExtra[k + 3] = 0;
         }
-        SetShaderValue(lit, locLightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            SetShaderValueV(lit, locLightPos, lightPos, ShaderUniformDataType.Vec4, Shaders.MaxLights);
-            SetShaderValueV(lit, locLightColor, lightColor, ShaderUniformDataType.Vec4, Shaders.MaxLights);
-            SetShaderValueV(lit, locLightDir, lightDir, ShaderUniformDataType.Vec4, Shaders.MaxLights);
-            SetShaderValueV(lit, locLightExtra, lightExtra, ShaderUniformDataType.Vec4, Shaders.MaxLights);
-        }
-        SetShaderValue(lit, locViewPos, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locAmbientSky, ambient.Sky, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locAmbientGround, ambient.Ground, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locFog, ambient.Fog, ShaderUniformDataType.Vec4);
-        SetShaderValue(lit, locShadowParams, new Vector4(sunIndex >= 0 ? 1 : 0, 1f / ShadowMap.Size, 0.0015f, 0), ShaderUniformDataType.Vec4);
-        if (sunIndex >= 0)
-        {
-            SetShaderValueMatrix(lit, locShadowMatrix, Matrix4x4.Transpose(shadowMatrix));
-            shadows.Bind(lit, locShadowMap);
-        }
+        lastCode = lastCount = -1;
+        plain.SetFrame(ambient, eye, count, lightPos, lightColor, lightDir, lightExtra, sunIndex >= 0, shadowMatrix, shadows);
+        dissolving.SetFrame(ambient, eye, count, lightPos, lightColor, lightDir, lightExtra, sunIndex >= 0, shadowMatrix, shadows);
     }
 
     void DrawMesh(in DrawItem item)
     {
-        var r = (MeshRenderer)item.Renderer;
-        var mat = r.SharedMaterial ?? fallback;
+        var mat = (item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback;
+        bool receive = item.Batch?.ReceiveShadows ?? item.Renderer!.ReceiveShadows;
         var c = mat.Color;
         var e = mat.Emission;
         bool textured = mat.MainTexture is not null;
@@ -282,17 +263,58 @@ sealed unsafe class SceneDrawer : IDisposable
         Set(1, e.R, e.G, e.B, mat.Unlit ? 1 : 0);
         Set(2, mat.Smoothness, mat.Metallic, textured ? 1 : 0, mat.DoubleSided ? 1 : 0);
         var s = mat.SpecularColor;
-        Set(3, s.R, s.G, s.B, r.ReceiveShadows ? 1 : 0);
+        Set(3, s.R, s.G, s.B, receive ? 1 : 0);
         var rim = mat.RimColor;
         Set(4, rim.R, rim.G, rim.B, mat.DissolveAmount);
         var edge = mat.DissolveEdgeColor;
         Set(5, edge.R, edge.G, edge.B, bottomUp ? 1 : 0);
         Set(6, mat.TextureScale.X, mat.TextureScale.Y, mat.TextureOffset.X, mat.TextureOffset.Y);
-        SetShaderValueV(lit, locObj, obj, ShaderUniformDataType.Vec4, Shaders.ObjectParams);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        Set(7, 0, 0, 0, 0);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.DrawMesh(gpu.Mesh(r.Mesh!), rlMaterial, Matrix4x4.Transpose(item.World));
+        var program = mat.DissolveAmount > 0 ? dissolving : plain;
+        var (lightsHere, code) = LightsReaching(item.Bounds);
+        if (code != lastCode || lightsHere != lastCount) Compact(lightsHere, code);
+        program.SetLights(code * 16 + lightsHere, lightsHere, packedPos, packedColor, packedDir, packedExtra);
+        program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    readonly float[] packedPos = new float[Shaders.MaxLights * 4], packedColor = new float[Shaders.MaxLights * 4];
+    readonly float[] packedDir = new float[Shaders.MaxLights * 4], packedExtra = new float[Shaders.MaxLights * 4];
+    int lastCode = -1, lastCount = -1;
+
+    // Copies the frame's lights listed in code (three bits each) into slots 0 and up.
+    void Compact(int count, int code)
+    {
+        lastCode = code;
+        lastCount = count;
+        for (int k = 0; k < count; k++)
+        {
+            int i = (code >> (3 * k)) & 7;
+            Array.Copy(lightPos, i * 4, packedPos, k * 4, 4);
+            Array.Copy(lightColor, i * 4, packedColor, k * 4, 4);
+            Array.Copy(lightDir, i * 4, packedDir, k * 4, 4);
+            Array.Copy(lightExtra, i * 4, packedExtra, k * 4, 4);
+        }
+    }
+
+    /// <summary>The lights whose reach touches <paramref name="bounds"/> (suns always do): how many, and their indices three bits each.</summary>
+    (int count, int code) LightsReaching(Bounds bounds)
+    {
+        int n = 0, code = 0;
+        int total = Math.Min(frameLights.Count, Shaders.MaxLights);
+        for (int i = 0; i < total; i++)
+        {
+            var l = frameLights[i];
+            if (l.Kind != LightType.Directional)
+            {
+                var nearest = Vector3.Clamp(l.Position, bounds.Min, bounds.Max);
+                if (Vector3.DistanceSquared(nearest, l.Position) > l.Range * l.Range) continue;
+            }
+            code |= i << (3 * n);
+            n++;
+        }
+        return (n, code);
     }
 
     void Set(int slot, float x, float y, float z, float w)
@@ -305,8 +327,9 @@ sealed unsafe class SceneDrawer : IDisposable
     {
         effects.Dispose();
         shadows.Dispose();
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() };
-        UnloadShader(lit);
+        batcher.Dispose();
+        plain.Dispose();
+        dissolving.Dispose();
         UnloadShader(depthOnly);
     }
 }
@@ -347,12 +370,15 @@ readonly record struct LightData(LightType Kind, Vector3 Position, Vector3 Direc
     }
 }
 
-/// <summary>One thing to draw, with its world matrix and its depth along the camera's view.</summary>
+/// <summary>One thing to draw (a renderer, or a part of a static batch), with its world matrix and its depth along the camera's view.</summary>
 struct DrawItem
 {
-    public Renderer Renderer;
+    public Renderer? Renderer;
+    public StaticBatcher.Batch? Batch;
+    public Harlo.Engine.Rendering.Mesh? Mesh;
     public Matrix4x4 World;
     public float Distance;
+    public Bounds Bounds;
 }
 
 /// <summary>The six planes of a camera's view volume, for skipping what it cannot see.</summary>

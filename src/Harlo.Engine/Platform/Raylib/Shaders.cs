@@ -12,7 +12,8 @@ static class Shaders
     //  4 rim colour (rgb), dissolve amount
     //  5 dissolve edge colour (rgb), texture drawn bottom-up flag
     //  6 texture scale (xy) and offset (zw)
-    public const int ObjectParams = 7;
+    //  7 unused
+    public const int ObjectParams = 8;
 
     public const string LitVertex = """
         #version 330
@@ -22,7 +23,7 @@ static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 obj[7];
+        uniform vec4 obj[8];
         uniform mat4 shadowMatrix;
         out vec3 fragPos;
         out vec3 fragNormal;
@@ -41,6 +42,9 @@ static class Shaders
         }
         """;
 
+    /// <summary>The lit fragment program; <paramref name="dissolve"/> adds the burn-away cut (whose discard costs early depth tests).</summary>
+    public static string LitFragmentFor(bool dissolve) => LitFragment.Replace("#version 330\n", dissolve ? "#version 330\n#define DISSOLVE\n" : "#version 330\n");
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -52,7 +56,7 @@ static class Shaders
 
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
-        uniform vec4 obj[7];
+        uniform vec4 obj[8];
         uniform vec3 viewPos;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
@@ -89,13 +93,50 @@ static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - max(dot(n, l), 0.0)));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
                 {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r;
+                    float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowParams.y * 1.5).r;
                     lit += (p.z - bias > d) ? 0.0 : 1.0;
                 }
-            return lit / 9.0;
+            return lit * 0.25;
+        }
+
+        void addLight(int i, vec3 n, vec3 v, vec3 albedo, vec3 specTint, float shininess, float specNorm, bool shiny, inout vec3 diffuse, inout vec3 specular)
+        {
+            vec3 l;
+            float atten = 1.0;
+            int kind = int(lightPos[i].w + 0.5);
+            if (kind == 0)
+            {
+                l = normalize(lightPos[i].xyz);
+            }
+            else
+            {
+                vec3 d = lightPos[i].xyz - fragPos;
+                float dist = length(d);
+                l = d / max(dist, 1e-4);
+                float r = dist / max(lightColor[i].w, 1e-4);
+                float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
+                atten = window * window / (1.0 + 25.0 * r * r);
+                if (kind == 2)
+                {
+                    float c = dot(-l, normalize(lightDir[i].xyz));
+                    atten *= smoothstep(lightDir[i].w, lightExtra[i].x, c);
+                }
+            }
+            if (lightExtra[i].y > 0.5) atten *= shadowAt(n, l);
+            float nl = dot(n, l);
+            float ndl = max((nl + 0.15) * 0.8695652, 0.0);
+            vec3 radiance = lightColor[i].rgb * atten;
+            diffuse += albedo * radiance * ndl;
+            if (shiny)
+            {
+                // Schlick's stand-in for pow(n.h, shininess): far cheaper on a software GPU.
+                float ndh = max(dot(n, normalize(l + v)), 0.0);
+                float spec = ndh / (shininess - shininess * ndh + ndh) * specNorm * step(0.0, nl);
+                specular += specTint * radiance * spec;
+            }
         }
 
         void main()
@@ -109,6 +150,7 @@ static class Shaders
             }
 
             vec3 edge = vec3(0.0);
+        #ifdef DISSOLVE
             float dissolve = obj[4].w;
             if (dissolve > 0.0)
             {
@@ -117,6 +159,7 @@ static class Shaders
                 if (n < cut) discard;
                 edge = obj[5].rgb * (1.0 - smoothstep(cut, cut + 0.06, n)) * step(0.001, dissolve);
             }
+        #endif
 
             vec3 color;
             vec3 n = normalize(fragNormal);
@@ -133,51 +176,36 @@ static class Shaders
                 float shininess = exp2(10.0 * smoothness + 1.0);
                 vec3 specTint = mix(obj[3].rgb * (0.04 + 0.5 * smoothness * smoothness), base.rgb, metallic);
                 float specNorm = (shininess + 8.0) / 25.0;
+                bool shiny = smoothness > 0.05 || metallic > 0.0;
                 vec3 albedo = base.rgb * (1.0 - 0.85 * metallic);
 
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 diffuse = ambient * (albedo + base.rgb * metallic * 0.35);
                 vec3 specular = vec3(0.0);
-                for (int i = 0; i < 8; i++)
+                // The renderer hands each object only the lights that reach it, in slots 0 and up. The slots
+                // are written out one by one: a loop over the arrays costs a software GPU dearly.
+                if (lightCount > 0) addLight(0, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 1) addLight(1, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 2) addLight(2, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 3) addLight(3, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 4) addLight(4, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 5) addLight(5, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 6) addLight(6, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (lightCount > 7) addLight(7, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
+                if (metallic > 0.0 || smoothness > 0.5)
                 {
-                    if (i >= lightCount) break;
-                    vec3 l;
-                    float atten = 1.0;
-                    int kind = int(lightPos[i].w + 0.5);
-                    if (kind == 0)
-                    {
-                        l = normalize(lightPos[i].xyz);
-                    }
-                    else
-                    {
-                        vec3 d = lightPos[i].xyz - fragPos;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        float r = dist / max(lightColor[i].w, 1e-4);
-                        float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
-                        atten = window * window / (1.0 + 25.0 * r * r);
-                        if (kind == 2)
-                        {
-                            float c = dot(-l, normalize(lightDir[i].xyz));
-                            atten *= smoothstep(lightDir[i].w, lightExtra[i].x, c);
-                        }
-                    }
-                    if (lightExtra[i].y > 0.5) atten *= shadowAt(n, l);
-                    float wrap = 0.15;
-                    float ndl = max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
-                    vec3 h = normalize(l + v);
-                    float spec = pow(max(dot(n, h), 0.0), shininess) * specNorm * step(0.0, dot(n, l));
-                    diffuse += albedo * lightColor[i].rgb * ndl * atten;
-                    specular += specTint * lightColor[i].rgb * spec * atten;
+                    // Metals and polished things mirror a soft studio around them: bright above, dark below.
+                    vec3 r = reflect(-v, n);
+                    vec3 env = mix(ambientGround * 0.8, ambientSky * 2.2 + vec3(0.08), smoothstep(-0.3, 0.6, r.y));
+                    float gloss = smoothness * smoothness;
+                    specular += env * mix(vec3(0.04 * gloss), base.rgb * (0.35 + 0.65 * gloss), metallic);
                 }
-                // Metals and polished things mirror a soft studio around them: bright above, dark below.
-                vec3 r = reflect(-v, n);
-                vec3 env = mix(ambientGround * 0.8, ambientSky * 2.2 + vec3(0.08), smoothstep(-0.3, 0.6, r.y));
-                float gloss = smoothness * smoothness;
-                specular += env * mix(vec3(0.04 * gloss), base.rgb * (0.35 + 0.65 * gloss), metallic);
                 color = diffuse + specular;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-                color += obj[4].rgb * rim;
+                if (obj[4].r + obj[4].g + obj[4].b > 0.0)
+                {
+                    float rim = 1.0 - max(dot(n, v), 0.0);
+                    color += obj[4].rgb * rim * rim * rim;
+                }
             }
             color += obj[1].rgb + edge;
 
