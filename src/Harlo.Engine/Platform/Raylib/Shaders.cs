@@ -332,7 +332,7 @@ static class Shaders
             vec3 c = scene + glow * bloomTint.rgb;
             c = mix(c, washColor, bloomTint.w);
             // A touch of noise hides banding in the dark gradients.
-            float dither = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5;
+            float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5;
             finalColor = vec4(clamp(c + dither / 255.0, 0.0, 1.0), 1.0);
         }
         """;
