@@ -4,7 +4,7 @@ namespace Harlo.Engine.Rendering;
 
 /// <summary>
 /// Letters for pictures: DejaVu Sans rasterised on the CPU (no window is needed), cached per size.
-/// The font is looked for beside the program ("fonts/") and in the system's font folders.
+/// The font is the one the game ships (<see cref="Text.Fonts.Folder"/>); a system copy serves when that is missing.
 /// </summary>
 public static unsafe class Glyphs
 {
@@ -22,7 +22,7 @@ public static unsafe class Glyphs
 
     static readonly string[] folders =
     {
-        Path.Combine(AppContext.BaseDirectory, "fonts"),
+        Text.Fonts.Folder,
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/TTF",
         "/usr/share/fonts/dejavu",
@@ -52,7 +52,7 @@ public static unsafe class Glyphs
             if (face is null && !warned)
             {
                 warned = true;
-                Log.Warning($"No {RegularFile} was found (install fonts-dejavu-core); pictures are drawn without their letters.");
+                Log.Warning($"No {RegularFile} was found in {Text.Fonts.Folder}; pictures are drawn without their letters.");
             }
             faces[(bold, size)] = face;
             return face;

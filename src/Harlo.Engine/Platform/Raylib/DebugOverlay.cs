@@ -9,7 +9,7 @@ namespace Harlo.Engine.Platform.Raylib;
 /// <summary>
 /// A developer's view over the game, switched on and off with F3: collider outlines (green; triggers in
 /// blue, disabled ones grey), the boxes of drawn shapes (faint yellow) and the names of the objects, plus
-/// the frame rate and what was drawn. Drawn last, over the interface.
+/// the frame rate and what was drawn. Drawn last, over the interface. HARLO_DEBUG_OVERLAY=1 shows it from the start.
 /// </summary>
 public sealed class DebugOverlay : IRenderLayer
 {
@@ -19,7 +19,8 @@ public sealed class DebugOverlay : IRenderLayer
 
     public DebugOverlay(World world) => this.world = world;
 
-    public int Order => 1000;
+    /// <summary>Over everything, the interface included.</summary>
+    public int Order => 2000;
     /// <summary>Shown from the start when the environment has HARLO_DEBUG_OVERLAY=1 (for screenshots).</summary>
     public bool Visible { get; set; } = Environment.GetEnvironmentVariable("HARLO_DEBUG_OVERLAY") == "1";
 
