@@ -56,6 +56,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     void Start()
     {
         gpu = new GpuResources();
+        whiteId = gpu.White.Id;
         drawer = new SceneDrawer(gpu);
         bloom = new BloomPass();
         icons = new RaylibIcons(world, gpu, drawer);
@@ -127,8 +128,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
                 break;
             case CameraClearFlags.Backdrop:
                 ClearBackground(RaylibWindow.ToRaylib(settings.BackgroundBottom));
-                DrawRectangleGradientV(0, 0, width, height, RaylibWindow.ToRaylib(settings.BackgroundTop), RaylibWindow.ToRaylib(settings.BackgroundBottom));
-                Rlgl.DrawRenderBatchActive();
+                Gradient(width, height, RaylibWindow.ToRaylib(settings.BackgroundTop), RaylibWindow.ToRaylib(settings.BackgroundBottom));
                 break;
             default:
                 // Depth only: clearing honours the colour mask.
@@ -138,6 +138,24 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+    }
+
+    // A vertical gradient over the whole target, with a plain white texture of its own (raylib's shape
+    // texture may have been pointed at a font atlas by the interface).
+    static uint whiteId;
+
+    static void Gradient(int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(whiteId != 0 ? whiteId : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, height);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(width, height);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(width, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
     }
 
     public void Dispose()

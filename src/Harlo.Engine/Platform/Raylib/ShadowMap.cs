@@ -78,7 +78,7 @@ sealed unsafe class ShadowMap : IDisposable
     public void End()
     {
         Rlgl.ColorMask(true, true, true, true);
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(1); // raylib's own state: flat drawing after this must not be culled
         Rlgl.DisableDepthTest();
         EndTextureMode();
     }
