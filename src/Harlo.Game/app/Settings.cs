@@ -109,6 +109,19 @@ public class Settings
         public int fontPreset = -1;
     }
 
+    /// <summary>
+    /// The asset in force on the desktop: the defaults, with the values a mouse and a window need. A press
+    /// that moves more than 2 % of the window's width is a drag, not a tap (with the default share of 1 no
+    /// press would ever count as moved, so ending an orbit drag over an object would open it).
+    /// </summary>
+    public static Settings Asset() => new()
+    {
+        interactableMovedThresholdScreenRatio = 0.02f,
+        arContentScale = Vector3.One,
+        supportedLanguages = new[] { "English" },
+        defaultLanuage = "English",
+    };
+
     /// <summary>Takes the screen-dependent values from the screen's width in pixels and publishes the asset.</summary>
     public void Init()
     {

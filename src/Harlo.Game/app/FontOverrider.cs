@@ -1,0 +1,11 @@
+namespace Harlo.Game.App;
+
+/// <summary>Forces a font on one text element for one language (an entry of a localised text's list).</summary>
+public sealed class FontOverrider
+{
+    /// <summary>The language this applies to, by its resource name ("German").</summary>
+    public string languageToOverride = "";
+    /// <summary>The font asset's name.</summary>
+    public string fontAsset = "";
+    public bool isBold;
+}
