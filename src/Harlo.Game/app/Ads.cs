@@ -26,4 +26,11 @@ public class Ads : Component
     public bool TryAttRequest() => false;
 
     public void RequestATT() { }
+
+    internal static void Reset()
+    {
+        instance = null;
+        gameId = "";
+        inited = false;
+    }
 }

@@ -33,6 +33,7 @@ public abstract class AppState : IDisposable
         Notifications.Reset();
         AchievementsManager.Reset();
         AnalyticsManager.Reset();
+        Ads.Reset();
         Settings.instance = null;
     }
 

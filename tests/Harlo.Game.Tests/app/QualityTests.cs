@@ -1,0 +1,141 @@
+using Harlo.Engine;
+using Harlo.Engine.Hosting;
+using Harlo.Game.App;
+
+namespace Harlo.Game.Tests.App;
+
+public class QualityTests : AppState
+{
+    readonly HeadlessHost host = new();
+    readonly Quality quality;
+
+    public QualityTests()
+    {
+        quality = host.Spawn<Quality>();
+        host.Step();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> each (the machine's speed) for about <paramref name="seconds"/>.</summary>
+    void RunAt(float frameSeconds, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameSeconds);
+        for (int i = 0; i < frames; i++) host.World.Step(frameSeconds);
+    }
+
+    void FirstRunMeasuresAt(float framesPerSecond)
+    {
+        quality.Init();
+        quality.StartCount();
+        RunAt(1f / framesPerSecond, 2.2f);
+    }
+
+    [Theory]
+    [InlineData(55f, Quality.QualityType.High, 60)]
+    [InlineData(25f, Quality.QualityType.Low, 30)]
+    [InlineData(40f, Quality.QualityType.High, 60)] // between the thresholds: no change
+    public void TheFirstMainMenuOfARunSettlesOnWhatTheMachineCanDo(float framesPerSecond, Quality.QualityType expected, int targetFrameRate)
+    {
+        Time.TargetFrameRate = 60;
+        FirstRunMeasuresAt(framesPerSecond);
+
+        Assert.False(quality.counting);
+        Assert.Equal(framesPerSecond, quality.fps, 0.5f);
+        Assert.Equal(expected, Quality.currentQuality);
+        Assert.Equal(targetFrameRate, Time.TargetFrameRate);
+        Assert.Equal(expected == Quality.QualityType.Low ? 0.75f : 1f, Quality.RenderScale);
+    }
+
+    [Fact]
+    public void AMeasuredLowIsSavedAsNotChosenSoTheNextRunMeasuresAgain()
+    {
+        FirstRunMeasuresAt(25f);
+        SaveLoad.Save();
+
+        ResetAll();
+        SaveLoad.Load();
+        var next = host.Spawn<Quality>();
+        next.Init();
+
+        Assert.Equal(Quality.QualityType.Low, Quality.currentQuality);
+        Assert.False(Quality.manualQuality);
+        Assert.Equal(30, Time.TargetFrameRate);
+        next.StartCount();
+        Assert.True(next.counting);
+    }
+
+    [Fact]
+    public void AQualityChosenByHandIsSavedAndNeverMeasuredAgain()
+    {
+        quality.Init();
+        quality.ToggleQuality();
+        Assert.Equal(Quality.QualityType.Low, Quality.currentQuality);
+
+        ResetAll();
+        SaveLoad.Load();
+        var next = host.Spawn<Quality>();
+        next.Init();
+        next.StartCount();
+        RunAt(1f / 60f, 2.5f);
+
+        Assert.True(Quality.manualQuality);
+        Assert.False(next.counting);
+        Assert.Equal(Quality.QualityType.Low, Quality.currentQuality);
+    }
+
+    [Fact]
+    public void TogglingDuringAMeasurementStopsIt()
+    {
+        quality.Init();
+        quality.StartCount();
+        RunAt(1f / 60f, 0.5f);
+        quality.ToggleQuality();
+        RunAt(1f / 25f, 2.5f);
+        Assert.False(quality.counting);
+        Assert.Equal(Quality.QualityType.Low, Quality.currentQuality);
+    }
+
+    [Fact]
+    public void SwitchingToTheQualityInForceChangesNothing()
+    {
+        quality.Init();
+        int changes = 0;
+        Quality.QualityChanged += _ => changes++;
+        Time.TargetFrameRate = 45;
+
+        quality.SwitchQuality(Quality.QualityType.High);
+
+        Assert.Equal(45, Time.TargetFrameRate);
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void ADecisionAskedForTooEarlyWaitsAndTheCountGoesOn()
+    {
+        quality.Init();
+        quality.StartCount();
+        RunAt(1f / 25f, 1.2f);
+        quality.CheckAndUpdate();
+        Assert.True(quality.counting);
+        Assert.Equal(Quality.QualityType.High, Quality.currentQuality);
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, ScreenManager.RatioType.Tall, 1f, 80f, -120f)]
+    [InlineData(1536, 2048, ScreenManager.RatioType.Ipad, 0.85f, 0f, 0f)]
+    [InlineData(1200, 1920, ScreenManager.RatioType.AndroidTablet, 0.85f, 0f, 0f)]
+    [InlineData(1080, 1920, ScreenManager.RatioType.HD, 1f, 0f, 0f)]
+    [InlineData(1000, 1350, ScreenManager.RatioType.HD, 1f, 0f, 0f)]  // r = 1.35
+    [InlineData(1000, 1400, ScreenManager.RatioType.HD, 1f, 0f, 0f)]  // r = 1.4
+    [InlineData(1000, 1700, ScreenManager.RatioType.HD, 1f, 0f, 0f)]  // r = 1.7
+    [InlineData(1000, 1800, ScreenManager.RatioType.HD, 1f, 0f, 0f)]  // r = 1.8
+    [InlineData(1280, 720, ScreenManager.RatioType.Ipad, 0.85f, 0f, 0f)] // a landscape window
+    public void TheScreenShapeSetsTheInterfaceScaleAndOffsets(int width, int height, ScreenManager.RatioType ratio, float uiScale, float top, float bottom)
+    {
+        host.World.Screen.SetSize(width, height);
+        ScreenManager.Init();
+        Assert.Equal(ratio, ScreenManager.screenRatio);
+        Assert.Equal(uiScale, ScreenManager.uiScale);
+        Assert.Equal(top, ScreenManager.topUIAdjust);
+        Assert.Equal(bottom, ScreenManager.bottomUIAdjust);
+    }
+}
