@@ -39,7 +39,7 @@ public static class SaveLoad
                 if (TryRead(candidate) is not { } record) continue;
                 data = record;
                 autoGPG = record.autoGPG;
-                if (candidate != path) Log.Warning("The save file could not be read; progress was restored from the backup.");
+                if (candidate != path) Log.Warning("The save file was missing or damaged; progress was restored from the backup.");
                 return;
             }
         }
