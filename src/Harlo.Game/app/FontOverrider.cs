@@ -1,6 +1,6 @@
 namespace Harlo.Game.App;
 
-/// <summary>Forces a font on one text element for one language (an entry of a localised text's list).</summary>
+/// <summary>Forces a font on one text element for one language (an entry of a <see cref="Localizator"/>'s list).</summary>
 public sealed class FontOverrider
 {
     /// <summary>The language this applies to, by its resource name ("German").</summary>

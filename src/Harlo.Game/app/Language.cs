@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Harlo.Engine;
+using Harlo.Engine.Text;
+using Harlo.Engine.UI;
 
 namespace Harlo.Game.App;
 
@@ -29,6 +31,9 @@ public static class Language
     {
         LoadLanguage();
         SetFontPreset();
+        // Capitals follow the language's rules, and the fonts get ready for every character the texts use.
+        Label.Culture = SystemLanguage.CultureOf(currentLanguage);
+        Fonts.Require(string.Concat(textItems!.Values));
     }
 
     public static void LoadLanguage()
@@ -96,6 +101,26 @@ public static class Language
         }
     }
 
+    /// <summary>
+    /// Gives a text element the current language's font: a default font is replaced by the preset's font in
+    /// the same place, and in languages drawn without bold the sizes shrink by a fifth and the bold goes.
+    /// Nothing changes without a preset or when the element's font is not one of the defaults.
+    /// </summary>
+    public static void SetFont(Label? text)
+    {
+        if (currentFontPreset is null || text == null || string.IsNullOrEmpty(text.FontName)) return;
+        int i = Array.IndexOf(defaultFonts, text.FontName);
+        if (i < 0 || i >= currentFontPreset.TMPFonts.Length) return;
+        text.FontName = currentFontPreset.TMPFonts[i];
+        if (nonBoldedLanguages.Contains(currentLanguage))
+        {
+            text.FontSizeMax *= 0.8f;
+            text.FontSizeMin *= 0.8f;
+            text.FontSize *= 0.8f;
+            text.Bold = false;
+        }
+    }
+
     /// <summary>The text of <paramref name="key"/>, or "null" when the key is none or unknown.</summary>
     public static string GetText(string? key)
     {
@@ -126,5 +151,6 @@ public static class Language
         defaultFonts = Array.Empty<string>();
         systemLanguage = () => SystemLanguage.Current;
         loadResource = LoadEmbeddedResource;
+        Label.Culture = System.Globalization.CultureInfo.CurrentCulture;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Engine.Text;
 
 namespace Harlo.Game.App;
 
@@ -118,6 +119,7 @@ public class Settings
     {
         interactableMovedThresholdScreenRatio = 0.02f,
         arContentScale = Vector3.One,
+        defaultFonts = new[] { Fonts.DefaultName },
         supportedLanguages = new[] { "English" },
         defaultLanuage = "English",
     };

@@ -33,6 +33,16 @@ public static class SystemLanguage
         return byIsoCode.GetValueOrDefault(culture.TwoLetterISOLanguageName, Unknown);
     }
 
+    /// <summary>The culture whose rules (capitals, digits) a language's texts follow; the invariant one when unknown.</summary>
+    public static CultureInfo CultureOf(string language)
+    {
+        if (language == "ChineseSimplified") return CultureInfo.GetCultureInfo("zh-Hans");
+        if (language == "ChineseTraditional") return CultureInfo.GetCultureInfo("zh-Hant");
+        foreach (var (code, name) in byIsoCode)
+            if (name == language) return CultureInfo.GetCultureInfo(code);
+        return CultureInfo.InvariantCulture;
+    }
+
     static bool IsTraditionalChinese(string name)
     {
         name = name.ToLowerInvariant();
