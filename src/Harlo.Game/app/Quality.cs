@@ -1,11 +1,12 @@
 using Harlo.Engine;
+using Harlo.Engine.Rendering;
 
 namespace Harlo.Game.App;
 
 /// <summary>
 /// The graphics quality. High draws the 3-D view at the window's full size at 60 frames per second with
-/// post-processing in levels; Low draws it at 0.75 of the window's pixels (scaled up to fill it) at 30
-/// frames per second without post-processing. The window itself is never changed. Unless the player
+/// shadows and post-processing in levels; Low draws it at 0.75 of the window's pixels (scaled up to fill
+/// it) at 30 frames per second without shadows or post-processing. The window itself is never changed. Unless the player
 /// chose a quality by hand, the first opening of the main menu in a run measures the frame rate for 2 s
 /// and settles on the quality the machine supports.
 /// </summary>
@@ -72,7 +73,10 @@ public class Quality : Component
     {
         if (newQuality == currentQuality) return;
         currentQuality = newQuality;
-        Time.TargetFrameRate = newQuality == QualityType.High ? 60 : 30;
+        var render = RenderSettings.Of(World);
+        render.ApplyQuality(newQuality == QualityType.Low ? RenderQuality.Low : RenderQuality.High);
+        render.RenderScale = RenderScale;
+        World.Clock.TargetFrameRate = newQuality == QualityType.High ? 60 : 30;
         try { QualityChanged?.Invoke(newQuality); }
         catch (Exception e) { Log.Exception(e, "a quality listener"); }
     }

@@ -1,5 +1,6 @@
 using Harlo.Engine;
 using Harlo.Engine.Hosting;
+using Harlo.Engine.Rendering;
 using Harlo.Game.App;
 
 namespace Harlo.Game.Tests.App;
@@ -42,7 +43,7 @@ public class QualityTests : AppState
         Assert.Equal(framesPerSecond, quality.fps, 0.5f);
         Assert.Equal(expected, Quality.currentQuality);
         Assert.Equal(targetFrameRate, Time.TargetFrameRate);
-        Assert.Equal(expected == Quality.QualityType.Low ? 0.75f : 1f, Quality.RenderScale);
+        Assert.Equal(expected == Quality.QualityType.Low ? 0.75f : 1f, RenderSettings.Of(host.World).RenderScale);
     }
 
     [Fact]
@@ -59,6 +60,7 @@ public class QualityTests : AppState
         Assert.Equal(Quality.QualityType.Low, Quality.currentQuality);
         Assert.False(Quality.manualQuality);
         Assert.Equal(30, Time.TargetFrameRate);
+        Assert.Equal(0.75f, RenderSettings.Of(host.World).RenderScale);
         next.StartCount();
         Assert.True(next.counting);
     }
