@@ -6,9 +6,9 @@ namespace Harlo.Game.App;
 /// <summary>
 /// The graphics quality. High draws the 3-D view at the window's full size at 60 frames per second with
 /// shadows and post-processing in levels; Low draws it at 0.75 of the window's pixels (scaled up to fill
-/// it) at 30 frames per second without shadows or post-processing. The window itself is never changed. Unless the player
-/// chose a quality by hand, the first opening of the main menu in a run measures the frame rate for 2 s
-/// and settles on the quality the machine supports.
+/// it) at 30 frames per second without shadows or post-processing. The window itself is never changed.
+/// Unless the player chose a quality by hand, the first opening of the main menu in a run measures the
+/// frame rate for 2 s and settles on the quality the machine supports.
 /// </summary>
 public class Quality : Component
 {
