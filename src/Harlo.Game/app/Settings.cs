@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harlo.Engine;
 using Harlo.Engine.Text;
+using Harlo.Game.Core;
 
 namespace Harlo.Game.App;
 
@@ -51,6 +52,7 @@ public class Settings
     public float adjustTallCameraViewDistance;
     public float adjustWideCameraViewDistance;
     public float adjustTallCameraFieldOfView;
+    public GameCamera.OrbitSettings cameraOrbitSettings = GameCamera.OrbitSettings.Defaults();
 
     public Template? arPrefab;
     public Template? standPrefab;

@@ -10,7 +10,7 @@ using Harlo.Game.Core;
 
 /// <summary>
 /// A fresh headless world with the game's process-wide state cleared (the app's services and data folder as
-/// for the app's tests, and here no hub handlers, no shell parts, no level) and a settings asset with
+/// for the app's tests, and here no hub handlers, no shell parts, no level, no rig) and a settings asset with
 /// its defaults in force. Dispose clears it all again.
 /// </summary>
 public class CoreTestBed : AppState
@@ -39,6 +39,9 @@ public class CoreTestBed : AppState
         IInventory.instance = null;
         Level.instance = null;
         Game.instance = null;
+        GameCamera.instance = null;
+        GameCamera.mainCamera = null;
+        GameCamera.deltaScale = 1f;
     }
 
     public override void Dispose()
