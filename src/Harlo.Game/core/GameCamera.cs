@@ -125,7 +125,8 @@ public partial class GameCamera : Component
 
     /// <summary>
     /// A swipe step while orbiting (ignored in every other mode): across turns the yaw, up lowers the camera.
-    /// Raises the Level event <see cref="EventManager.LevelEventType.CameraOrbit"/> with the new target yaw in degrees.
+    /// Raises the Level event <see cref="EventManager.LevelEventType.CameraOrbit"/> on the running level with the new
+    /// target yaw in degrees (a rig used without a level, as in a demo, has no one to tell).
     /// </summary>
     public void OnDelta(Vector2 delta)
     {
