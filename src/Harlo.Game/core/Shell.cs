@@ -1,10 +1,11 @@
+using System.Numerics;
 using Harlo.Engine;
 
 namespace Harlo.Game.Core;
 
 // How the gameplay core reaches the parts of the app shell that it calls but does not own: the application
-// root, the transition screen, the windows, the in-level interface, the augmented-reality wrapper and the
-// inventory. Each part implements its interface and sets the interface's instance when it initialises.
+// root, the transition screen, the windows, the in-level interface, the sound, the augmented-reality wrapper
+// and the inventory. Each part implements its interface and sets the interface's instance when it initialises.
 // A part that is not there (a level scene opened without the root, a test) is skipped.
 
 /// <summary>The application root.</summary>
@@ -92,6 +93,33 @@ public interface ILevelUI
 
     /// <summary>While locked, the interface's buttons, going back and inventory drags do nothing.</summary>
     void LockUI(bool flag);
+
+    /// <summary>Cancels the help button's pending call for attention and stops its pulse.</summary>
+    void ResetHelpButton();
+
+    /// <summary>Starts the wait after which the help button calls for attention.</summary>
+    void StartHintTimer();
+
+    /// <summary>Collects the room's gem <paramref name="gemId"/> ("gemBlue" or "gemRed"), flying from a canvas position.</summary>
+    void CollectGem(Vector2 startPosition, string gemId);
+
+    /// <summary>Collects the room's scroll, flying from a canvas position.</summary>
+    void CollectScroll(Vector2 startPosition);
+}
+
+/// <summary>The sound: named sound groups of the audio manager.</summary>
+public interface ISoundEngine
+{
+    static ISoundEngine? instance;
+
+    /// <summary>
+    /// Plays one instance of the group <paramref name="id"/> at <paramref name="volume"/> (1 is the group's
+    /// own), after <paramref name="delay"/> seconds, as the named variation or, with none, the group's choice.
+    /// </summary>
+    void PlaySound(string id, float volume, float delay, string? variation);
+
+    /// <summary>Whether an instance of the group is playing.</summary>
+    bool SoundIsPlaying(string id);
 }
 
 /// <summary>The augmented-reality wrapper.</summary>
@@ -111,6 +139,12 @@ public interface IInventory
 
     /// <summary>Empties the inventory for a fresh level.</summary>
     void Clear();
+
+    /// <summary>
+    /// Takes an item of <paramref name="type"/>, flying in from <paramref name="startPosition"/> on the interface
+    /// canvas; returns the held item of that type.
+    /// </summary>
+    InventoryItem? CollectItem(string type, Vector3 startPosition, bool instant, bool combine);
 }
 
 static class Shell

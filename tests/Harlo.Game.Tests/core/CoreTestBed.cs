@@ -35,6 +35,8 @@ public class CoreTestBed : AppState
         ITransition.instance = null;
         IWindows.instance = null;
         ILevelUI.instance = null;
+        ISoundEngine.instance = null;
+        BaseComponent.currentComponent = null;
         IAR.instance = null;
         IInventory.instance = null;
         Level.instance = null;

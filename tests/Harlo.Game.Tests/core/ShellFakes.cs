@@ -1,10 +1,12 @@
+using System.Globalization;
+using System.Numerics;
 
 namespace Harlo.Game.Tests.Core;
 
 using Harlo.Game.Core;
 
 /// <summary>Stands in for the app shell's parts and writes down every call, in order, in one list.</summary>
-public sealed class ShellFakes : IMain, ITransition, IWindows, ILevelUI, IAR, IInventory
+public sealed class ShellFakes : IMain, ITransition, IWindows, ILevelUI, ISoundEngine, IAR, IInventory
 {
     public readonly List<string> Calls = new();
     public bool Inited { get; set; } = true;
@@ -18,6 +20,7 @@ public sealed class ShellFakes : IMain, ITransition, IWindows, ILevelUI, IAR, II
         ITransition.instance = this;
         IWindows.instance = this;
         ILevelUI.instance = this;
+        ISoundEngine.instance = this;
         IAR.instance = this;
         IInventory.instance = this;
         return this;
@@ -32,7 +35,33 @@ public sealed class ShellFakes : IMain, ITransition, IWindows, ILevelUI, IAR, II
     public void OpenWindow(IWindows.WindowType type) => Calls.Add($"OpenWindow {type}");
     public void CloseWindow() => Calls.Add("CloseWindow");
     public void LockUI(bool flag) => Calls.Add($"LockUI {flag}");
+    /// <summary>The help button's reset throws, as a broken interface would.</summary>
+    public bool FailHelpButton;
+    public void ResetHelpButton()
+    {
+        if (FailHelpButton) throw new InvalidOperationException("the help button is gone");
+        Calls.Add("ResetHelpButton");
+    }
+    public void StartHintTimer() => Calls.Add("StartHintTimer");
+    public void CollectGem(Vector2 startPosition, string gemId) => Calls.Add($"CollectGem {Point(startPosition)} {gemId}");
+    public void CollectScroll(Vector2 startPosition) => Calls.Add($"CollectScroll {Point(startPosition)}");
+
+    /// <summary>Sound groups that count as playing now.</summary>
+    public readonly HashSet<string> Playing = new();
+    public void PlaySound(string id, float volume, float delay, string? variation) =>
+        Calls.Add(string.Create(CultureInfo.InvariantCulture, $"PlaySound {id} {volume} {delay} {variation ?? "-"}"));
+    public bool SoundIsPlaying(string id) => Playing.Contains(id);
     public void StartSession() => Calls.Add("StartSession");
     public void StopSession() => Calls.Add("StopSession");
     public void Clear() => Calls.Add("Inventory.Clear");
+    public InventoryItem? CollectItem(string type, Vector3 startPosition, bool instant, bool combine)
+    {
+        Calls.Add($"CollectItem {type} {Point(new Vector2(startPosition.X, startPosition.Y))} z{startPosition.Z:0} {instant} {combine}");
+        return null;
+    }
+
+    /// <summary>The calls that start with <paramref name="prefix"/>, in order.</summary>
+    public List<string> CallsOf(string prefix) => Calls.Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+
+    static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0},{p.Y:0})");
 }
