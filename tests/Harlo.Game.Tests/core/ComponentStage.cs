@@ -51,6 +51,22 @@ public abstract class ComponentStage : CoreTestBed
         return part;
     }
 
+    Harlo.Engine.UI.Canvas? canvas;
+
+    /// <summary>
+    /// An interface panel centred on a screen point, on the in-level interface's layer unless told otherwise;
+    /// returns its centre.
+    /// </summary>
+    protected Vector2 Panel(string name, Vector2 screenCentre, float sizePixels = 120f, int layer = Harlo.Engine.UI.Ui.InterfaceLayer)
+    {
+        canvas ??= Harlo.Engine.UI.Ui.CreateCanvas("Interface", new Vector2(World.Screen.Width, World.Screen.Height));
+        var image = Harlo.Engine.UI.Ui.Add<Harlo.Engine.UI.Image>(name, canvas.Rect);
+        image.GameObject.Layer = layer;
+        image.RectTransform.SizeDelta = new Vector2(sizePixels);
+        image.RectTransform.AnchoredPosition = canvas.ScreenToCanvas(screenCentre);
+        return screenCentre;
+    }
+
     /// <summary>Where a world point shows on the screen.</summary>
     protected Vector2 ScreenOf(Vector3 world)
     {
