@@ -98,6 +98,9 @@ public abstract class ComponentStage : CoreTestBed
     /// <summary>The component events so far, as "id:Type", with runs of one kind folded into "id:Type+".</summary>
     protected List<string> Folded(string? id = null) => Fold(Events.Entries.Where(e => id is null || e.Id == id).Select(e => $"{e.Id}:{e.Type}"));
 
+    /// <summary>As <see cref="Folded"/>, leaving out one kind of event (the moves, whose count depends on rounding).</summary>
+    protected List<string> FoldedExcept(ComponentEventType type) => Fold(Events.Entries.Where(e => e.Type != type).Select(e => $"{e.Id}:{e.Type}"));
+
     static List<string> Fold(IEnumerable<string> items)
     {
         var result = new List<string>();
