@@ -99,11 +99,10 @@ public class Rotator : BaseComponent, IPointerPressHandler, IPointerReleaseHandl
     /// <summary>The finger went down on the rotator.</summary>
     public virtual void OnPress()
     {
-        if (isBusy || isReacting || !isEnabled || !isActivated || !LevelRuns || OverInterface()) return;
+        var main = Camera.Main;
+        if (isBusy || isReacting || !isEnabled || !isActivated || !LevelRuns || OverInterface() || main == null) return;
         if (soundsController != null && canReactOnTap) soundsController.OnRotStart();
         TakeRestRotation();
-        var main = Camera.Main;
-        if (main == null) return;
         screenPoint = main.WorldToScreenPoint(Transform.Position);
         angle = PointerAngle();
         dragging = true;

@@ -94,9 +94,8 @@ public class Slider : BaseComponent, IPointerPressHandler, IPointerReleaseHandle
     /// <summary>The finger went down on the slider.</summary>
     public void OnPress()
     {
-        if (!isEnabled || !isActivated || !LevelRuns || OverInterface()) return;
         var main = Camera.Main;
-        if (main == null) return;
+        if (!isEnabled || !isActivated || !LevelRuns || OverInterface() || main == null) return;
         if (reacting)
         {
             Tween.CancelAll(GameObject);

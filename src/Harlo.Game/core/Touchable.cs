@@ -115,7 +115,7 @@ public class Touchable : BaseComponent, IPointerPressHandler, IPointerReleaseHan
     public void UseDroppedItem()
     {
         FollowUp();
-        AnalyticsManager.TrackCustomEvent("UseItem_" + Name + "_" + itemUsed);
+        AnalyticsManager.TrackCustomEvent(AnalyticsManager.USE_ITEM + Name + "_" + itemUsed);
     }
 
     public void SetItemsIds(string[] newItems) => itemId = newItems;
