@@ -70,7 +70,9 @@ public class Rotator : BaseComponent, IPointerPressHandler, IPointerReleaseHandl
     float reactionSpeed = 0.2f;
     /// <summary>The smallest change in one frame that counts as a turn.</summary>
     public float reactionThreshold = 1f;
-    protected bool isBusy, isReacting;
+    /// <summary>A tap wobble runs; presses are refused until it ends.</summary>
+    public bool isBusy;
+    protected bool isReacting;
     bool isTargetReached = true;
     int currentSection;
     /// <summary>Haptic ticks over the angle range.</summary>
