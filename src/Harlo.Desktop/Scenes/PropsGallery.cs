@@ -28,6 +28,7 @@ static class PropsGallery
         (new(4.6f, 1.9f, -2.6f), new(3.3f, 0.5f, 0.9f), 46f),
         (new(3.2f, 1.6f, 0.8f), new(4.2f, 1.1f, 3.8f), 48f),
         (new(-4.0f, 1.8f, 1.1f), new(-5.8f, 1.5f, 3.6f), 52f),
+        (new(0.2f, 2.05f, -3.35f), new(0.2f, 0.78f, -2.3f), 46f),
     };
 
     [DemoScene("PropsGallery")] static void Build(Scene scene) => Build(0);
@@ -37,6 +38,7 @@ static class PropsGallery
     [DemoScene("PropsGallery4")] static void Build4(Scene scene) => Build(4);
     [DemoScene("PropsGallery5")] static void Build5(Scene scene) => Build(5);
     [DemoScene("PropsGallery6")] static void Build6(Scene scene) => Build(6);
+    [DemoScene("PropsGallery7")] static void Build7(Scene scene) => Build(7);
 
     /// <summary>The gallery's room, its camera at station <paramref name="station"/>.</summary>
     public static Node Build(int station)
@@ -53,6 +55,7 @@ static class PropsGallery
         Containers(room.Child("Containers").At(3.2f, 0, 0.6f), p);
         Shelves(shell.Wall(RoomWall.Back).Child("ShelfGroup").At(4.2f, 0, 0), p);
         Lights(shell, p);
+        Items(room.Child("Items").At(0.2f, 0, -2.35f), p);
 
         var camera = room.Child("MainCamera").Camera(Stations[station].fov, main: true);
         var pilot = camera.Component<StationPilot>();
@@ -167,6 +170,34 @@ static class PropsGallery
         Props.Candle(b3.Child("ShelfCandle").At(0.4f, 0, 0), 0.18f, p.Brassware, lit: false);
         Props.Drawer(b4.Child("LooseDrawer").At(0.2f, 0.06f, -0.08f), 0.4f, 0.12f, 0.3f, p.Furniture);
         Props.Vase(b4.Child("SmallAmphora").At(-0.45f, 0, 0), 0.26f, p.Pottery, VaseShape.Amphora);
+    }
+
+    /// <summary>Every item model, in rows on a long table, as it would lie in a room waiting to be picked up.</summary>
+    static void Items(Node group, Palette p)
+    {
+        var table = Props.Table(group.Child("ItemTable"), 2.6f, 0.9f, 0.76f, p.Furniture);
+        var items = new (string name, ModelRecipe model)[]
+        {
+            ("Key", ItemModels.Key(p.Furniture)), ("SquareKey", ItemModels.Key(p.Furniture, KeyBow.Square)), ("Gear", ItemModels.Gear(p.Machine)),
+            ("Ring", ItemModels.Ring(p.Gold)), ("Medallion", ItemModels.Medallion(p.Fine, Symbol.Sun)), ("Diamond", ItemModels.Diamond(new Color(1f, 0.45f, 0.1f))),
+            ("TallDiamond", ItemModels.Diamond(new Color(0.6f, 0.25f, 1f), GemCut.Tall)), ("Crystal", ItemModels.Crystal(new Color(0.4f, 0.85f, 1f))),
+            ("Ball", ItemModels.Ball(p.Iron)), ("Bulb", ItemModels.Bulb(p.Brassware)), ("Candle", ItemModels.Candle(p.Brassware)),
+            ("Torch", ItemModels.Torch(p.Furniture)), ("Bucket", ItemModels.Bucket(p.Furniture, full: true)), ("Hammer", ItemModels.Hammer(p.Furniture)),
+            ("Axe", ItemModels.Axe(p.Furniture)), ("Crowbar", ItemModels.Crowbar(p.Machine)), ("Wrench", ItemModels.Wrench(p.Machine)),
+            ("Screwdriver", ItemModels.Screwdriver(p.Machine)), ("Dagger", ItemModels.Blade(p.Fine)), ("Scissors", ItemModels.Scissors(p.Machine)),
+            ("Crank", ItemModels.Crank(p.Machine)), ("Bolt", ItemModels.Bolt(p.Machine)), ("Lens", ItemModels.Lens(p.Brassware)),
+            ("Hourglass", ItemModels.Hourglass(p.Furniture)), ("Letter", ItemModels.Letter(p.Furniture)), ("Cloth", ItemModels.Cloth(p.Cloth)),
+            ("Matches", ItemModels.Matches(p.Furniture)), ("Log", ItemModels.Log(p.Furniture)), ("Star", ItemModels.Star(p.Gold)),
+            ("SymbolTile", ItemModels.SymbolTile(p.Stonework, Symbol.Eye)), ("Hook", ItemModels.Hook(p.Machine)),
+        };
+        var top = table.Part("Top");
+        const int columns = 8;
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = -1.05f + (i % columns) * 0.3f, z = 0.32f - (i / columns) * 0.18f;
+            items[i].model(top.Child(items[i].name).At(x, 0, z));
+        }
+        ItemModels.Blade(p.Fine, length: 0.62f, curve: 0.05f)(top.Child("Katana").At(0.1f, 0, -0.37f));
     }
 
     static void Lights(RoomShell shell, Palette p)

@@ -38,13 +38,33 @@ public static class Looks
     public static Material Cloth(string name, Color tint, float tiles = 3f) =>
         With(Material.Textured(WeaveTexture(), tint, tiles, name), 0.08f);
 
-    /// <summary>Paper panes in a wooden lattice (sliding screens), <paramref name="cells"/> panes across one texture.</summary>
-    public static Material Lattice(string name, Color tint, int cells = 4, float tiles = 0.8f) =>
-        With(Material.Textured(LatticeTexture(cells), tint, tiles, name), 0.15f);
+    /// <summary>
+    /// Paper panes in a thin wooden lattice (sliding screens), lit a little from behind: panes of
+    /// <paramref name="paneWidth"/> by <paramref name="paneHeight"/> metres.
+    /// </summary>
+    public static Material Lattice(string name, Color tint, float paneWidth = 0.45f, float paneHeight = 0.6f)
+    {
+        var m = With(Material.Textured(LatticeTexture(), tint, 1f, name), 0.15f);
+        m.TextureScale = new Vector2(1f / (LatticeCells * paneWidth), 1f / (LatticeCells * paneHeight));
+        m.EmissionColor = new Color(tint.R * 0.1f, tint.G * 0.08f, tint.B * 0.05f);
+        return m;
+    }
 
-    /// <summary>A painted band of symbols on a plate, repeating along x.</summary>
-    public static Material Frieze(string name, Symbol[] symbols, Color ink, Color plate, float tiles = 0.5f) =>
-        With(Material.Textured(FriezeTexture(symbols, ink, plate), Color.White, tiles, name), 0.15f);
+    const int LatticeCells = 2;
+
+    /// <summary>
+    /// A painted band of symbols on a plate for a wall's lower band from <paramref name="bottom"/> to
+    /// <paramref name="top"/> metres up: each symbol a square cell the band's height, repeating along the wall.
+    /// </summary>
+    public static Material Frieze(string name, Symbol[] symbols, Color ink, Color plate, float bottom, float top)
+    {
+        var m = With(Material.Textured(FriezeTexture(symbols, ink, plate), Color.White, 1f, name), 0.15f);
+        float cell = top - bottom;
+        // Walls are mapped in metres from the floor: scale one picture to the band and slide it up to its foot.
+        m.TextureScale = new Vector2(1f / (cell * symbols.Length), 1f / cell);
+        m.TextureOffset = new Vector2(0, -bottom / cell);
+        return m;
+    }
 
     /// <summary>Iron sheet in riveted panels (machine casings, bulkheads, floors of machine rooms).</summary>
     public static Material Plates(string name, Color tint, float tiles = 0.5f) =>
@@ -138,21 +158,25 @@ public static class Looks
         return t;
     });
 
-    /// <summary>Paper panes behind a lattice of thin wooden bars.</summary>
-    public static Texture2D LatticeTexture(int cells = 4, int size = 256) => Picture($"lattice:{cells}:{size}", () =>
+    /// <summary>
+    /// Paper panes behind a lattice of thin wooden bars, two by two, with a thick post down one side of the
+    /// picture and a rail along its foot: tiled, they make framed screens.
+    /// </summary>
+    public static Texture2D LatticeTexture(int size = 256) => Picture($"lattice:{size}", () =>
     {
         var paper = ProceduralTextures.Paper(5, size);
         var t = new Texture2D("lattice", size, size);
-        float cell = size / (float)cells, bar = MathF.Max(2f, size / 48f);
+        float cell = size / (float)LatticeCells, bar = MathF.Max(1.6f, size / 150f), post = size / 22f, rail = size / 40f;
+        var wood = new Color(0.3f, 0.2f, 0.13f);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float dx = MathF.Abs(((x + cell / 2) % cell) - cell / 2), dy = MathF.Abs(((y + cell / 2) % cell) - cell / 2);
-                float d = MathF.Min(dx, dy);
-                float wood = Mathx.Clamp01((bar - d) / 1.2f + 0.5f);
+                float px = MathF.Min(x, size - x), py = MathF.Min(y, size - y);
+                float d = MathF.Min(MathF.Min(dx, dy) - bar, MathF.Min(px - post, py - rail));
+                float amount = Mathx.Clamp01(0.5f - d / 1.2f);
                 var p = paper.GetPixel(x, y) * 1.04f;
-                var w = new Color(0.38f, 0.26f, 0.17f);
-                t.SetPixel(x, y, Color.Lerp(p.WithAlpha(1), w, wood));
+                t.SetPixel(x, y, Color.Lerp(p.WithAlpha(1), wood, amount));
             }
         return t;
     });

@@ -90,7 +90,7 @@ public sealed partial class Palette
     void Temple()
     {
         Floor = Looks.Planks("cedar boards", C(0.74f, 0.6f, 0.42f), rows: 3, seed: 2);
-        Wall = Looks.Lattice("paper screens", C(1f, 0.94f, 0.82f));
+        Wall = Looks.Lattice("paper screens", C(1f, 0.95f, 0.84f), paneWidth: 0.3f, paneHeight: 0.42f);
         WallBand = Looks.Paint("vermilion lacquer", C(0.62f, 0.12f, 0.08f), 0.6f);
         WallBandHeight = 0.7f;
         WallTrim = Looks.Paint("black lacquer", C(0.08f, 0.06f, 0.06f), 0.75f);
@@ -169,10 +169,10 @@ public sealed partial class Palette
     {
         Floor = Looks.Stone("sandstone flags", C(0.78f, 0.64f, 0.44f), rows: 4, columns: 4, tiles: 0.3f, seed: 3);
         Wall = Looks.Stone("sandstone", C(0.82f, 0.68f, 0.48f), rows: 6, columns: 3, tiles: 0.3f, seed: 2);
+        WallBandHeight = 0.62f;
         WallBand = Looks.Frieze("painted frieze",
             new[] { Symbol.Eye, Symbol.Sun, Symbol.Wave, Symbol.Moon, Symbol.Star, Symbol.Diamond },
-            C(0.14f, 0.26f, 0.56f), C(0.86f, 0.74f, 0.5f), tiles: 1.6f);
-        WallBandHeight = 0.62f;
+            C(0.14f, 0.26f, 0.56f), C(0.86f, 0.74f, 0.5f), RoomShell.SkirtingHeight, WallBandHeight);
         WallTrim = Looks.Metal("gold band", C(0.96f, 0.76f, 0.36f), 0.75f);
         Plinth = Looks.Stone("limestone", C(0.62f, 0.54f, 0.42f), rows: 2, columns: 4);
 
@@ -216,6 +216,7 @@ public sealed partial class Palette
         WallBand = Looks.Paint("dark stone", C(0.16f, 0.14f, 0.22f), 0.5f);
         WallBandHeight = 0.5f;
         WallTrim = Looks.Glow("rune light", C(0.35f, 0.75f, 1f), 1.6f);
+        Skirting = Looks.Paint("dark stone", C(0.14f, 0.12f, 0.19f), 0.5f);
         Plinth = Looks.Stone("basalt", C(0.2f, 0.18f, 0.26f), rows: 2, columns: 4);
 
         Wood = Looks.Wood("plum wood", C(0.38f, 0.24f, 0.28f), seed: 11);
@@ -232,7 +233,7 @@ public sealed partial class Palette
         Accent = Looks.Paint("violet enamel", C(0.36f, 0.18f, 0.52f), 0.65f);
         Ceramic = Looks.Paint("pearl glaze", C(0.86f, 0.84f, 0.94f), 0.75f);
         Leaf = Looks.Paint("ghost leaf", C(0.36f, 0.62f, 0.6f), 0.4f);
-        Usable = Looks.Usable("glowing silver", C(0.78f, 0.92f, 1f), C(0.2f, 0.65f, 1f));
+        Usable = Looks.Usable("glowing crystal", C(0.36f, 0.86f, 1f), C(0.2f, 0.65f, 1f), metal: false, smoothness: 0.9f);
         Ink = C(0.16f, 0.1f, 0.26f);
         PlateColor = C(0.86f, 0.84f, 0.94f);
         FlameColor = new Color(0.7f, 1.1f, 1.8f);

@@ -46,8 +46,10 @@ public sealed partial class Palette
     public Material? WallBand { get; private set; }
     /// <summary>How high the lower band reaches, in metres.</summary>
     public float WallBandHeight { get; private set; } = 0.9f;
-    /// <summary>The rail on top of the band and the skirting at the floor.</summary>
+    /// <summary>The rail on top of the band.</summary>
     public Material WallTrim { get; private set; } = null!;
+    /// <summary>The skirting board at the foot of the walls (the rail's material unless the chapter says otherwise).</summary>
+    public Material Skirting { get; private set; } = null!;
     /// <summary>The sides of the slab the room stands on.</summary>
     public Material Plinth { get; private set; } = null!;
 
@@ -138,6 +140,7 @@ public sealed partial class Palette
     // The materials every chapter makes alike from its colours, and the looks.
     void MakeShared()
     {
+        Skirting ??= WallTrim;
         Glass ??= Looks.Glass("glass", new Color(0.7f, 0.88f, 0.9f));
         Wax ??= Looks.Paint("wax", new Color(0.95f, 0.9f, 0.78f), 0.3f);
         Rope ??= Looks.Cloth("rope", new Color(0.74f, 0.6f, 0.4f), 6f);

@@ -34,7 +34,8 @@ public readonly record struct Doorway(RoomWall Wall, float Offset, float Width, 
 /// The shell of a room seen from outside, as a lit diorama: a floor on a slab, four walls whose faces turn
 /// inwards (a wall between the orbit camera and the room shows its back and is not drawn), a lower band and
 /// skirting per the palette, a doorway, a warm key light, a cool fill, and the chapter's air: ambient light,
-/// fog, a soft dark backdrop and bloom.
+/// fog, a soft dark backdrop and bloom. The shell's surfaces receive shadows but cast none, so the walls the
+/// camera looks over never darken the room.
 /// <code>
 /// var shell = RoomShell.Build(room, palette, width: 8, depth: 7, height: 3.4f,
 ///     doorway: Doorway.ForDoor(RoomWall.Back, offset: 1.5f, doorWidth: 1.1f, doorHeight: 2.2f));
@@ -48,7 +49,9 @@ public sealed class RoomShell
 {
     /// <summary>The lowest thing in the room: the slab's underside, this far below the floor.</summary>
     public const float SlabThickness = 0.3f;
-    const float SkirtingHeight = 0.12f, SkirtingDepth = 0.018f, RailHeight = 0.045f;
+    /// <summary>How high the skirting board reaches up the walls.</summary>
+    public const float SkirtingHeight = 0.12f;
+    const float SkirtingDepth = 0.018f, RailHeight = 0.045f;
 
     RoomShell(Node root, float width, float depth, float height)
     {
@@ -90,8 +93,10 @@ public sealed class RoomShell
         var shell = new RoomShell(node, width, depth, height);
         palette.ApplyAmbience(RenderSettings.Of(node.World));
 
-        shell.Floor = node.Child("Floor").At(0, 0, 0).Plane(width, depth, palette.Floor);
-        node.Child("Slab").At(0, -SlabThickness / 2 - 0.002f, 0).Box(width + 0.02f, SlabThickness, depth + 0.02f, palette.Plinth);
+        // The shell's surfaces take shadows but cast none: the walls nearest the camera are cut away, and the
+        // key light comes in over them.
+        shell.Floor = node.Child("Floor").At(0, 0, 0).Plane(width, depth, palette.Floor).Shadows(false);
+        node.Child("Slab").At(0, -SlabThickness / 2 - 0.002f, 0).Box(width + 0.02f, SlabThickness, depth + 0.02f, palette.Plinth).Shadows(false);
 
         foreach (var side in new[] { RoomWall.Back, RoomWall.Left, RoomWall.Right, RoomWall.Front })
         {
@@ -152,7 +157,7 @@ public sealed class RoomShell
         {
             int i = 0;
             foreach (var (a, b, c, d) in Cut(-half, half, y0, y1, holes))
-                wall.Child(name + (i++ == 0 ? "" : i.ToString(CultureInfo.InvariantCulture))).At(0, 0, z).Shape(Panel(a, b, c, d), m);
+                wall.Child(name + (i++ == 0 ? "" : i.ToString(CultureInfo.InvariantCulture))).At(0, 0, z).Shape(Panel(a, b, c, d), m).Shadows(false);
         }
         Panels("Upper", band, height, 0, p.Wall);
         if (p.WallBand is { } bandMaterial)
@@ -160,12 +165,7 @@ public sealed class RoomShell
             Panels("Band", SkirtingHeight, band, -0.004f, bandMaterial);
             Panels("Rail", band - RailHeight / 2, band + RailHeight / 2, -0.012f, p.WallTrim);
         }
-        Panels("Skirting", 0, SkirtingHeight, -SkirtingDepth, p.WallTrim);
-        // The skirting's top edge, so it reads as a board and not a painted stripe.
-        int k = 0;
-        foreach (var (a, b, _, _) in Cut(-half, half, 0, SkirtingHeight, holes))
-            wall.Child("SkirtingTop" + (k++ == 0 ? "" : k.ToString(CultureInfo.InvariantCulture)))
-                .At((a + b) / 2, SkirtingHeight, -SkirtingDepth / 2).Plane(b - a, SkirtingDepth, p.WallTrim);
+        Panels("Skirting", 0, SkirtingHeight, -SkirtingDepth, p.Skirting);
     }
 
     // The rectangles of [x0, x1] x [y0, y1] left when the holes (standing on the floor, sorted along x, apart)
