@@ -82,7 +82,7 @@ static class PropsGallery
         // A board on the left wall carrying the wall-mounted mechanisms.
         var board = wall.Child("Board").At(0.2f, 0, 0);
         board.Child("Panel").At(0, 1.5f, -0.02f).RoundedBox(4.2f, 1.3f, 0.04f, 0.02f, p.Wood);
-        board.Child("Spot").At(0, 3.1f, -1.6f).LookAt(wall.T.TransformPoint(new Vector3(0.2f, 1.4f, 0))).SpotLight(new Color(1f, 0.9f, 0.75f), 2.4f, 6f, 70f);
+        board.Child("Spot").At(0, 2.5f, -1.9f).LookAt(wall.T.TransformPoint(new Vector3(0.2f, 1.4f, 0))).SpotLight(new Color(1f, 0.9f, 0.75f), 2.4f, 6f, 70f);
         var front = board.Child("Front").At(0, 0, -0.04f);
 
         var valve = Props.ValveWheel(front.Child("Valve").At(-1.6f, 1.55f, -0.2f), 0.2f, p.Machine);
@@ -98,7 +98,7 @@ static class PropsGallery
 
         var gears = front.Child("Gears").At(0.4f, 1.5f, -0.03f);
         var big = Props.Gear(gears.Child("GearBig").At(-0.08f, 0.05f, 0), 16, 0.2f, 0.03f, p.Machine);
-        var small = Props.Gear(gears.Child("GearSmall").At(0.215f, -0.12f, -0.01f), 10, 0.12f, 0.03f, p.Machine.WithBody(p.Copper));
+        var small = Props.Gear(gears.Child("GearSmall").At(0.18f, -0.1f, -0.01f), 10, 0.12f, 0.03f, p.Machine.WithBody(p.Copper));
         Spin(big, 360, 12f);
         Spin(small, -576, 12f);
 
@@ -155,6 +155,8 @@ static class PropsGallery
         var cabinet = Props.Cabinet(group.Child("Cabinet").At(-0.9f, 0, 0.9f).Rot(0, -20, 0), 0.9f, 0.95f, 0.5f, 3, p.Furniture);
         Slide(cabinet, "Drawer2", new Vector3(0, 0, -0.3f), 4f);
         Props.Pot(group.Child("PotPlant").At(1.9f, 0, 1.1f), 0.2f, p.Pottery.WithBody(p.Ceramic));
+        var lever = Props.Lever(group.Child("FloorLever").At(-1.2f, 0, -0.3f).Rot(0, 90, 0), 0.6f, p.Machine);
+        Swing(lever, "Pivot", new Vector3(1, 0, 0), -40, 40, 4f);
     }
 
     static void Shelves(Node group, Palette p)

@@ -101,11 +101,10 @@ public static partial class Props
         float handY = -height / 2 + 1.0f;
         foreach (var (name, z, dir) in new[] { ("Knob" + suffix, -WingThickness / 2, -1f), ("KnobBack" + suffix, WingThickness / 2, 1f) })
         {
-            var rose = wing.Child(name + "Rose").At(far, handY, z + dir * 0.006f).Cyl(0.036f, 0.012f, look.Fitting, Axis.Z);
+            wing.Child(name + "Rose").At(far, handY, z + dir * 0.006f).Cyl(0.036f, 0.012f, look.Fitting, Axis.Z);
             var knob = wing.Child(name).At(far, handY, z + dir * 0.012f);
             knob.Child("Neck").At(0, 0, dir * 0.022f).Cyl(0.013f, 0.044f, look.Handle, Axis.Z, 12);
             knob.Child("Ball").At(0, 0, dir * 0.05f).Lathe(KnobProfile, look.Handle).Rot(dir * 90, 0, 0);
-            _ = rose;
         }
         if (keyhole)
         {

@@ -81,7 +81,7 @@ public static partial class Props
     public static Node Dial(Node node, float radius, int marks, Look look)
     {
         node.Child("Plate").At(0, 0, 0.008f).Cyl(radius, 0.016f, look.Trim, Axis.Z, 40);
-        node.Child("PlateRim").At(0, 0, -0.0f).Torus(radius, 0.006f, look.Fitting, Axis.Z);
+        node.Child("PlateRim").Torus(radius, 0.006f, look.Fitting, Axis.Z);
         for (int k = 0; k < marks; k++)
         {
             var at = Clock(radius * 0.82f, k * 360f / marks);
