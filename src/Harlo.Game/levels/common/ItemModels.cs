@@ -15,7 +15,8 @@ public delegate void ModelRecipe(Node node);
 /// Model recipes for the things a player picks up: keys, gears, rings, tools, papers, gems and the like, each in a
 /// look of the room's palette. Every model rests on y = 0 with its footprint centred on the origin, lies the way
 /// it would be left on a table, and is real size (a key about 12 cm, a hammer about 30 cm). The item catalog maps
-/// item types to these.
+/// item types to these. A thing the room moves part by part once it is placed (a key turned in its lock, a
+/// bucket's bail) is built from its prop in <see cref="Props"/> instead, in the frame that prop documents.
 /// </summary>
 public static class ItemModels
 {
