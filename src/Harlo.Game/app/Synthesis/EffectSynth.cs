@@ -32,7 +32,7 @@ internal static class EffectSynth
             SoundKind.Slide => Slide(ref dice, recipe.Material, recipe.Heavy),
             SoundKind.StoneGrind => StoneGrind(ref dice, recipe.Heavy),
             SoundKind.Creak => Creak(ref dice, recipe.Heavy),
-            SoundKind.Open => Open(ref dice, recipe.Material, recipe.Heavy),
+            SoundKind.Open => recipe.Material == Material.Paper ? Rustle(ref dice, false) : Open(ref dice, recipe.Material, recipe.Heavy),
             SoundKind.Close => Close(ref dice, recipe.Material, recipe.Heavy),
             SoundKind.Unlock => Unlock(ref dice, recipe.Material),
             SoundKind.Locked => Locked(ref dice),
@@ -95,7 +95,7 @@ internal static class EffectSynth
         float length = d.Range(0.45f, 0.6f);
         var b = Buffer(length + 0.15f, Rate);
         float low = d.Range(300, 420), high = d.Range(1800, 2400);
-        Shape shape = t => MathF.Pow(MathF.Sin(MathF.PI * MathF.Min(1, t * 1.05f)), 1.6f);
+        Shape shape = t => MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Min(1, t * 1.05f))), 1.6f);
         Sweep sweep = down ? t => high * MathF.Pow(low / high, t) : t => low * MathF.Pow(high / low, t);
         AddNoise(b, Rate, ref d, 0, length, 1f, shape, Synth.NoiseFilter.BandPass, sweep, 1.3f);
         AddNoise(b, Rate, ref d, 0.02f, length, 0.5f, shape, Synth.NoiseFilter.BandPass, t => sweep(t) * 1.6f, 2f);

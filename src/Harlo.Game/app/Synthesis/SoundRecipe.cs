@@ -1,7 +1,7 @@
 namespace Harlo.Game.App.Synthesis;
 
 /// <summary>What kind of sound an effect is.</summary>
-internal enum SoundKind
+public enum SoundKind
 {
     // Interface
     Tap, Whoosh, GemChime, Pickup, ItemUse, Parchment, Blip,
@@ -17,10 +17,10 @@ internal enum SoundKind
 }
 
 /// <summary>What the thing that makes a sound is made of.</summary>
-internal enum Material { Wood, Metal, Stone, Glass, Paper }
+public enum Material { Wood, Metal, Stone, Glass, Paper }
 
 /// <summary>How an effect is made: its kind, its material, and whether it loops.</summary>
-internal readonly record struct SoundRecipe(SoundKind Kind, Material Material = Material.Wood, bool Heavy = false, bool Reverse = false)
+public readonly record struct SoundRecipe(SoundKind Kind, Material Material = Material.Wood, bool Heavy = false, bool Reverse = false)
 {
     public bool Loops => Kind >= SoundKind.SteamLoop;
 
@@ -81,6 +81,7 @@ internal readonly record struct SoundRecipe(SoundKind Kind, Material Material = 
         if (Starts(action, "unlock")) return new(SoundKind.Unlock, material, heavy);
         if (Starts(action, "open")) return new(SoundKind.Open, material, heavy);
         if (Starts(action, "close")) return new(SoundKind.Close, material, heavy);
+        if (Starts(action, "press", "switch", "push", "click") && Has(action, "lever")) return new(SoundKind.Lever, material, heavy);
         if (Starts(action, "press", "switch", "push", "click") && Has(action, "button", "switch", "press", "click", "symbol"))
             return new(SoundKind.Button, material);
         if (Starts(action, "cut")) return new(SoundKind.Cut, material);
@@ -93,12 +94,14 @@ internal readonly record struct SoundRecipe(SoundKind Kind, Material Material = 
         if (Has(s, "lightbeam", "magic", "diamond", "star", "barrier", "appear", "pagebegin")) return new(SoundKind.Magic, Material.Glass, Has(s, "end", "open"));
         if (Has(s, "grow")) return new(SoundKind.Swell);
         if (Has(s, "cut")) return new(SoundKind.Cut, material);
-        if (Has(s, "pop")) return new(SoundKind.Pop, material);
+        if (Has(s, "pop") && !Has(s, "topopen")) return new(SoundKind.Pop, material);
         if (Has(s, "rotate", "turn", "screw", "knob", "sprocket")) return new(SoundKind.Ratchet, material, heavy);
         if (Has(s, "unlock")) return new(SoundKind.Unlock, material, heavy);
         if (Has(s, "button", "press", "switch", "click")) return new(SoundKind.Button, material);
         if (Has(s, "lever")) return new(SoundKind.Lever, material, heavy);
-        if (Has(s, "paper", "page", "book", "canvas", "curtain", "cloth", "thread", "rope")) return new(SoundKind.Rustle, Material.Paper, Has(s, "curtain", "cloth", "canvas", "rope"));
+        if (Has(s, "paper", "page", "book", "canvas", "curtain", "cloth", "thread")) return new(SoundKind.Rustle, Material.Paper, Has(s, "curtain", "cloth", "canvas"));
+        // Before the lids: a slide has "lid" in it.
+        if (Has(s, "slide")) return new(SoundKind.Slide, material, heavy);
         if (Has(s, "close")) return new(SoundKind.Close, material, heavy);
         if (Has(s, "open", "lid", "drawer", "hatch", "door", "grate", "window", "veranda", "mouth")) return new(SoundKind.Open, material, heavy);
         if (Has(s, "monument", "column", "slab", "statue", "stone", "scales")) return new(SoundKind.StoneGrind, Material.Stone, heavy);

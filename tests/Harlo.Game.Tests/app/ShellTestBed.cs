@@ -1,0 +1,25 @@
+using Harlo.Game.App;
+using Harlo.Game.Tests.Core;
+using Harlo.Game.UI;
+
+namespace Harlo.Game.Tests.App;
+
+/// <summary>The core's test bed, with the app shell's own singletons cleared as well.</summary>
+public class ShellTestBed : CoreTestBed
+{
+    public ShellTestBed() => ResetShell();
+
+    static void ResetShell()
+    {
+        SoundEngine.ResetStatics();
+        Transition.ResetStatics();
+        UIManager.ResetStatics();
+        Windows.ResetStatics();
+    }
+
+    public override void Dispose()
+    {
+        ResetShell();
+        base.Dispose();
+    }
+}
