@@ -22,9 +22,6 @@ public class UIManager : Component, IUIParent
 {
     public const int MainMenuId = 0, ChapterSelectId = 1, LevelSelectId = 2, LevelUiId = 3;
 
-    /// <summary>The scene behind the menus; the chapter selection steps back to the main menu only there.</summary>
-    public const string MainSceneName = "MainBackground";
-
     public static UIManager? instance;
 
     /// <summary>The application root (when not set, the one that registered itself).</summary>
@@ -97,8 +94,8 @@ public class UIManager : Component, IUIParent
         }
     }
 
-    /// <summary>The menus' backdrop scene is the one running (not a level).</summary>
-    bool OnMainScene => World.Scenes.Active.Name == MainSceneName;
+    /// <summary>The menus' backdrop scene is the one running, not a level.</summary>
+    static bool OnMainScene => Level.instance == null;
 
     public void SetChapter(int chapter)
     {

@@ -143,19 +143,22 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A window on <paramref name="layer"/>: a centred panel of <paramref name="size"/> with its title (by key)
-    /// and a round close button at its top right, which is the window's back button. Returns the window;
-    /// <paramref name="content"/> is the panel, to put the window's parts on.
+    /// A window on <paramref name="layer"/>: a centred panel of <paramref name="size"/> with its title (by key;
+    /// none when null) and a round close button at its top right, which is the window's back button. Returns
+    /// the window; <paramref name="content"/> is the panel, to put the window's parts on.
     /// </summary>
-    public static T Window<T>(RectTransform layer, string name, Vector2 size, string titleKey, out RectTransform content) where T : Window, new()
+    public static T Window<T>(RectTransform layer, string name, Vector2 size, string? titleKey, out RectTransform content) where T : Window, new()
     {
         var rect = Ui.Element(name, layer);
         Centre(rect, Vector2.Zero, size);
         var window = rect.GameObject.AddComponent<T>();
         var panel = Panel(rect, "Panel", size);
         content = panel.RectTransform;
-        var title = Title(content, titleKey);
-        Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(size.X - 260, 80));
+        if (titleKey is not null)
+        {
+            var title = Title(content, titleKey);
+            Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(size.X - 260, 80));
+        }
         var close = IconButton(content, "Back", UiIcons.Close, diameter: 84);
         Place(close.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(0.5f), new Vector2(-70, -70), new Vector2(84));
         window.backButton = close;

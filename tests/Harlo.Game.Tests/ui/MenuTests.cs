@@ -6,6 +6,8 @@ using Harlo.Game.UI;
 
 namespace Harlo.Game.Tests.UI;
 
+using Harlo.Game.Core;
+
 using static Harlo.Game.Core.EventManager;
 using TransitionType = Harlo.Game.Core.ITransition.TransitionType;
 using WindowType = Harlo.Game.Core.IWindows.WindowType;
@@ -50,7 +52,10 @@ public class MenuTests : InterfaceTestBed
     {
         if (scene is not null)
         {
-            World.Scenes.Register(scene, _ => { });
+            World.Scenes.Register(scene, _ =>
+            {
+                if (scene.StartsWith("Level")) Level.instance = new GameObject(scene).AddComponent<Level>();
+            });
             World.Scenes.LoadNow(scene);
         }
         Menus.OpenMenu(menu);
