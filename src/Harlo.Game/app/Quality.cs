@@ -1,5 +1,6 @@
 using Harlo.Engine;
 using Harlo.Engine.Rendering;
+using Harlo.Game.Core;
 
 namespace Harlo.Game.App;
 
@@ -77,6 +78,10 @@ public class Quality : Component
         render.ApplyQuality(newQuality == QualityType.Low ? RenderQuality.Low : RenderQuality.High);
         render.RenderScale = RenderScale;
         World.Clock.TargetFrameRate = newQuality == QualityType.High ? 60 : 30;
+        // The camera divides drags by the share of the screen's pixels they are measured in. Low draws the room
+        // at fewer pixels but the window, and so the pointer, keeps its own: a drag turns the room as far at
+        // either quality.
+        GameCamera.deltaScale = 1f;
         try { QualityChanged?.Invoke(newQuality); }
         catch (Exception e) { Log.Exception(e, "a quality listener"); }
     }

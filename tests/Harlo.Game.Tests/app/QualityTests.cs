@@ -97,6 +97,20 @@ public class QualityTests : AppState
     }
 
     [Fact]
+    public void ADragTurnsTheRoomAsFarAtLowQualityAsAtHigh()
+    {
+        quality.Init();
+        Harlo.Game.Core.GameCamera.deltaScale = 0.5f;
+        try
+        {
+            quality.SwitchQuality(Quality.QualityType.Low);
+            // The window keeps its size at Low, so pointer movements keep their pixels.
+            Assert.Equal(1f, Harlo.Game.Core.GameCamera.deltaScale);
+        }
+        finally { Harlo.Game.Core.GameCamera.deltaScale = 1f; }
+    }
+
+    [Fact]
     public void SwitchingToTheQualityInForceChangesNothing()
     {
         quality.Init();
