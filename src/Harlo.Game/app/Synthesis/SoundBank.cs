@@ -9,7 +9,8 @@ namespace Harlo.Game.App.Synthesis;
 /// clip is rendered from the recipe its words call for, seeded by a stable hash of the id, so an id always
 /// sounds the same and no two ids sound alike. A named variation is a sibling rendering of the same recipe.
 /// The chapters' drones, music and ambience, and the main menu's music, are served as resources under
-/// "Sound/" at the paths the sound engine asks for, rendered when first asked for.
+/// "Sound/" at the paths the sound engine asks for, rendered when first asked for; "Sounds/" and a sound id
+/// is that sound's clip.
 ///
 /// Renderings are deterministic, so they are kept for the whole run and shared by every world.
 /// </summary>
@@ -38,7 +39,10 @@ public sealed class SoundBank
         var audio = world.GetService<AudioManager>() ?? AudioManager.Install(world);
         var bank = new SoundBank(audio);
         world.SetService(bank);
-        ResourceLibrary.Of(world).Register("Sound", new FuncProvider(LoadResource));
+        var resources = ResourceLibrary.Of(world);
+        resources.Register("Sound", new FuncProvider(LoadResource));
+        // The older player's clips, by sound id.
+        resources.Register<AudioClip>("Sounds", id => Effect(id));
         return bank;
     }
 
