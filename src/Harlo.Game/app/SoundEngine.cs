@@ -16,7 +16,7 @@ namespace Harlo.Game.App;
 ///
 /// It lives on the root's object for the whole run; <see cref="Init"/> is called once at start-up.
 /// </summary>
-public class SoundEngine : Component
+public class SoundEngine : Component, ISoundEngine
 {
     public static SoundEngine? instance;
 
@@ -54,6 +54,7 @@ public class SoundEngine : Component
     public void Init()
     {
         instance = this;
+        ISoundEngine.instance = this;
         audio = World.GetService<AudioManager>() ?? AudioManager.Install(World);
         bank = SoundBank.Install(World);
         var settings = Settings.instance ?? new Settings();
@@ -97,6 +98,7 @@ public class SoundEngine : Component
         if (subscribed) OnSystemEvent -= HandleSystemEvent;
         subscribed = false;
         if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(ISoundEngine.instance, this)) ISoundEngine.instance = null;
     }
 
     IEnumerable<PlaylistController> Controllers

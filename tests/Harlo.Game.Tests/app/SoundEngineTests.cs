@@ -168,6 +168,11 @@ public class SoundEngineTests : ShellTestBed
         var voice = Assert.Single(device.Voices, v => v.Clip.Name == "CH4-1-03_openboxwings2");
         Assert.Equal(0.6f, voice.Start.Volume, 3);
 
+        // The rooms' components reach the sound through the core's seam.
+        Assert.Same(sound, ISoundEngine.instance);
+        ISoundEngine.instance!.PlaySound("ui_itemuse", 1f, 0f, null);
+        Assert.Contains(device.Voices, v => v.Clip.Name == "ui_itemuse");
+
         sound.FadeSound("CH4-1-03_openboxwings", 0.5f, 0f);
         Assert.Equal(0.5f, audio.Group("CH4-1-03_openboxwings")!.Volume);
         sound.PlaySound("");
