@@ -92,7 +92,25 @@ public interface ILevelUI
     static ILevelUI? instance;
 
     /// <summary>While locked, the interface's buttons, going back and inventory drags do nothing.</summary>
+    bool locked { get; }
+
+    /// <summary>Sets <see cref="locked"/>.</summary>
     void LockUI(bool flag);
+
+    /// <summary>Shows the control group of the level's state (a <see cref="Level.LevelState"/> as a number).</summary>
+    void SetControls(int mode);
+
+    /// <summary>Shows or hides the back button.</summary>
+    void SetBackButton(bool flag);
+
+    /// <summary>The back button is showing.</summary>
+    bool IsBackButtonShown { get; }
+
+    /// <summary>Brings the help button back (it grows in).</summary>
+    void ShowHelpButton();
+
+    /// <summary>Hides the arrow that points at the hinted place.</summary>
+    void HideHintArrow();
 
     /// <summary>Cancels the help button's pending call for attention and stops its pulse.</summary>
     void ResetHelpButton();

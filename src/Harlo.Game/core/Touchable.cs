@@ -99,7 +99,7 @@ public class Touchable : BaseComponent, IPointerPressHandler, IPointerReleaseHan
                 break;
             case TouchableType.OpenView:
                 var level = Level.instance;
-                if (level != null && level is ILevelViews views) views.OpenView(viewId, false);
+                if (level != null) level.OpenView(viewId, false);
                 break;
             case TouchableType.Scroll:
                 Shell.Live(ILevelUI.instance)?.CollectScroll(place);

@@ -31,11 +31,17 @@ public abstract class ComponentStage : CoreTestBed
         MainCamera = eye.AddComponent<Camera>();
         TheLevel = new GameObject(World, "Level").AddComponent<StageLevel>();
         TheLevel.shell = Shell;
+        // One view to open, at id 3, with a pose of its own.
+        var stageView = new GameObject(World, "StageView").AddComponent<View>();
+        stageView.id = 3;
+        new GameObject(World, "StageViewCamera", stageView.Transform).AddComponent<Camera>();
+        TheLevel.views = new View?[] { null, null, null, stageView };
         Level.instance = TheLevel;
         Events = new GameObject(World, "Listener").AddComponent<EventLog>();
         Events.shell = Shell;
         Play = new PlayDriver(Host);
         Host.Step();
+        Shell.Calls.Clear(); // the level's set-up
     }
 
     /// <summary>A part on a box collider of <paramref name="size"/> at <paramref name="at"/>, reporting to the listener, set up and initialised.</summary>
@@ -113,11 +119,15 @@ public abstract class ComponentStage : CoreTestBed
     }
 }
 
-/// <summary>The running level of the stage: it opens views by writing the request down.</summary>
-public sealed class StageLevel : Level, ILevelViews
+/// <summary>The running level of the stage: it writes down the views it opens and closes.</summary>
+public sealed class StageLevel : Level
 {
     public ShellFakes shell = null!;
-    public void OpenView(int id, bool cutSceneEnd) => shell.Calls.Add($"OpenView {id} {cutSceneEnd}");
+
+    public override void HandleLevelEvent(EventManager.LevelEventType type, Level level, object? data)
+    {
+        if (type is EventManager.LevelEventType.OpenView or EventManager.LevelEventType.CloseView) shell.Calls.Add($"{type} {data}");
+    }
 }
 
 /// <summary>A listener that keeps every event it hears and writes it into the shell's call list too.</summary>

@@ -34,7 +34,25 @@ public sealed class ShellFakes : IMain, ITransition, IWindows, ILevelUI, ISoundE
     public void ShowCompleteText() => Calls.Add("ShowCompleteText");
     public void OpenWindow(IWindows.WindowType type) => Calls.Add($"OpenWindow {type}");
     public void CloseWindow() => Calls.Add("CloseWindow");
-    public void LockUI(bool flag) => Calls.Add($"LockUI {flag}");
+    /// <summary>The interface's lock, as the level set it.</summary>
+    public bool UiLocked;
+    bool ILevelUI.locked => UiLocked;
+    public void LockUI(bool flag)
+    {
+        UiLocked = flag;
+        Calls.Add($"LockUI {flag}");
+    }
+    public void SetControls(int mode) => Calls.Add($"SetControls {(Level.LevelState)mode}");
+    /// <summary>The back button shows.</summary>
+    public bool BackShown;
+    bool ILevelUI.IsBackButtonShown => BackShown;
+    public void SetBackButton(bool flag)
+    {
+        BackShown = flag;
+        Calls.Add($"SetBackButton {flag}");
+    }
+    public void ShowHelpButton() => Calls.Add("ShowHelpButton");
+    public void HideHintArrow() => Calls.Add("HideHintArrow");
     /// <summary>The help button's reset throws, as a broken interface would.</summary>
     public bool FailHelpButton;
     public void ResetHelpButton()

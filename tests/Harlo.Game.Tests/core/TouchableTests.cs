@@ -27,7 +27,7 @@ public class TouchableTests : ComponentStage
         { TouchableType.Pickable, new[] { "PlaySound Click 1 0 -", "CollectItem key01 (640,360) z0 False False", "PlaySound ui_itempickup 1 0 -", "Thing:Action ''" } },
         { TouchableType.Collectable, new[] { "PlaySound Click 1 0 -", "CollectGem (640,360) gemBlue", "gemBlue:Action ''" } },
         { TouchableType.Scroll, new[] { "PlaySound Click 1 0 -", "CollectScroll (640,360)", "Thing:Action ''" } },
-        { TouchableType.OpenView, new[] { "PlaySound Click 1 0 -", "OpenView 3 False", "Thing:Action ''" } },
+        { TouchableType.OpenView, new[] { "PlaySound Click 1 0 -", "PlaySound ui_cameramoveIN 0.7 0 -", "OpenView 3", "Thing:Action ''" } },
         { TouchableType.Normal, new[] { "PlaySound Click 1 0 -", "Thing:Action ''" } },
         { TouchableType.UseTarget, new[] { "PlaySound Click 1 0 -" } },
     };
