@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Harlo.Desktop.Scenes;
+using Harlo.Engine;
+using Harlo.Engine.Hosting;
+using Harlo.Game.Core;
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+public class LevelDemoTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly PlayDriver play;
+    readonly LogCapture log = Log.Capture();
+
+    public LevelDemoTests()
+    {
+        host.World.Scenes.Register("LevelDemo", LevelDemo.Build);
+        host.World.Scenes.Register("Nothing", _ => { });
+        play = new PlayDriver(host);
+        host.World.Scenes.LoadNow("LevelDemo");
+    }
+
+    public void Dispose()
+    {
+        host.World.Scenes.LoadNow("Nothing"); // the room's objects let go of the hub
+        log.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    List<string> Story() => log.Entries.Select(e => e.Message).Where(m => m.StartsWith("level: ", StringComparison.Ordinal)).ToList();
+
+    static Level Room => Level.instance!;
+
+    [Fact]
+    public void TheRoomPlaysWithTheMouseFromItsCoverToTheWayOut()
+    {
+        play.Wait(4.5f);                                   // the cover, then the first flight into the orbit
+        play.Tap(LevelDemo.DeskName).Wait(1f);
+        play.Tap(LevelDemo.ChestSpotName).Wait(1f);
+        Assert.Equal("ChestLock", Room.currentView!.Name);
+
+        play.TurnDial(LevelDemo.DialName, 90f).Wait(1.5f); // to the red mark
+        Assert.Contains("level: the chest is open", Story());
+        play.Wait(5f);                                     // the door's cut scene, then back in the orbit
+        Assert.True(Room.currentView == null);
+        Assert.True(Room.isDoorUnlocked);
+
+        play.Tap(LevelDemo.DoorName).Wait(2f);
+        play.Tap(LevelDemo.DoorwayName).Wait(3f);
+
+        Assert.Equal(new[]
+        {
+            "level: play begins",
+            "level: view DeskView",
+            "level: view ChestLock",
+            "level: the chest is open",
+            "level: view DoorCutScene",
+            "level: the door is unlocked",
+            "level: the orbit",
+            "level: the door swings open",
+            "level: complete",
+        }, Story());
+    }
+
+    [Fact]
+    public void TheBackButtonAndTheWheelStepBackOutOfTheCloseUps()
+    {
+        play.Wait(4.5f);
+        play.Tap(LevelDemo.ChestName).Wait(1f);
+        Assert.Equal("ChestLock", Room.currentView!.Name);
+
+        play.Wheel(-1f).Wait(1f);                          // the wheel towards the player: fingers closing
+        Assert.Equal("DeskView", Room.currentView!.Name);  // the lock's parent
+
+        play.TapInterface(LevelDemo.BackButtonName).Wait(1f);
+        Assert.True(Room.currentView == null);
+        Assert.Throws<PlayFailedException>(() => play.TapInterface(LevelDemo.BackButtonName)); // hidden in the orbit
+    }
+
+    /// <summary>Where to click at each step, found by playing the same room here: the poses at rest are the window's too.</summary>
+    (Vector2 desk, Vector2 chest, Vector2 dial, Vector2 door, Vector2 doorway) PointsOfTheWayOut()
+    {
+        play.Wait(4.5f);
+        var desk = play.ScreenPointOf(LevelDemo.DeskName);
+        play.Tap(LevelDemo.DeskName).Wait(1.5f);
+        var chest = play.ScreenPointOf(LevelDemo.ChestSpotName);
+        play.Tap(LevelDemo.ChestSpotName).Wait(1.5f);
+        var dial = play.ScreenPointOf(LevelDemo.DialName);
+        play.TurnDial(LevelDemo.DialName, 90f).Wait(8f);
+        var door = play.ScreenPointOf(LevelDemo.DoorName);
+        play.Tap(LevelDemo.DoorName).Wait(3f);
+        var doorway = play.ScreenPointOf(LevelDemo.DoorwayName);
+        return (desk, chest, dial, door, doorway);
+    }
+
+    [Fact]
+    public void InTheWindowTheMouseWalksThroughTheRoomAndOut()
+    {
+        var (desk, chest, dial, door, doorway) = PointsOfTheWayOut();
+        var shot = Path.Combine(Path.GetTempPath(), $"harlo-level-{Guid.NewGuid():N}.png");
+        var script = new StringBuilder();
+        void MoveTo(Vector2 p) => script.Append(string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$wid\" {p.X:0} {720 - p.Y:0}; sleep 0.05\n"));
+        void Click(Vector2 p, float thenSeconds)
+        {
+            MoveTo(p);
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep {thenSeconds}\n"));
+        }
+
+        script.Append("sleep 5\n");                     // the cover and the flight into the room
+        Click(desk, 2f);
+        Click(chest, 2f);
+        const float radius = 70f;                       // circle the dial a quarter turn, counter-clockwise
+        MoveTo(dial + new Vector2(radius, 0));
+        script.Append("sleep 0.2; xdotool mousedown 1; sleep 0.1\n");
+        for (int i = 1; i <= 18; i++)
+        {
+            float a = i / 18f * MathF.PI / 2f;
+            MoveTo(dial + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+        script.Append("sleep 0.3; xdotool mouseup 1; sleep 9\n");   // the chest opens, the door's cut scene, back to the room
+        Click(door, 3f);
+        Click(doorway, 6f);
+        script.Append("xdotool keydown Escape; sleep 0.25; xdotool keyup Escape\n");
+
+        try
+        {
+            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "LevelDemo", "--frames", "9000", "--screenshot", shot }, script.ToString(), timeoutSeconds: 180);
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            var story = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("level: ", StringComparison.Ordinal)).ToList();
+            Assert.True(story.Contains("level: complete"), string.Join("\n", story));
+            Assert.Equal("level: leaving", story[^1]);
+            var picture = Picture.Load(shot);
+            Assert.True(picture.MeanBrightness(0, 0, picture.Width, picture.Height) > 180, "the walk out ends in the light");
+        }
+        finally { File.Delete(shot); }
+    }
+}
