@@ -153,7 +153,6 @@ public partial class Level : Component, IComponentEventReceiver
 
         HideBackButton();
 
-        Unsubscribe();
         OnLevelEvent += HandleLevelEvent;
         OnViewEvent += HandleViewEvent;
         OnInventoryEvent += HandleInventoryEvent;
