@@ -17,9 +17,9 @@ namespace Harlo.Desktop.Scenes;
 /// Turning the dial to the red mark opens the chest; the door's lock slides back in a short cut scene and the
 /// door pops ajar; click it to swing it open, then click the doorway to walk out into the light.
 ///
-/// The room runs on the real level controller. In place of the game's root and in-level interface it has a
-/// small stand-in: the opening cover, a back button, the mouse's drags and wheel as swipes and pinches, and
-/// the closing cover. Escape steps back out of a close-up, or leaves from the orbit.
+/// The room runs on the real level controller, with the game's touch controls and sound. In place of the
+/// game's root and in-level interface it has a small stand-in: the opening cover, a back button and the
+/// closing cover. Escape steps back out of a close-up, or leaves from the orbit.
 /// </summary>
 public static class LevelDemo
 {
@@ -118,7 +118,7 @@ public static class LevelDemo
         level.exit = Exit(room);
         level.postProcessing = room.Child("PostProcessing").Add<PostProcessVolume>(v => { v.Bloom.Intensity = 1.2f; v.Bloom.Color = new Color(1f, 0.95f, 0.9f); }).Obj;
 
-        var stand = new GameObject("DemoShell").AddComponent<DemoShell>();
+        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
         stand.level = level;
         stand.settings = settings;
         stand.Install();

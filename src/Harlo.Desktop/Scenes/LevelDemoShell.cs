@@ -1,6 +1,5 @@
 using System.Numerics;
 using Harlo.Engine;
-using Harlo.Engine.Input;
 using Harlo.Engine.Text;
 using Harlo.Engine.Tweening;
 using Harlo.Engine.UI;
@@ -12,16 +11,15 @@ namespace Harlo.Desktop.Scenes;
 
 /// <summary>
 /// What a level scene needs of the game around it, for a room played on its own: a root (so the level sets
-/// itself up), the cover that fades in to the room and starts play, the back button, the mouse as the
-/// finger's swipes and the wheel as its pinch, Escape as the back key, and the cover at the end. It writes
+/// itself up), the cover that fades in to the room and starts play, the back button, Escape as the back key,
+/// and the cover at the end. The touch controls and the sound engine on its object do the rest. It writes
 /// what happens to the log ("level: ...").
 /// </summary>
-public sealed class DemoShell : Component, IMain, ILevelUI
+public sealed class LevelDemoShell : Component, IMain, ILevelUI
 {
     public Level level = null!;
     public Settings settings = null!;
 
-    const float SwipeThreshold = 4f;
     const float OpeningSeconds = 1.2f;
 
     Canvas canvas = null!;
@@ -32,12 +30,16 @@ public sealed class DemoShell : Component, IMain, ILevelUI
     bool uiLocked;
     bool ended;
 
-    /// <summary>Makes this the root and the in-level interface, and lays the interface out.</summary>
+    /// <summary>Makes this the root and the in-level interface, lays the interface out and starts the gestures and the sound.</summary>
     public void Install()
     {
         IMain.instance = this;
         ILevelUI.instance = this;
         BuildInterface();
+        var touch = GameObject.AddComponent<TouchControls>();
+        touch.WheelSensitivity = TouchControls.DesktopWheelSensitivity;
+        touch.Init();
+        GameObject.AddComponent<SoundEngine>().Init();
         OnLevelEvent += HandleLevelEvent;
         OnSystemEvent += HandleSystemEvent;
     }
@@ -90,15 +92,6 @@ public sealed class DemoShell : Component, IMain, ILevelUI
 
     protected override void Update()
     {
-        var touch = TouchState.Of(World);
-        if (touch.CountFingers(ignoreStartedOverInterface: true) > 0)
-        {
-            var delta = touch.AverageDeltaOf(ignoreStartedOverInterface: true);
-            if (delta.LengthSquared() > SwipeThreshold) FireTouchEvent(TouchEventType.Swipe, delta);
-        }
-        float pinch = touch.PinchScaleOf(ignoreStartedOverInterface: true);
-        if (pinch != 1f) FireTouchEvent(TouchEventType.Pinch, pinch);
-
         if (World.Input.WasBackPressed)
         {
             if (level.currentView != null && !ended) Back();
