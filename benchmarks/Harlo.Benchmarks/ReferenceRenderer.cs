@@ -12,8 +12,10 @@ namespace Harlo.Benchmarks;
 /// <summary>
 /// The same picture drawn with raylib calls alone: the meshes, materials, lights, shadow map, particles
 /// and bloom of the room, taken once from the scene into flat arrays and then drawn every frame with
-/// the renderer's own shaders, with no scene graph, no components and no sorting. The engine's frame time
-/// over this one's is the engine's own cost.
+/// the renderer's own shaders, with no scene graph, no components and no sorting. Each shape is lit by
+/// the lights that reach it, with the program compiled for them, as the engine does. The picture is taken
+/// once and never moves, so the shadow map is drawn once too. The engine's frame time over this one's is
+/// the engine's own cost.
 /// </summary>
 sealed unsafe class ReferenceRenderer : IDisposable
 {
@@ -22,26 +24,31 @@ sealed unsafe class ReferenceRenderer : IDisposable
         public Raylib_cs.Mesh Mesh;
         public Matrix4x4 World;
         public float[] Obj;
+        public LitProgram Program;
+        public int Index;
+        public float[] LightPos, LightColor, LightDir, LightExtra;
         public Raylib_cs.Texture2D Texture;
         public bool DoubleSided, Additive, Casts;
     }
 
     readonly List<Item> opaque = new(), transparent = new();
     readonly List<(Vector3 centre, float half, Color32 color, bool additive, uint texture)> quads = new();
-    readonly Shader lit, depthOnly, effect;
-    Raylib_cs.Material litMaterial, depthMaterial;
-    readonly int locObj, locLightCount, locLightPos, locLightColor, locLightDir, locLightExtra, locViewPos, locSky, locGround, locFog, locShadowMatrix, locShadowParams, locShadowMap;
+    readonly Shader depthOnly, effect;
+    Raylib_cs.Material depthMaterial;
+    readonly Dictionary<int, LitProgram> programs = new();
     readonly int locTint, locEffectView, locEffectFog, locAdditive;
-    readonly float[] lightPos = new float[32], lightColor = new float[32], lightDir = new float[32], lightExtra = new float[32];
-    readonly int lightCount;
-    readonly Vector3 eye, forward, right, up, sunDirection, sky, ground;
+    readonly Vector3 eye, forward, right, up, sunDirection;
+    readonly Ambient ambient;
     readonly Vector4 fog;
+    int frame;
+    bool shadowDrawn;
+    Matrix4x4 shadowMatrix = Matrix4x4.Identity;
     readonly Matrix4x4 view, projection;
     readonly Bloom bloom;
     readonly ShadowMap shadows = new();
     readonly BloomPass bloomPass = new();
     readonly float shadowDistance;
-    readonly int sunIndex;
+    readonly bool shadowed;
     readonly Raylib_cs.Texture2D white;
     HdrTarget? scene;
 
@@ -51,29 +58,10 @@ sealed unsafe class ReferenceRenderer : IDisposable
 
     public ReferenceRenderer(World world, GpuResources gpu, float aspect)
     {
-        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(lit, "matNormal");
-        lit.Locs[(int)ShaderLocationIndex.ColorDiffuse] = -1;
-        litMaterial = LoadMaterialDefault();
-        litMaterial.Shader = lit;
         depthOnly = LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = LoadMaterialDefault();
         depthMaterial.Shader = depthOnly;
         effect = LoadShaderFromMemory(Shaders.EffectVertex, Shaders.EffectFragment);
-        locObj = GetShaderLocation(lit, "obj");
-        locLightCount = GetShaderLocation(lit, "lightCount");
-        locLightPos = GetShaderLocation(lit, "lightPos");
-        locLightColor = GetShaderLocation(lit, "lightColor");
-        locLightDir = GetShaderLocation(lit, "lightDir");
-        locLightExtra = GetShaderLocation(lit, "lightExtra");
-        locViewPos = GetShaderLocation(lit, "viewPos");
-        locSky = GetShaderLocation(lit, "ambientSky");
-        locGround = GetShaderLocation(lit, "ambientGround");
-        locFog = GetShaderLocation(lit, "fog");
-        locShadowMatrix = GetShaderLocation(lit, "shadowMatrix");
-        locShadowParams = GetShaderLocation(lit, "shadowParams");
-        locShadowMap = GetShaderLocation(lit, "shadowMap");
         locTint = GetShaderLocation(effect, "tint");
         locEffectView = GetShaderLocation(effect, "viewPos");
         locEffectFog = GetShaderLocation(effect, "fog");
@@ -90,26 +78,24 @@ sealed unsafe class ReferenceRenderer : IDisposable
         right = new Vector3(view.M11, view.M21, view.M31);
         up = new Vector3(view.M12, view.M22, view.M32);
         var settings = RenderSettings.Of(world);
-        sky = Vec(settings.AmbientSky * settings.AmbientIntensity);
-        ground = Vec(settings.AmbientGround * settings.AmbientIntensity);
-        fog = new Vector4(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B, settings.Fog ? settings.FogDensity : 0);
+        ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
+            settings.FogColor, settings.Fog ? settings.FogDensity : 0);
+        fog = ambient.Fog;
         shadowDistance = settings.ShadowDistance;
         bloom = RenderWorld.Of(world).ActiveVolume!.Bloom;
 
         var picked = new Light[8];
-        lightCount = RenderWorld.Of(world).PickLights(camera, picked);
-        sunIndex = -1;
+        int lightCount = RenderWorld.Of(world).PickLights(camera, picked);
+        Light? sun = null;
+        var lightList = new List<LightData>();
         for (int i = 0; i < lightCount; i++)
         {
-            var l = LightData.From(picked[i]);
-            if (sunIndex < 0 && picked[i].Type == LightType.Directional && picked[i].Shadows != LightShadows.None) { sunIndex = i; sunDirection = picked[i].Direction; }
-            int k = i * 4;
-            (lightPos[k], lightPos[k + 1], lightPos[k + 2], lightPos[k + 3]) = (l.Position.X, l.Position.Y, l.Position.Z, (int)l.Kind);
-            (lightColor[k], lightColor[k + 1], lightColor[k + 2], lightColor[k + 3]) = (l.Radiance.X, l.Radiance.Y, l.Radiance.Z, l.Range);
-            (lightDir[k], lightDir[k + 1], lightDir[k + 2], lightDir[k + 3]) = (l.Direction.X, l.Direction.Y, l.Direction.Z, l.CosOuter);
-            lightExtra[k] = l.CosInner;
+            lightList.Add(LightData.From(picked[i]));
+            if (sun == null && picked[i].Type == LightType.Directional && picked[i].Shadows != LightShadows.None) { sun = picked[i]; sunDirection = picked[i].Direction; }
         }
-        if (sunIndex >= 0) lightExtra[sunIndex * 4 + 1] = 1;
+        var lights = new FrameLights();
+        lights.Pack(lightList, settings.Shadows ? sun : null);
+        shadowed = lights.Shadowed;
 
         var items = new List<(Item item, float distance, bool transparent)>();
         foreach (var r in RenderWorld.Of(world).Renderers)
@@ -119,16 +105,18 @@ sealed unsafe class ReferenceRenderer : IDisposable
                 var m = mr.SharedMaterial ?? new Harlo.Engine.Rendering.Material();
                 bool bottomUp = false;
                 var tex = m.MainTexture is null ? white : gpu.Texture(m.MainTexture, out bottomUp);
-                var c = m.Color; var e = m.Emission; var s = m.SpecularColor; var rim = m.RimColor; var edge = m.DissolveEdgeColor;
-                var obj = new float[]
-                {
-                    c.R, c.G, c.B, c.A, e.R, e.G, e.B, m.Unlit ? 1 : 0, m.Smoothness, m.Metallic, m.MainTexture is null ? 0 : 1, m.DoubleSided ? 1 : 0,
-                    s.R, s.G, s.B, mr.ReceiveShadows ? 1 : 0, rim.R, rim.G, rim.B, m.DissolveAmount, edge.R, edge.G, edge.B, bottomUp ? 1 : 0,
-                    m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y,
-                    lightCount, AllLights(lightCount), 0, 0,
-                };
+                var obj = new float[Shaders.ObjectParams * 4];
+                LitProgram.PackObject(m, bottomUp, obj);
+                var flags = LitVariant.FlagsOf(m);
+                if (fog.W > 0) flags |= LitFlags.Fog;
+                var reaching = flags.HasFlag(LitFlags.Unlit) ? default : lights.Reaching(mr.WorldBounds);
+                if (mr.ReceiveShadows && shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
+                var variant = new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags);
+                if (!programs.TryGetValue(variant.Key, out var program)) programs[variant.Key] = program = new LitProgram(variant);
+                float[] pos = new float[32], color = new float[32], dir = new float[32], extra = new float[32];
+                lights.Compact(reaching, pos, color, dir, extra);
                 var world4 = mr.Transform.LocalToWorld;
-                var item = new Item { Mesh = gpu.Mesh(mr.Mesh), World = world4, Obj = obj, Texture = tex, DoubleSided = m.DoubleSided, Additive = m.Blend == Harlo.Engine.Rendering.BlendMode.Additive, Casts = mr.CastShadows && !m.IsTransparent };
+                var item = new Item { Index = items.Count, Mesh = gpu.Mesh(mr.Mesh), World = world4, Obj = obj, Program = program, LightPos = pos, LightColor = color, LightDir = dir, LightExtra = extra, Texture = tex, DoubleSided = m.DoubleSided, Additive = m.Blend == Harlo.Engine.Rendering.BlendMode.Additive, Casts = mr.CastShadows && !m.IsTransparent };
                 items.Add((item, Vector3.Dot(mr.WorldBounds.Center - eye, forward), m.IsTransparent));
             }
             else if (r is ParticleSystem p)
@@ -145,16 +133,6 @@ sealed unsafe class ReferenceRenderer : IDisposable
     public int MeshCount => opaque.Count + transparent.Count;
     public int QuadCount => quads.Count;
 
-    static Vector3 Vec(EngineColor c) => new(c.R, c.G, c.B);
-
-    // Every light, each index in three bits: the reference lights every object with all of them.
-    static int AllLights(int count)
-    {
-        int code = 0;
-        for (int i = 0; i < count; i++) code |= i << (3 * i);
-        return code;
-    }
-
     static Color32 Pack(EngineColor c)
     {
         float s = MathF.Max(1, c.MaxChannel);
@@ -166,13 +144,14 @@ sealed unsafe class ReferenceRenderer : IDisposable
     public void DrawFrame(int width, int height)
     {
         if (scene is null || scene.Width != width || scene.Height != height) { scene?.Dispose(); scene = new HdrTarget(width, height, true); }
-        Matrix4x4 shadowMatrix = Matrix4x4.Identity;
-        if (sunIndex >= 0)
+        if (shadowed && !shadowDrawn)
         {
             shadowMatrix = shadows.Begin(sunDirection, eye, forward, shadowDistance);
             foreach (var item in opaque) if (item.Casts) ShadowMap.Caster(item.Mesh, item.World, depthMaterial);
             shadows.End();
+            shadowDrawn = true;
         }
+        frame++;
 
         BeginTextureMode(scene.Target);
         ClearBackground(new Raylib_cs.Color(8, 8, 10, 255));
@@ -184,22 +163,6 @@ sealed unsafe class ReferenceRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-
-        SetShaderValue(lit, locLightCount, lightCount, ShaderUniformDataType.Int);
-        SetShaderValueV(lit, locLightPos, lightPos, ShaderUniformDataType.Vec4, 8);
-        SetShaderValueV(lit, locLightColor, lightColor, ShaderUniformDataType.Vec4, 8);
-        SetShaderValueV(lit, locLightDir, lightDir, ShaderUniformDataType.Vec4, 8);
-        SetShaderValueV(lit, locLightExtra, lightExtra, ShaderUniformDataType.Vec4, 8);
-        SetShaderValue(lit, locViewPos, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locSky, sky, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locGround, ground, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locFog, fog, ShaderUniformDataType.Vec4);
-        SetShaderValue(lit, locShadowParams, new Vector4(sunIndex >= 0 ? 1 : 0, 1f / ShadowMap.Size, 0.0015f, 0), ShaderUniformDataType.Vec4);
-        if (sunIndex >= 0)
-        {
-            SetShaderValueMatrix(lit, locShadowMatrix, Matrix4x4.Transpose(shadowMatrix));
-            shadows.Bind(lit, locShadowMap);
-        }
 
         foreach (var item in opaque) Draw(item);
         Rlgl.DisableDepthMask();
@@ -238,7 +201,7 @@ sealed unsafe class ReferenceRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        if (sunIndex >= 0) shadows.Unbind();
+        if (shadowed) shadows.Unbind();
         EndTextureMode();
 
         BeginDrawing();
@@ -248,10 +211,11 @@ sealed unsafe class ReferenceRenderer : IDisposable
 
     void Draw(in Item item)
     {
-        SetShaderValueV(lit, locObj, item.Obj, ShaderUniformDataType.Vec4, Shaders.ObjectParams);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        var program = item.Program;
+        if (program.Frame != frame) program.SetFrame(frame, ambient, eye, shadowMatrix, shadows);
+        program.SetLights(item.Index, item.LightPos, item.LightColor, item.LightDir, item.LightExtra);
         if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
-        DrawMesh(item.Mesh, litMaterial, Matrix4x4.Transpose(item.World));
+        program.Draw(item.Mesh, item.World, item.Obj, item.Texture);
         if (item.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -260,8 +224,7 @@ sealed unsafe class ReferenceRenderer : IDisposable
         scene?.Dispose();
         bloomPass.Dispose();
         shadows.Dispose();
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        UnloadShader(lit);
+        foreach (var program in programs.Values) program.Dispose();
         UnloadShader(depthOnly);
         UnloadShader(effect);
     }

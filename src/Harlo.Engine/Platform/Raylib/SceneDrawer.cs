@@ -20,14 +20,11 @@ sealed unsafe class SceneDrawer : IDisposable
 {
     readonly GpuResources gpu;
     readonly EffectDrawer effects;
-    readonly LitProgram plain, dissolving;
+    readonly Dictionary<int, LitProgram> programs = new();
     readonly Shader depthOnly;
     Raylib_cs.Material depthMaterial;
     readonly float[] obj = new float[Shaders.ObjectParams * 4];
-    readonly float[] lightPos = new float[Shaders.MaxLights * 4];
-    readonly float[] lightColor = new float[Shaders.MaxLights * 4];
-    readonly float[] lightDir = new float[Shaders.MaxLights * 4];
-    readonly float[] lightExtra = new float[Shaders.MaxLights * 4];
+    readonly FrameLights frame = new();
     readonly Light[] picked = new Light[Shaders.MaxLights];
     readonly List<LightData> lights = new();
     readonly List<DrawItem> opaque = new();
@@ -35,13 +32,13 @@ sealed unsafe class SceneDrawer : IDisposable
     readonly Material fallback = new("default");
     readonly ShadowMap shadows;
     readonly StaticBatcher batcher;
-    List<LightData> frameLights = new();
+    int picture;
+    Ambient pictureAmbient;
+    Vector3 pictureEye;
 
     public SceneDrawer(GpuResources gpu)
     {
         this.gpu = gpu;
-        plain = new LitProgram(dissolve: false);
-        dissolving = new LitProgram(dissolve: true);
         depthOnly = LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthOnly.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(depthOnly, "mvp");
         depthMaterial = LoadMaterialDefault();
@@ -134,12 +131,9 @@ sealed unsafe class SceneDrawer : IDisposable
     public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false)
     {
         var viewProjection = view.View * view.Projection;
-        frameLights = lightList;
         Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches);
 
-        int sunIndex = -1;
-        if (withShadowOf != null)
-            for (int i = 0; i < lightList.Count; i++) if (lightList[i].Source == withShadowOf) { sunIndex = i; break; }
+        frame.Pack(lightList, withShadowOf);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection * DepthToGl));
@@ -149,7 +143,10 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
 
-        SetFrameUniforms(ambient, view.Eye, lightList, sunIndex, shadowMatrix);
+        picture++;
+        pictureAmbient = ambient;
+        pictureEye = view.Eye;
+        lastCode = lastCount = -1;
         effects.BeginFrame(view.Eye, ambient);
 
         int meshes = 0, fx = 0;
@@ -178,7 +175,7 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        if (sunIndex >= 0) shadows.Unbind();
+        if (frame.Shadowed) shadows.Unbind();
         LastCounts = (meshes, fx);
     }
 
@@ -233,94 +230,42 @@ sealed unsafe class SceneDrawer : IDisposable
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    void SetFrameUniforms(in Ambient ambient, Vector3 eye, List<LightData> list, int sunIndex, Matrix4x4 shadowMatrix)
-    {
-        int count = Math.Min(list.Count, Shaders.MaxLights);
-        for (int i = 0; i < count; i++)
-        {
-            var l = list[i];
-            int k = i * 4;
-            lightPos[k] = l.Position.X; lightPos[k + 1] = l.Position.Y; lightPos[k + 2] = l.Position.Z; lightPos[k + 3] = (int)l.Kind;
-            lightColor[k] = l.Radiance.X; lightColor[k + 1] = l.Radiance.Y; lightColor[k + 2] = l.Radiance.Z; lightColor[k + 3] = l.Range;
-            lightDir[k] = l.Direction.X; lightDir[k + 1] = l.Direction.Y; lightDir[k + 2] = l.Direction.Z; lightDir[k + 3] = l.CosOuter;
-            lightExtra[k] = l.CosInner; lightExtra[k + 1] = i == sunIndex ? 1 : 0; lightExtra[k + 2] = 0; lightExtra[k + 3] = 0;
-        }
-        lastCode = lastCount = -1;
-        plain.SetFrame(ambient, eye, count, lightPos, lightColor, lightDir, lightExtra, sunIndex >= 0, shadowMatrix, shadows);
-        dissolving.SetFrame(ambient, eye, count, lightPos, lightColor, lightDir, lightExtra, sunIndex >= 0, shadowMatrix, shadows);
-    }
-
     void DrawMesh(in DrawItem item)
     {
         var mat = (item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback;
         bool receive = item.Batch?.ReceiveShadows ?? item.Renderer!.ReceiveShadows;
-        var c = mat.Color;
-        var e = mat.Emission;
-        bool textured = mat.MainTexture is not null;
         bool bottomUp = false;
-        var tex = textured ? gpu.Texture(mat.MainTexture!, out bottomUp) : gpu.White;
-        Set(0, c.R, c.G, c.B, c.A);
-        Set(1, e.R, e.G, e.B, mat.Unlit ? 1 : 0);
-        Set(2, mat.Smoothness, mat.Metallic, textured ? 1 : 0, mat.DoubleSided ? 1 : 0);
-        var s = mat.SpecularColor;
-        Set(3, s.R, s.G, s.B, receive ? 1 : 0);
-        var rim = mat.RimColor;
-        Set(4, rim.R, rim.G, rim.B, mat.DissolveAmount);
-        var edge = mat.DissolveEdgeColor;
-        Set(5, edge.R, edge.G, edge.B, bottomUp ? 1 : 0);
-        Set(6, mat.TextureScale.X, mat.TextureScale.Y, mat.TextureOffset.X, mat.TextureOffset.Y);
-        Set(7, 0, 0, 0, 0);
+        var tex = mat.MainTexture is not null ? gpu.Texture(mat.MainTexture, out bottomUp) : gpu.White;
+        LitProgram.PackObject(mat, bottomUp, obj);
+        var flags = LitVariant.FlagsOf(mat);
+        if (pictureAmbient.Fog.W > 0) flags |= LitFlags.Fog;
+        var reaching = flags.HasFlag(LitFlags.Unlit) ? default : frame.Reaching(item.Bounds);
+        if (reaching.Code != lastCode || reaching.Count != lastCount) Compact(reaching);
+        if (receive && frame.Shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
+        var program = Program(new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags));
+        program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var program = mat.DissolveAmount > 0 ? dissolving : plain;
-        var (lightsHere, code) = LightsReaching(item.Bounds);
-        if (code != lastCode || lightsHere != lastCount) Compact(lightsHere, code);
-        program.SetLights(code * 16 + lightsHere, lightsHere, packedPos, packedColor, packedDir, packedExtra);
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
+    LitProgram Program(LitVariant variant)
+    {
+        if (!programs.TryGetValue(variant.Key, out var program)) programs[variant.Key] = program = new LitProgram(variant);
+        if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
+        return program;
     }
 
     readonly float[] packedPos = new float[Shaders.MaxLights * 4], packedColor = new float[Shaders.MaxLights * 4];
     readonly float[] packedDir = new float[Shaders.MaxLights * 4], packedExtra = new float[Shaders.MaxLights * 4];
     int lastCode = -1, lastCount = -1;
 
-    // Copies the frame's lights listed in code (three bits each) into slots 0 and up.
-    void Compact(int count, int code)
+    void Compact(in FrameLights.Subset subset)
     {
-        lastCode = code;
-        lastCount = count;
-        for (int k = 0; k < count; k++)
-        {
-            int i = (code >> (3 * k)) & 7;
-            Array.Copy(lightPos, i * 4, packedPos, k * 4, 4);
-            Array.Copy(lightColor, i * 4, packedColor, k * 4, 4);
-            Array.Copy(lightDir, i * 4, packedDir, k * 4, 4);
-            Array.Copy(lightExtra, i * 4, packedExtra, k * 4, 4);
-        }
-    }
-
-    /// <summary>The lights whose reach touches <paramref name="bounds"/> (suns always do): how many, and their indices three bits each.</summary>
-    (int count, int code) LightsReaching(Bounds bounds)
-    {
-        int n = 0, code = 0;
-        int total = Math.Min(frameLights.Count, Shaders.MaxLights);
-        for (int i = 0; i < total; i++)
-        {
-            var l = frameLights[i];
-            if (l.Kind != LightType.Directional)
-            {
-                var nearest = Vector3.Clamp(l.Position, bounds.Min, bounds.Max);
-                if (Vector3.DistanceSquared(nearest, l.Position) > l.Range * l.Range) continue;
-            }
-            code |= i << (3 * n);
-            n++;
-        }
-        return (n, code);
-    }
-
-    void Set(int slot, float x, float y, float z, float w)
-    {
-        int k = slot * 4;
-        obj[k] = x; obj[k + 1] = y; obj[k + 2] = z; obj[k + 3] = w;
+        lastCode = subset.Code;
+        lastCount = subset.Count;
+        frame.Compact(subset, packedPos, packedColor, packedDir, packedExtra);
     }
 
     public void Dispose()
@@ -328,9 +273,94 @@ sealed unsafe class SceneDrawer : IDisposable
         effects.Dispose();
         shadows.Dispose();
         batcher.Dispose();
-        plain.Dispose();
-        dissolving.Dispose();
+        foreach (var program in programs.Values) program.Dispose();
+        programs.Clear();
         UnloadShader(depthOnly);
+    }
+}
+
+/// <summary>
+/// A picture's lights in the order the lit program takes them: the sun of the shadow map first, then the
+/// other suns, then point lights, then spots, packed as the program's arrays.
+/// </summary>
+sealed class FrameLights
+{
+    public readonly float[] Pos = new float[Shaders.MaxLights * 4];
+    public readonly float[] Color = new float[Shaders.MaxLights * 4];
+    public readonly float[] Dir = new float[Shaders.MaxLights * 4];
+    public readonly float[] Extra = new float[Shaders.MaxLights * 4];
+    readonly LightData[] lights = new LightData[Shaders.MaxLights];
+
+    public int Count { get; private set; }
+
+    /// <summary>Whether slot 0 holds the sun whose shadow map is drawn.</summary>
+    public bool Shadowed { get; private set; }
+
+    public void Pack(IReadOnlyList<LightData> list, Light? shadowSun)
+    {
+        Count = 0;
+        Shadowed = false;
+        int total = Math.Min(list.Count, Shaders.MaxLights);
+        if (shadowSun != null)
+            for (int i = 0; i < total; i++)
+                if (list[i].Source == shadowSun && list[i].Kind == LightType.Directional) { Put(list[i]); Shadowed = true; break; }
+        foreach (var kind in Kinds)
+            for (int i = 0; i < total; i++)
+                if (list[i].Kind == kind && !(Shadowed && list[i].Source == shadowSun)) Put(list[i]);
+    }
+
+    static readonly LightType[] Kinds = { LightType.Directional, LightType.Point, LightType.Spot };
+
+    void Put(in LightData l)
+    {
+        int k = Count * 4;
+        lights[Count++] = l;
+        var toLight = l.Kind == LightType.Directional ? SafeNormalize(l.Position) : l.Position;
+        float range = MathF.Max(l.Range, 1e-4f);
+        Pos[k] = toLight.X; Pos[k + 1] = toLight.Y; Pos[k + 2] = toLight.Z; Pos[k + 3] = 0;
+        Color[k] = l.Radiance.X; Color[k + 1] = l.Radiance.Y; Color[k + 2] = l.Radiance.Z; Color[k + 3] = 1f / (range * range);
+        var dir = SafeNormalize(l.Direction);
+        Dir[k] = dir.X; Dir[k + 1] = dir.Y; Dir[k + 2] = dir.Z; Dir[k + 3] = l.CosOuter;
+        Extra[k] = l.CosInner; Extra[k + 1] = 0; Extra[k + 2] = 0; Extra[k + 3] = 0;
+    }
+
+    static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
+
+    /// <summary>Some of the picture's lights: how many of each kind, and their slots three bits each.</summary>
+    public readonly record struct Subset(int Count, int Code, int Suns, int Points, int Spots);
+
+    /// <summary>The lights whose reach touches <paramref name="bounds"/> (suns always do).</summary>
+    public Subset Reaching(Bounds bounds)
+    {
+        int n = 0, code = 0, suns = 0, points = 0, spots = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var l = ref lights[i];
+            if (l.Kind != LightType.Directional)
+            {
+                var nearest = Vector3.Clamp(l.Position, bounds.Min, bounds.Max);
+                if (Vector3.DistanceSquared(nearest, l.Position) > l.Range * l.Range) continue;
+            }
+            code |= i << (3 * n);
+            n++;
+            if (l.Kind == LightType.Directional) suns++;
+            else if (l.Kind == LightType.Point) points++;
+            else spots++;
+        }
+        return new Subset(n, code, suns, points, spots);
+    }
+
+    /// <summary>Copies the lights of <paramref name="subset"/> into slots 0 and up.</summary>
+    public void Compact(in Subset subset, float[] pos, float[] color, float[] dir, float[] extra)
+    {
+        for (int k = 0; k < subset.Count; k++)
+        {
+            int i = (subset.Code >> (3 * k)) & 7;
+            Array.Copy(Pos, i * 4, pos, k * 4, 4);
+            Array.Copy(Color, i * 4, color, k * 4, 4);
+            Array.Copy(Dir, i * 4, dir, k * 4, 4);
+            Array.Copy(Extra, i * 4, extra, k * 4, 4);
+        }
     }
 }
 

@@ -6,17 +6,51 @@ static class Shaders
     public const int MaxLights = Rendering.RenderWorld.MaxLights;
 
     // Per-object parameters, one vec4 each (uploaded in one call):
-    //  0 base colour (rgba)            1 emission (rgb), unlit flag
-    //  2 smoothness, metallic, textured flag, two-sided flag
-    //  3 specular colour (rgb), receives shadows
+    //  0 base colour (rgba)            1 emission (rgb), unused
+    //  2 smoothness, metallic, shininess, highlight scale
+    //  3 highlight tint of non-metals (rgb), metallic
     //  4 rim colour (rgb), dissolve amount
     //  5 dissolve edge colour (rgb), texture drawn bottom-up flag
     //  6 texture scale (xy) and offset (zw)
-    //  7 unused
+    //  7 diffuse scale, ambient scale, gloss (smoothness squared), unused
     public const int ObjectParams = 8;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit vertex program for <paramref name="variant"/>. Each variant passes on only what its fragment
+    /// program reads: a software GPU pays for every value carried to every pixel.
+    /// </summary>
+    public static string LitVertexFor(LitVariant variant) => "#version 330\n" + Defines(variant) + LitVertex;
+
+    /// <summary>
+    /// The lit fragment program for <paramref name="variant"/>: its lights written out one by one, each with
+    /// the code of its kind only, and no code for what the material does not use. A software GPU runs both
+    /// sides of every branch, so a general program would pay for all eight lights, the shadow lookups and
+    /// every effect on every pixel.
+    /// </summary>
+    public static string LitFragmentFor(LitVariant variant)
+    {
+        var calls = new System.Text.StringBuilder();
+        int slot = 0;
+        for (int i = 0; i < variant.Suns; i++, slot++)
+            calls.Append(slot == 0 && variant.Has(LitFlags.Shadow)
+                ? $"    sunLight({slot}, shadowAt(n, lightPos[{slot}].xyz), n, v, albedo, specTint, diffuse, specular);\n"
+                : $"    sunLight({slot}, 1.0, n, v, albedo, specTint, diffuse, specular);\n");
+        for (int i = 0; i < variant.Points; i++, slot++)
+            calls.Append($"    pointLight({slot}, n, v, albedo, specTint, diffuse, specular);\n");
+        for (int i = 0; i < variant.Spots; i++, slot++)
+            calls.Append($"    spotLight({slot}, n, v, albedo, specTint, diffuse, specular);\n");
+        return "#version 330\n" + Defines(variant) + LitFragment.Replace("    // LIGHTS\n", calls.ToString());
+    }
+
+    static string Defines(LitVariant variant)
+    {
+        var d = new System.Text.StringBuilder();
+        foreach (var flag in Enum.GetValues<LitFlags>())
+            if (flag != LitFlags.None && variant.Has(flag)) d.Append("#define ").Append(flag.ToString().ToUpperInvariant()).Append('\n');
+        return d.ToString();
+    }
+
+    const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -24,50 +58,66 @@ static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 obj[8];
-        uniform mat4 shadowMatrix;
         out vec3 fragPos;
         out vec3 fragNormal;
+        #ifdef TEXTURED
         out vec2 fragUv;
+        #endif
+        #ifdef DISSOLVE
         out vec3 objectPos;
-        out vec4 shadowPos;
+        #endif
+        #ifdef SHADOW
+        uniform mat4 shadowMatrix;
+        out vec3 shadowPos;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragUv = vertexTexCoord * obj[6].xy + obj[6].zw;
+        #ifdef TEXTURED
+            vec2 uv = vertexTexCoord * obj[6].xy + obj[6].zw;
+            fragUv = vec2(uv.x, obj[5].w > 0.5 ? uv.y : 1.0 - uv.y);
+        #endif
+        #ifdef DISSOLVE
             objectPos = vertexPosition;
-            shadowPos = shadowMatrix * world;
+        #endif
+        #ifdef SHADOW
+            // The sun's projection is orthographic (w is 1), so the map position interpolates exactly.
+            shadowPos = (shadowMatrix * world).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The lit fragment program; <paramref name="dissolve"/> adds the burn-away cut (whose discard costs early depth tests).</summary>
-    public static string LitFragmentFor(bool dissolve) => LitFragment.Replace("#version 330\n", dissolve ? "#version 330\n#define DISSOLVE\n" : "#version 330\n");
-
-    public const string LitFragment = """
-        #version 330
+    const string LitFragment = """
         in vec3 fragPos;
         in vec3 fragNormal;
+        #ifdef TEXTURED
         in vec2 fragUv;
+        #endif
+        #ifdef DISSOLVE
         in vec3 objectPos;
-        in vec4 shadowPos;
+        #endif
+        #ifdef SHADOW
+        in vec3 shadowPos;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadowParams;   // x unused, y texel size, z bias
+        #endif
         out vec4 finalColor;
 
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
         uniform vec4 obj[8];
         uniform vec3 viewPos;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec4 fog;            // rgb colour, density (0 = no fog)
-        uniform int lightCount;
-        uniform vec4 lightPos[8];    // xyz position (or direction to the light), w kind: 0 sun, 1 point, 2 spot
-        uniform vec4 lightColor[8];  // rgb radiance, w range
-        uniform vec4 lightDir[8];    // xyz the way a spot shines, w cos of its outer half angle
-        uniform vec4 lightExtra[8];  // x cos of the inner half angle, y casts the shadow
-        uniform vec4 shadowParams;   // x on, y texel size, z bias
+        uniform vec4 fog;            // rgb colour, density
+        uniform vec4 lightPos[8];    // suns: xyz the unit direction to the light; others: xyz position
+        uniform vec4 lightColor[8];  // rgb radiance, w one over the range squared
+        uniform vec4 lightDir[8];    // spots: xyz the unit direction it shines, w cos of its outer half angle
+        uniform vec4 lightExtra[8];  // spots: x cos of the inner half angle
 
+        #ifdef DISSOLVE
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -85,135 +135,115 @@ static class Shaders
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
                            mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        #endif
 
+        #ifdef SHADOW
         float shadowAt(vec3 n, vec3 l)
         {
-            if (shadowParams.x < 0.5 || obj[3].w < 0.5) return 1.0;
-            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec3 p = shadowPos;
             float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - max(dot(n, l), 0.0)));
-            float lit = 0.0;
-            for (int x = 0; x < 2; x++)
-                for (int y = 0; y < 2; y++)
-                {
-                    float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowParams.y * 1.5).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            return lit * 0.25;
+            float depth = p.z - bias;
+            vec2 o = vec2(shadowParams.y * 0.75);
+            float lit = step(depth, texture(shadowMap, p.xy - o).r)
+                      + step(depth, texture(shadowMap, p.xy + vec2(o.x, -o.y)).r)
+                      + step(depth, texture(shadowMap, p.xy + vec2(-o.x, o.y)).r)
+                      + step(depth, texture(shadowMap, p.xy + o).r);
+            // Outside the map nothing is in shadow.
+            bool inside = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+            return inside ? lit * 0.25 : 1.0;
         }
+        #endif
 
-        void addLight(int i, vec3 n, vec3 v, vec3 albedo, vec3 specTint, float shininess, float specNorm, bool shiny, inout vec3 diffuse, inout vec3 specular)
+        void shade(vec3 l, vec3 radiance, vec3 n, vec3 v, vec3 albedo, vec3 specTint, inout vec3 diffuse, inout vec3 specular)
         {
-            vec3 l;
-            float atten = 1.0;
-            int kind = int(lightPos[i].w + 0.5);
-            if (kind == 0)
-            {
-                l = normalize(lightPos[i].xyz);
-            }
-            else
-            {
-                vec3 d = lightPos[i].xyz - fragPos;
-                float dist = length(d);
-                l = d / max(dist, 1e-4);
-                float r = dist / max(lightColor[i].w, 1e-4);
-                float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
-                atten = window * window / (1.0 + 25.0 * r * r);
-                if (kind == 2)
-                {
-                    float c = dot(-l, normalize(lightDir[i].xyz));
-                    atten *= smoothstep(lightDir[i].w, lightExtra[i].x, c);
-                }
-            }
-            if (lightExtra[i].y > 0.5) atten *= shadowAt(n, l);
             float nl = dot(n, l);
             float ndl = max((nl + 0.15) * 0.8695652, 0.0);
-            vec3 radiance = lightColor[i].rgb * atten;
             diffuse += albedo * radiance * ndl;
-            if (shiny)
-            {
-                // Schlick's stand-in for pow(n.h, shininess): far cheaper on a software GPU.
-                float ndh = max(dot(n, normalize(l + v)), 0.0);
-                float spec = ndh / (shininess - shininess * ndh + ndh) * specNorm * step(0.0, nl);
-                specular += specTint * radiance * spec;
-            }
+        #ifdef SPECULAR
+            // Schlick's stand-in for pow(n.h, shininess): far cheaper on a software GPU.
+            float ndh = max(dot(n, normalize(l + v)), 0.0);
+            float spec = ndh / (obj[2].z - obj[2].z * ndh + ndh) * obj[2].w * step(0.0, nl);
+            specular += specTint * radiance * spec;
+        #endif
+        }
+
+        void sunLight(int i, float shadow, vec3 n, vec3 v, vec3 albedo, vec3 specTint, inout vec3 diffuse, inout vec3 specular)
+        {
+            shade(lightPos[i].xyz, lightColor[i].rgb * shadow, n, v, albedo, specTint, diffuse, specular);
+        }
+
+        // A point light's reach: full at the light, falling off with distance, and nothing at its range.
+        float reach(int i, vec3 d)
+        {
+            float r2 = dot(d, d) * lightColor[i].w;
+            float window = clamp(1.0 - r2 * r2, 0.0, 1.0);
+            return window * window / (1.0 + 25.0 * r2);
+        }
+
+        void pointLight(int i, vec3 n, vec3 v, vec3 albedo, vec3 specTint, inout vec3 diffuse, inout vec3 specular)
+        {
+            vec3 d = lightPos[i].xyz - fragPos;
+            vec3 l = d * inversesqrt(max(dot(d, d), 1e-8));
+            shade(l, lightColor[i].rgb * reach(i, d), n, v, albedo, specTint, diffuse, specular);
+        }
+
+        void spotLight(int i, vec3 n, vec3 v, vec3 albedo, vec3 specTint, inout vec3 diffuse, inout vec3 specular)
+        {
+            vec3 d = lightPos[i].xyz - fragPos;
+            vec3 l = d * inversesqrt(max(dot(d, d), 1e-8));
+            float cone = smoothstep(lightDir[i].w, lightExtra[i].x, dot(-l, lightDir[i].xyz));
+            shade(l, lightColor[i].rgb * (reach(i, d) * cone), n, v, albedo, specTint, diffuse, specular);
         }
 
         void main()
         {
             vec4 base = obj[0];
-            if (obj[2].z > 0.5)
-            {
-                vec2 uv = fragUv;
-                uv.y = obj[5].w > 0.5 ? uv.y : 1.0 - uv.y;
-                base *= texture(texture0, uv);
-            }
+        #ifdef TEXTURED
+            base *= texture(texture0, fragUv);
+        #endif
 
             vec3 edge = vec3(0.0);
         #ifdef DISSOLVE
             float dissolve = obj[4].w;
-            if (dissolve > 0.0)
-            {
-                float n = noise(objectPos * 7.0) * 0.65 + noise(objectPos * 19.0) * 0.35;
-                float cut = dissolve * 1.1 - 0.05;
-                if (n < cut) discard;
-                edge = obj[5].rgb * (1.0 - smoothstep(cut, cut + 0.06, n)) * step(0.001, dissolve);
-            }
+            float cut = dissolve * 1.1 - 0.05;
+            float grain = noise(objectPos * 7.0) * 0.65 + noise(objectPos * 19.0) * 0.35;
+            if (grain < cut) discard;
+            edge = obj[5].rgb * (1.0 - smoothstep(cut, cut + 0.06, grain)) * step(0.001, dissolve);
         #endif
 
-            vec3 color;
+            vec3 toEye = viewPos - fragPos;
+            float eyeDistance = length(toEye);
+        #ifdef UNLIT
+            vec3 color = base.rgb;
+        #else
             vec3 n = normalize(fragNormal);
-            if (obj[2].w > 0.5 && gl_FrontFacing) n = -n;  // our fronts run clockwise, so GL calls the backs front
-            vec3 v = normalize(viewPos - fragPos);
-            if (obj[1].w > 0.5)
-            {
-                color = base.rgb;
-            }
-            else
-            {
-                float smoothness = obj[2].x;
-                float metallic = obj[2].y;
-                float shininess = exp2(10.0 * smoothness + 1.0);
-                vec3 specTint = mix(obj[3].rgb * (0.04 + 0.5 * smoothness * smoothness), base.rgb, metallic);
-                float specNorm = (shininess + 8.0) / 25.0;
-                bool shiny = smoothness > 0.05 || metallic > 0.0;
-                vec3 albedo = base.rgb * (1.0 - 0.85 * metallic);
-
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 diffuse = ambient * (albedo + base.rgb * metallic * 0.35);
-                vec3 specular = vec3(0.0);
-                // The renderer hands each object only the lights that reach it, in slots 0 and up. The slots
-                // are written out one by one: a loop over the arrays costs a software GPU dearly.
-                if (lightCount > 0) addLight(0, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 1) addLight(1, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 2) addLight(2, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 3) addLight(3, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 4) addLight(4, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 5) addLight(5, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 6) addLight(6, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (lightCount > 7) addLight(7, n, v, albedo, specTint, shininess, specNorm, shiny, diffuse, specular);
-                if (metallic > 0.0 || smoothness > 0.5)
-                {
-                    // Metals and polished things mirror a soft studio around them: bright above, dark below.
-                    vec3 r = reflect(-v, n);
-                    vec3 env = mix(ambientGround * 0.8, ambientSky * 2.2 + vec3(0.08), smoothstep(-0.3, 0.6, r.y));
-                    float gloss = smoothness * smoothness;
-                    specular += env * mix(vec3(0.04 * gloss), base.rgb * (0.35 + 0.65 * gloss), metallic);
-                }
-                color = diffuse + specular;
-                if (obj[4].r + obj[4].g + obj[4].b > 0.0)
-                {
-                    float rim = 1.0 - max(dot(n, v), 0.0);
-                    color += obj[4].rgb * rim * rim * rim;
-                }
-            }
+        #ifdef TWOSIDED
+            if (gl_FrontFacing) n = -n;  // our fronts run clockwise, so GL calls the backs front
+        #endif
+            vec3 v = toEye / max(eyeDistance, 1e-4);
+            float metallic = obj[3].w;
+            vec3 specTint = obj[3].rgb + base.rgb * metallic;
+            vec3 albedo = base.rgb * obj[7].x;
+            vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * base.rgb * obj[7].y;
+            vec3 specular = vec3(0.0);
+            // LIGHTS
+        #ifdef MIRROR
+            // Metals and polished things mirror a soft studio around them: bright above, dark below.
+            vec3 r = reflect(-v, n);
+            vec3 env = mix(ambientGround * 0.8, ambientSky * 2.2 + vec3(0.08), smoothstep(-0.3, 0.6, r.y));
+            float gloss = obj[7].z;
+            specular += env * mix(vec3(0.04 * gloss), base.rgb * (0.35 + 0.65 * gloss), metallic);
+        #endif
+            vec3 color = diffuse + specular;
+        #ifdef RIM
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            color += obj[4].rgb * rim * rim * rim;
+        #endif
+        #endif
             color += obj[1].rgb + edge;
-
-            if (fog.w > 0.0)
-            {
-                float f = exp(-fog.w * length(viewPos - fragPos));
-                color = mix(fog.rgb, color, f);
-            }
+        #ifdef FOG
+            color = mix(fog.rgb, color, exp(-fog.w * eyeDistance));
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;
