@@ -6,15 +6,17 @@ using static Raylib_cs.Raylib;
 namespace Harlo.Engine.Platform.Raylib;
 
 /// <summary>
-/// The bloom, done small: the bright part of the scene is taken at a quarter of the window's size, blurred
-/// with separable 9-tap passes (horizontal, then vertical), halved again and blurred wider, then added
-/// over the scene as it is scaled up to the window. A single full-size pass is far too slow on a software
-/// GPU; these passes touch a sixteenth of the pixels.
+/// The bloom, done small: the bright part of the scene is taken at a quarter of the window's size and
+/// blurred with separable 9-tap passes (horizontal, then vertical); a wider glow is blurred from it at an
+/// eighth of the size and folded into the last pass, and the sum is added over the scene as it goes onto
+/// the window. A single full-size pass is far too slow on a software GPU; these passes touch a sixteenth
+/// of the pixels, and the final pass reads one glow picture.
 /// </summary>
 sealed class BloomPass : IDisposable
 {
-    readonly Shader prefilter, blur, composite;
-    readonly int locTexel, locThreshold, locDirection, locBloomNear, locBloomFar, locTint, locWash, locScreen;
+    readonly Shader prefilter, blur, blurAdd;
+    readonly Shader[] composites = new Shader[4];
+    readonly int locTexel, locThreshold, locDirection, locAddDirection, locWide;
     HdrTarget? nearA, nearB, farA, farB;
     int width, height;
 
@@ -22,15 +24,13 @@ sealed class BloomPass : IDisposable
     {
         prefilter = Load(Shaders.BloomPrefilter);
         blur = Load(Shaders.BloomBlur);
-        composite = Load(Shaders.Composite);
+        blurAdd = Load(Shaders.BloomBlur.Replace("#version 330\n", "#version 330\n#define ADD_WIDE\n"));
+        for (int i = 0; i < composites.Length; i++) composites[i] = Load(Shaders.CompositeFor(exact: (i & 1) != 0, bloom: (i & 2) != 0));
         locTexel = GetShaderLocation(prefilter, "texel");
         locThreshold = GetShaderLocation(prefilter, "threshold");
         locDirection = GetShaderLocation(blur, "direction");
-        locBloomNear = GetShaderLocation(composite, "bloomNear");
-        locBloomFar = GetShaderLocation(composite, "bloomFar");
-        locTint = GetShaderLocation(composite, "bloomTint");
-        locWash = GetShaderLocation(composite, "washColor");
-        locScreen = GetShaderLocation(composite, "screenSize");
+        locAddDirection = GetShaderLocation(blurAdd, "direction");
+        locWide = GetShaderLocation(blurAdd, "wide");
     }
 
     static Shader Load(string fragment)
@@ -69,21 +69,21 @@ sealed class BloomPass : IDisposable
             tint = new Vector4(bloom.Color.R * k, bloom.Color.G * k, bloom.Color.B * k, bloom.Washout * weight);
             wash = new Vector3(MathF.Min(bloom.Color.R, 1), MathF.Min(bloom.Color.G, 1), MathF.Min(bloom.Color.B, 1));
         }
+        bool exact = scene.Width == screenWidth && scene.Height == screenHeight;
+        var composite = composites[(exact ? 1 : 0) | (on ? 2 : 0)];
         BeginShaderMode(composite);
-        SetShaderValue(composite, locTint, tint, ShaderUniformDataType.Vec4);
-        SetShaderValue(composite, locWash, wash, ShaderUniformDataType.Vec3);
-        SetShaderValue(composite, locScreen, new Vector2(screenWidth, screenHeight), ShaderUniformDataType.Vec2);
-        // Without bloom, both glow samplers read the (unused) scene itself.
-        SetShaderValueTexture(composite, locBloomNear, on ? nearA!.Texture : scene.Texture);
-        SetShaderValueTexture(composite, locBloomFar, on ? farA!.Texture : scene.Texture);
+        SetShaderValue(composite, GetShaderLocation(composite, "bloomTint"), tint, ShaderUniformDataType.Vec4);
+        SetShaderValue(composite, GetShaderLocation(composite, "washColor"), wash, ShaderUniformDataType.Vec3);
+        if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
         Blit(scene.Texture, screenWidth, screenHeight);
         EndShaderMode();
     }
 
     void Passes(HdrTarget scene, Bloom bloom)
     {
+        var (na, nb, fa, fb) = (nearA!, nearB!, farA!, farB!);
         float knee = MathF.Max(bloom.Threshold * Mathx.Clamp01(bloom.SoftKnee), 1e-4f);
-        Into(nearA!, prefilter, () =>
+        Into(na, prefilter, () =>
         {
             SetShaderValue(prefilter, locTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
             SetShaderValue(prefilter, locThreshold, new Vector4(bloom.Threshold, knee, knee * 2, 0.25f / knee), ShaderUniformDataType.Vec4);
@@ -93,16 +93,18 @@ sealed class BloomPass : IDisposable
         float ratio = Math.Clamp(bloom.AnamorphicRatio, -1f, 1f);
         float sx = spread * (1f + MathF.Max(ratio, 0) * 2f) * (1f - MathF.Max(-ratio, 0) * 0.7f);
         float sy = spread * (1f + MathF.Max(-ratio, 0) * 2f) * (1f - MathF.Max(ratio, 0) * 0.7f);
-        Blur(nearA!, nearB!, sx, sy);
 
-        Into(farA!, blur, () => SetShaderValue(blur, locDirection, Vector2.Zero, ShaderUniformDataType.Vec2), nearA!.Texture);
-        Blur(farA!, farB!, sx * 1.5f, sy * 1.5f);
-    }
-
-    void Blur(HdrTarget a, HdrTarget b, float sx, float sy)
-    {
-        Into(b, blur, () => SetShaderValue(blur, locDirection, new Vector2(sx / a.Width, 0), ShaderUniformDataType.Vec2), a.Texture);
-        Into(a, blur, () => SetShaderValue(blur, locDirection, new Vector2(0, sy / b.Height), ShaderUniformDataType.Vec2), b.Texture);
+        // The near glow across, then the wide glow from it at half the size, then the near glow down with
+        // the wide one folded in. The wide passes spread 1.5 times as far in their own (twice as large)
+        // pixels; down, the wide glow also stands for the near glow it is not blurred from: sqrt(1 + 9) / 2.
+        Into(nb, blur, () => SetShaderValue(blur, locDirection, new Vector2(sx / na.Width, 0), ShaderUniformDataType.Vec2), na.Texture);
+        Into(fb, blur, () => SetShaderValue(blur, locDirection, new Vector2(sx * 1.5f / fb.Width, 0), ShaderUniformDataType.Vec2), nb.Texture);
+        Into(fa, blur, () => SetShaderValue(blur, locDirection, new Vector2(0, sy * 1.58f / fa.Height), ShaderUniformDataType.Vec2), fb.Texture);
+        Into(na, blurAdd, () =>
+        {
+            SetShaderValue(blurAdd, locAddDirection, new Vector2(0, sy / nb.Height), ShaderUniformDataType.Vec2);
+            SetShaderValueTexture(blurAdd, locWide, fa.Texture);
+        }, nb.Texture);
     }
 
     static void Into(HdrTarget target, Shader shader, Action setUniforms, Raylib_cs.Texture2D source)
@@ -130,6 +132,7 @@ sealed class BloomPass : IDisposable
         DisposeTargets();
         UnloadShader(prefilter);
         UnloadShader(blur);
-        UnloadShader(composite);
+        UnloadShader(blurAdd);
+        foreach (var c in composites) UnloadShader(c);
     }
 }

@@ -90,14 +90,15 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         // target of its own).
         if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
         BeginTextureMode(scene.Target);
-        if (screenCameras.Count == 0) Clear(null, settings, w, h);
+        if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
         for (int i = 0; i < screenCameras.Count; i++)
         {
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
-            if (i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) Clear(null, settings, w, h);
-            else Clear(camera, settings, w, h);
-            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0);
+            var backdrop = i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing
+                ? BeginClear(null, settings)
+                : BeginClear(camera, settings);
+            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop);
         }
         EndTextureMode();
         LastCounts = drawer.LastCounts;
@@ -112,32 +113,42 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     {
         var target = gpu!.RenderTarget(texture);
         BeginTextureMode(target);
-        Clear(camera, RenderSettings.Of(world), texture.Width, texture.Height);
-        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, withShadows: false);
+        var backdrop = BeginClear(camera, RenderSettings.Of(world));
+        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, withShadows: false, backdrop);
         EndTextureMode();
         texture.MarkDrawn();
     }
 
-    internal static void Clear(Camera? camera, RenderSettings settings, int width, int height)
+    /// <summary>
+    /// Clears the current target for <paramref name="camera"/> before its picture is drawn. For the backdrop
+    /// only depth is cleared, and the backdrop returned is drawn behind the solid things once they are in.
+    /// </summary>
+    static Backdrop? BeginClear(Camera? camera, RenderSettings settings)
     {
         var flags = camera?.ClearFlags ?? CameraClearFlags.Backdrop;
-        switch (flags)
+        if (flags == CameraClearFlags.SolidColor)
         {
-            case CameraClearFlags.SolidColor:
-                ClearBackground(RaylibWindow.ToRaylib(camera!.BackgroundColor));
-                break;
-            case CameraClearFlags.Backdrop:
-                ClearBackground(RaylibWindow.ToRaylib(settings.BackgroundBottom));
-                Gradient(width, height, RaylibWindow.ToRaylib(settings.BackgroundTop), RaylibWindow.ToRaylib(settings.BackgroundBottom));
-                break;
-            default:
-                // Depth only: clearing honours the colour mask.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
+            ClearBackground(RaylibWindow.ToRaylib(camera!.BackgroundColor));
+            return null;
         }
+        ClearDepth();
+        return flags == CameraClearFlags.Backdrop ? new Backdrop(settings.BackgroundTop, settings.BackgroundBottom) : null;
+    }
+
+    static void ClearDepth()
+    {
+        // Clearing honours the colour mask.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>With no camera to draw, the picture is the backdrop alone.</summary>
+    static void ClearToBackdrop(RenderSettings settings, int width, int height)
+    {
+        ClearBackground(RaylibWindow.ToRaylib(settings.BackgroundBottom));
+        Gradient(width, height, RaylibWindow.ToRaylib(settings.BackgroundTop), RaylibWindow.ToRaylib(settings.BackgroundBottom));
     }
 
     // A vertical gradient over the whole target, with a plain white texture of its own (raylib's shape

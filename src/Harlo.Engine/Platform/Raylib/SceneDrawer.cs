@@ -69,7 +69,8 @@ sealed unsafe class SceneDrawer : IDisposable
 
     /// <summary>
     /// Draws the shadow map for <paramref name="camera"/>'s picture, if its world has a shadow-casting sun and
-    /// shadows are on. Call it before binding the picture's target: the map has a target of its own.
+    /// shadows are on. Call it before binding the picture's target: the map has a target of its own. The
+    /// map of the last frame is kept when the sun, the map's square and every caster are as they were.
     /// </summary>
     public void PrepareShadows(World world, Camera camera)
     {
@@ -83,32 +84,52 @@ sealed unsafe class SceneDrawer : IDisposable
             if (picked[i].Type == LightType.Directional && picked[i].Shadows != LightShadows.None) { shadowSun = picked[i]; break; }
         if (shadowSun == null) return;
         int mask = camera.CullingMask;
-        Rlgl.DrawRenderBatchActive();
-        shadowMatrix = shadows.Begin(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance);
+        var matrix = ShadowMap.Plan(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, out var lightView, out var lightProjection);
+
+        casters.Clear();
         foreach (var r in scene.Renderers)
         {
             if (r is not MeshRenderer mr || !mr.IsActiveAndEnabled || !mr.CastShadows || mr.Mesh is null || batcher.IsBatched(mr)) continue;
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var mat = mr.SharedMaterial;
             if (mat is not null && mat.IsTransparent) continue;
-            ShadowMap.Caster(gpu.Mesh(mr.Mesh), r.Transform.LocalToWorld, depthMaterial);
+            casters.Add(new Caster(mr, mr.Mesh, mr.Transform.Version, mr.Mesh.Version));
         }
         foreach (var b in batcher.Batches)
         {
             if (!b.CastShadows || (mask & (1 << (b.Layer & 31))) == 0) continue;
-            foreach (var (mesh, _) in b.Parts) ShadowMap.Caster(gpu.Mesh(mesh), Matrix4x4.Identity, depthMaterial);
+            casters.Add(new Caster(b, null, b.Version, 0));
+        }
+
+        shadowMatrix = matrix;
+        shadowReady = true;
+        if (shadows.Drawn && matrix == drawnShadowMatrix && casters.SequenceEqual(drawnCasters)) return;
+
+        Rlgl.DrawRenderBatchActive();
+        shadows.Begin(lightView, lightProjection);
+        foreach (var c in casters)
+        {
+            if (c.Owner is MeshRenderer mr) ShadowMap.Caster(gpu.Mesh(c.Mesh!), mr.Transform.LocalToWorld, depthMaterial);
+            else foreach (var (mesh, _) in ((StaticBatcher.Batch)c.Owner).Parts) ShadowMap.Caster(gpu.Mesh(mesh), Matrix4x4.Identity, depthMaterial);
         }
         shadows.End();
-        shadowReady = true;
+        drawnShadowMatrix = matrix;
+        (drawnCasters, casters) = (casters, drawnCasters);
     }
 
+    /// <summary>One thing drawn into the shadow map, with what tells whether it has changed since.</summary>
+    readonly record struct Caster(object Owner, Harlo.Engine.Rendering.Mesh? Mesh, int Version, int MeshVersion);
+
+    List<Caster> casters = new(), drawnCasters = new();
+    Matrix4x4 drawnShadowMatrix;
 
     /// <summary>
     /// Draws the world as <paramref name="camera"/> sees it into the current target (already cleared),
     /// <paramref name="aspect"/> being the target's width over height. Shadows show when
-    /// <see cref="PrepareShadows"/> ran for this camera just before.
+    /// <see cref="PrepareShadows"/> ran for this camera just before. With a <paramref name="backdrop"/>,
+    /// the target's depth alone was cleared, and the backdrop fills what the solid things leave.
     /// </summary>
-    public void Draw(World world, Camera camera, float aspect, bool withShadows)
+    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -123,12 +144,12 @@ sealed unsafe class SceneDrawer : IDisposable
         var ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
-        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true);
+        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop);
         shadowReady = false;
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false)
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null)
     {
         var viewProjection = view.View * view.Projection;
         Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches);
@@ -151,6 +172,8 @@ sealed unsafe class SceneDrawer : IDisposable
 
         int meshes = 0, fx = 0;
         foreach (var item in opaque) { DrawMesh(item); meshes++; }
+        // The backdrop goes behind the solid things after them, so that only the pixels they leave are filled.
+        if (backdrop is { } b) DrawBackdrop(b, view);
 
         Rlgl.DisableDepthMask();
         var current = (EngineBlend)(-1);
@@ -177,6 +200,30 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         if (frame.Shadowed) shadows.Unbind();
         LastCounts = (meshes, fx);
+    }
+
+    void DrawBackdrop(Backdrop backdrop, in ViewSetup view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var (top, bottom) = (RaylibWindow.ToRaylib(backdrop.Top), RaylibWindow.ToRaylib(backdrop.Bottom));
+        // A quad on the far plane (depth 1, where the clear left it): the depth test keeps it behind everything.
+        Rlgl.SetTexture(gpu.White.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection * DepthToGl));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
     }
 
     static void SetBlend(EngineBlend blend, ref EngineBlend current)
@@ -363,6 +410,9 @@ sealed class FrameLights
         }
     }
 }
+
+/// <summary>The soft vertical gradient behind a room: its colours at the top and the bottom of the picture.</summary>
+readonly record struct Backdrop(Color Top, Color Bottom);
 
 /// <summary>Where a picture is seen from.</summary>
 readonly record struct ViewSetup(Matrix4x4 View, Matrix4x4 Projection, Vector3 Eye, Vector3 Forward, int CullingMask);

@@ -334,6 +334,9 @@ static class Shaders
         out vec4 finalColor;
         uniform sampler2D texture0;
         uniform vec2 direction;   // the step between taps, in texture units
+        #ifdef ADD_WIDE
+        uniform sampler2D wide;   // the wide glow, added under this one
+        #endif
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
@@ -341,25 +344,38 @@ static class Shaders
             c += texture(texture0, fragTexCoord - direction * 1.3846153846).rgb * 0.3162162162;
             c += texture(texture0, fragTexCoord + direction * 3.2307692308).rgb * 0.0702702703;
             c += texture(texture0, fragTexCoord - direction * 3.2307692308).rgb * 0.0702702703;
+        #ifdef ADD_WIDE
+            c = c * 0.6 + texture(wide, fragTexCoord).rgb * 0.4;
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;
 
-    public const string Composite = """
+    /// <summary>
+    /// The final pass: the scene with its glow, washed towards a colour, onto the window. With
+    /// <paramref name="exact"/> the scene has the window's size and is read pixel for pixel, unfiltered.
+    /// </summary>
+    public static string CompositeFor(bool exact, bool bloom) =>
+        Composite.Replace("#version 330\n", "#version 330\n" + (exact ? "#define EXACT\n" : "") + (bloom ? "#define BLOOM\n" : ""));
+
+    const string Composite = """
         #version 330
         in vec2 fragTexCoord;
         out vec4 finalColor;
         uniform sampler2D texture0;     // the scene
-        uniform sampler2D bloomNear;
-        uniform sampler2D bloomFar;
+        uniform sampler2D glow;         // the bloom, a quarter of the size
         uniform vec4 bloomTint;         // rgb tint times intensity, w washout
         uniform vec3 washColor;
-        uniform vec2 screenSize;
         void main()
         {
-            vec3 scene = texture(texture0, fragTexCoord).rgb;
-            vec3 glow = texture(bloomNear, fragTexCoord).rgb * 0.6 + texture(bloomFar, fragTexCoord).rgb * 0.4;
-            vec3 c = scene + glow * bloomTint.rgb;
+        #ifdef EXACT
+            vec3 c = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
+        #else
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+        #endif
+        #ifdef BLOOM
+            c += texture(glow, fragTexCoord).rgb * bloomTint.rgb;
+        #endif
             c = mix(c, washColor, bloomTint.w);
             // A touch of noise hides banding in the dark gradients.
             float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5;

@@ -38,26 +38,34 @@ sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Starts drawing the map for a sun shining along <paramref name="sunDirection"/>, over a square of
-    /// <paramref name="distance"/> in front of the camera. Returns the matrix from world space to the map
-    /// (OpenGL clip space). Draw the casters with <see cref="Caster"/>, then call <see cref="End"/>.
+    /// Where the map lies for a sun shining along <paramref name="sunDirection"/>: over a square of
+    /// <paramref name="distance"/> in front of the camera, snapped to whole texels. Returns the matrix from
+    /// world space to the map (OpenGL clip space).
     /// </summary>
-    public Matrix4x4 Begin(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance)
+    public static Matrix4x4 Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, out Matrix4x4 lightView, out Matrix4x4 lightProjection)
     {
-        if (!made) Make();
         float half = MathF.Max(distance, 1f) * 0.5f;
         var centre = eye + forward * half;
         var dir = Vector3.Normalize(sunDirection);
         var rotation = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre - dir * half * 3f);
-        Matrix4x4.Invert(lightWorld, out var lightView);
+        Matrix4x4.Invert(lightWorld, out lightView);
         // Snap the map to whole texels so shadow edges do not crawl as the camera moves.
         float texel = half * 2f / Size;
         var origin = Vector3.Transform(Vector3.Zero, lightView);
         lightView.M41 -= origin.X - MathF.Round(origin.X / texel) * texel;
         lightView.M42 -= origin.Y - MathF.Round(origin.Y / texel) * texel;
-        var lightProjection = Matrix4x4.CreateOrthographicLeftHanded(half * 2f, half * 2f, 0.1f, half * 6f);
+        lightProjection = Matrix4x4.CreateOrthographicLeftHanded(half * 2f, half * 2f, 0.1f, half * 6f);
+        return lightView * lightProjection * DepthToGl;
+    }
 
+    /// <summary>Whether the map holds a picture (drawn at least once since it was made).</summary>
+    public bool Drawn { get; private set; }
+
+    /// <summary>Starts drawing the map as <see cref="Plan"/> placed it. Draw the casters with <see cref="Caster"/>, then call <see cref="End"/>.</summary>
+    public void Begin(Matrix4x4 lightView, Matrix4x4 lightProjection)
+    {
+        if (!made) Make();
         BeginTextureMode(target);
         ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -68,7 +76,6 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1); // keep the faces turned away from the light: less acne on lit faces
         Rlgl.ColorMask(false, false, false, false);
-        return lightView * lightProjection * DepthToGl;
     }
 
     /// <summary>Draws one caster into the map (<paramref name="world"/> in the engine's row-vector form).</summary>
@@ -81,6 +88,7 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetCullFace(1); // raylib's own state: flat drawing after this must not be culled
         Rlgl.DisableDepthTest();
         EndTextureMode();
+        Drawn = true;
     }
 
     public void Bind(Shader shader, int location)
@@ -104,5 +112,6 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(target.Id);
         Rlgl.UnloadTexture(target.Texture.Id);
         made = false;
+        Drawn = false;
     }
 }

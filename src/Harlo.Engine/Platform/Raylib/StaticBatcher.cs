@@ -41,6 +41,8 @@ sealed class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> Members = new();
         public readonly List<(EngineMesh mesh, Bounds bounds)> Parts = new();
         public bool Dirty = true;
+        /// <summary>Counts the rebuilds: what is drawn from the batch is out of date when it has moved on.</summary>
+        public int Version;
     }
 
     readonly GpuResources gpu;
@@ -133,6 +135,7 @@ sealed class StaticBatcher : IDisposable
         foreach (var (mesh, _) in b.Parts) gpu.Release(mesh);
         b.Parts.Clear();
         b.Dirty = false;
+        b.Version++;
         var builder = new MeshBuilderChunk();
         foreach (var r in b.Members)
         {
