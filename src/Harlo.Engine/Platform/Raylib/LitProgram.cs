@@ -38,14 +38,14 @@ readonly record struct LitVariant(int Suns, int Points, int Spots, LitFlags Flag
     /// <summary>The effects <paramref name="material"/> draws with (lights, shadow and fog aside).</summary>
     public static LitFlags FlagsOf(Material material)
     {
-        if (material.Unlit) return LitFlags.Unlit | (material.DissolveAmount > 0 ? LitFlags.Dissolve : 0);
         var flags = LitFlags.None;
         if (material.MainTexture is not null) flags |= LitFlags.Textured;
+        if (material.DissolveAmount > 0) flags |= LitFlags.Dissolve;
+        if (material.Unlit) return flags | LitFlags.Unlit;
         if (material.Smoothness > 0.05f || material.Metallic > 0) flags |= LitFlags.Specular;
         if (material.Metallic > 0 || material.Smoothness > 0.5f) flags |= LitFlags.Mirror;
         var rim = material.RimColor;
         if (rim.R + rim.G + rim.B > 0) flags |= LitFlags.Rim;
-        if (material.DissolveAmount > 0) flags |= LitFlags.Dissolve;
         if (material.DoubleSided) flags |= LitFlags.TwoSided;
         return flags;
     }
