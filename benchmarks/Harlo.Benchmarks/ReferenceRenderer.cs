@@ -117,7 +117,11 @@ sealed unsafe class ReferenceRenderer : IDisposable
                 lights.Compact(reaching, pos, color, dir, extra);
                 var world4 = mr.Transform.LocalToWorld;
                 var item = new Item { Index = items.Count, Mesh = gpu.Mesh(mr.Mesh), World = world4, Obj = obj, Program = program, LightPos = pos, LightColor = color, LightDir = dir, LightExtra = extra, Texture = tex, DoubleSided = m.DoubleSided, Additive = m.Blend == Harlo.Engine.Rendering.BlendMode.Additive, Casts = mr.CastShadows && !m.IsTransparent };
-                items.Add((item, Vector3.Dot(mr.WorldBounds.Center - eye, forward), m.IsTransparent));
+                // Solid shapes by the far end of their bounds (as the engine orders them), see-through ones by their centre.
+                var wb = mr.WorldBounds;
+                float depth = Vector3.Dot(wb.Center - eye, forward);
+                if (!m.IsTransparent) depth += MathF.Abs(forward.X) * wb.Extents.X + MathF.Abs(forward.Y) * wb.Extents.Y + MathF.Abs(forward.Z) * wb.Extents.Z;
+                items.Add((item, depth, m.IsTransparent));
             }
             else if (r is ParticleSystem p)
             {
