@@ -4,6 +4,7 @@ using Harlo.Engine;
 using Harlo.Engine.Audio;
 using Harlo.Engine.Platform;
 using Harlo.Engine.Platform.Raylib;
+using Harlo.Game.App;
 
 namespace Harlo.Desktop;
 
@@ -14,23 +15,30 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame as a PNG file at this path before quitting." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the game (demos and showcases)." };
+        var startLevel = new Option<int>("--start-level") { Description = "Start straight in this level (1 to 22) instead of the main menu." };
         var root = new RootCommand("Harlo: a room-escape puzzle game.");
         root.Options.Add(frames);
         root.Options.Add(screenshot);
         root.Options.Add(scene);
+        root.Options.Add(startLevel);
         root.SetAction(parsed => Run(new WindowOptions
         {
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot),
-        }, parsed.GetValue(scene)));
+        }, parsed.GetValue(scene), parsed.GetValue(startLevel)));
         return root.Parse(args).Invoke();
     }
 
-    static int Run(WindowOptions options, string? sceneName)
+    static int Run(WindowOptions options, string? sceneName, int startLevel)
     {
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be zero or more.");
+            return 2;
+        }
+        if (startLevel is < 0 or > Model.LevelCount)
+        {
+            Console.Error.WriteLine($"--start-level must be a level from 1 to {Model.LevelCount}.");
             return 2;
         }
         var missing = DisplayCheck.MissingDisplayMessage();
@@ -43,7 +51,8 @@ public static class Program
         // Init
         var world = new World(randomSeed: Environment.TickCount);
         var demos = DemoSceneAttribute.RegisterAll(world);
-        var first = sceneName ?? "Empty";
+        GameScenes.Register(world, new StartOptions { StartLevel = startLevel });
+        var first = sceneName ?? GameScenes.StartScene;
         if (!world.Scenes.Exists(first))
         {
             Console.Error.WriteLine($"There is no scene '{first}'. Scenes: {string.Join(", ", demos.Order())}.");
@@ -55,6 +64,7 @@ public static class Program
         window.Open();
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, new RaylibAudioDevice());
+        WebPage.browser = new SystemBrowser();
         world.Scenes.LoadNow(first);
 
         // Loop

@@ -145,9 +145,15 @@ public interface IAR
 {
     static IAR? instance;
 
+    /// <summary>Starts the wrapper at start-up; from then on it is <see cref="instance"/>.</summary>
+    void Init() => instance = this;
+
     void StartSession();
 
     void StopSession();
+
+    /// <summary>Lets go of the level it was placing (the level's scene is about to be replaced).</summary>
+    void StopLevel() { }
 }
 
 /// <summary>The item inventory of the in-level interface.</summary>

@@ -94,8 +94,15 @@ public class UIManager : Component, IUIParent
         }
     }
 
-    /// <summary>The menus' backdrop scene is the one running, not a level.</summary>
-    static bool OnMainScene => Level.instance == null;
+    /// <summary>The menus' backdrop scene is the one running, not a level (the root knows; without one, no level runs).</summary>
+    static bool OnMainScene
+    {
+        get
+        {
+            var root = App.Main.instance;
+            return root != null ? root.OnMainScene : Level.instance == null;
+        }
+    }
 
     public void SetChapter(int chapter)
     {

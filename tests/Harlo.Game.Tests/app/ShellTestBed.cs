@@ -15,6 +15,13 @@ public class ShellTestBed : CoreTestBed
         Transition.ResetStatics();
         UIManager.ResetStatics();
         Windows.ResetStatics();
+        Main.ResetStatics();
+        MainMenu.ResetStatics();
+        Shop.ResetStatics();
+        LevelSelect.ResetStatics();
+        ChapterButton.ResetStatics();
+        LevelSelectButton.ResetStatics();
+        WebPage.Reset();
     }
 
     public override void Dispose()

@@ -1,0 +1,63 @@
+using System.Reflection;
+using Harlo.Engine;
+
+namespace Harlo.Game.App;
+
+/// <summary>
+/// Marks a static method <c>void Build(Scene scene)</c> as the scene of a level room, named "Level" and the
+/// scene number ("Level7"). <see cref="GameScenes.Register"/> finds every marked method.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class LevelSceneAttribute(int sceneNumber) : Attribute
+{
+    public int SceneNumber { get; } = sceneNumber;
+
+    public string SceneName => GameScenes.LevelScene(SceneNumber);
+}
+
+/// <summary>What the game starts with: the scene values of the start-up scene that automation may set.</summary>
+public sealed record StartOptions
+{
+    /// <summary>Above 0: start straight in this level id instead of the main menu.</summary>
+    public int StartLevel { get; init; }
+}
+
+/// <summary>
+/// The game's scenes by name: the start-up scene that holds the application root, the main scene behind
+/// the menus, and one scene per level room.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The first scene the program opens.</summary>
+    public const string StartScene = "Start";
+
+    /// <summary>The scene of the room with this scene number.</summary>
+    public static string LevelScene(int sceneNumber) => "Level" + sceneNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Registers the start-up scene, the main scene and every level room of this assembly; returns the level scenes' names.</summary>
+    public static IReadOnlyList<string> Register(World world, StartOptions? options = null)
+    {
+        var start = options ?? new StartOptions();
+        world.Scenes.Register(StartScene, scene => StartupScene.Build(scene, start));
+        world.Scenes.Register(MainScene.Name, MainScene.Build);
+        var levels = new List<string>();
+        foreach (var (number, build) in LevelBuilders())
+        {
+            var name = LevelScene(number);
+            world.Scenes.Register(name, build);
+            levels.Add(name);
+        }
+        return levels;
+    }
+
+    static IEnumerable<(int number, Action<Scene> build)> LevelBuilders()
+    {
+        foreach (var type in typeof(GameScenes).Assembly.GetTypes())
+            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var mark = method.GetCustomAttribute<LevelSceneAttribute>();
+                if (mark is null) continue;
+                yield return (mark.SceneNumber, method.CreateDelegate<Action<Scene>>());
+            }
+    }
+}
