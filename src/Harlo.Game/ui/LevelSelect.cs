@@ -130,6 +130,7 @@ public class LevelSelect : Menu, IChapterPage
                 if (level < 1 || level > levelCount) continue;
                 button.SetButtonText(level.ToString("00", CultureInfo.InvariantCulture) + " " + levelNames[level - 1]);
                 button.SetLevelImage(LevelImage(level));
+                button.SetRune(Runes.For(Core.Game.GetRealLevelId(level)));
                 int gem = Core.Game.GetRealLevelId(level) - 1;
                 button.SetGemsState(Collected(Model.blueGemsCollected, gem), Collected(Model.redGemsCollected, gem));
             }
@@ -144,7 +145,11 @@ public class LevelSelect : Menu, IChapterPage
             currentButton = null;
             for (int e = 0; e < epilogueLevelButtons.Length && e < 2; e++)
                 if (epilogueLevelButtons[e] != null)
-                    epilogueLevelButtons[e]!.SetLevelImage(LevelCards.Picture(World, Core.Game.GetRealLevelId(e == 0 ? Model.epilogueLevel1 : Model.epilogueLevel2)));
+                {
+                    int scene = Core.Game.GetRealLevelId(e == 0 ? Model.epilogueLevel1 : Model.epilogueLevel2);
+                    epilogueLevelButtons[e]!.SetLevelImage(LevelCards.Picture(World, scene));
+                    epilogueLevelButtons[e]!.SetRune(Runes.For(scene));
+                }
             UpdateEpilogueLevelAvailability();
             UpdateEpilogueButton();
         }

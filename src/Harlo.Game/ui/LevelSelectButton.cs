@@ -31,6 +31,8 @@ public class LevelSelectButton : MenuButton, IPointerDownHandler, IPointerUpHand
     public int buttonId;
     /// <summary>What sinks when the card is pressed.</summary>
     public GameObject? objectToAnimate;
+    /// <summary>The room's rune, a mark in the picture's corner (optional).</summary>
+    public Image? rune;
 
     public bool selectionBorderState;
     public int buttonTweenId = -1;
@@ -123,6 +125,11 @@ public class LevelSelectButton : MenuButton, IPointerDownHandler, IPointerUpHand
     public void SetLevelImage(Sprite? levelSprite)
     {
         if (levelImage != null) levelImage.Sprite = levelSprite;
+    }
+
+    public void SetRune(Sprite? runeSprite)
+    {
+        if (rune != null) rune.Sprite = runeSprite;
     }
 
     internal static void ResetStatics() => isButtonClicked = false;

@@ -79,8 +79,11 @@ public static class LevelSelectScreen
         button.blueGem = blue;
         button.redGem = red;
         button.objectToAnimate = face.GameObject;
+        button.rune = RuneOf(art);
         return button;
     }
+
+    static Image RuneOf(Image art) => art.Transform.Parent!.GameObject.FindChild("Rune")!.GetComponent<Image>()!;
 
     static EpilogueLevelSelectButton EpilogueCard(RectTransform parent, int index, Vector2 position)
     {
@@ -128,6 +131,7 @@ public static class LevelSelectScreen
         button.gemCount = count;
         button.maxGemsCount = max;
         button.lockedOverlay = locked.GameObject;
+        button.rune = RuneOf(art);
         return button;
     }
 
@@ -143,6 +147,8 @@ public static class LevelSelectScreen
         var picture = Ui.Add<Image>("LevelImage", frame, i => { i.RaycastTarget = false; i.Color = Color.White; });
         float side = MathF.Max(size.X, size.Y) * 1.02f;
         UiKit.Centre(picture.RectTransform, new Vector2(0, -side * 0.04f), new Vector2(side));
+        var rune = Ui.Add<Image>("Rune", frame, i => { i.Color = UiStyle.Ink.WithAlpha(0.55f); i.RaycastTarget = false; });
+        UiKit.Place(rune.RectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(54));
         return picture;
     }
 

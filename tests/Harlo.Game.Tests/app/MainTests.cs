@@ -184,6 +184,79 @@ public class MainTests : GameTestBed
         Assert.Empty(center.Scheduled);
     }
 
+    [Fact]
+    public void TheMainMenuAskedForInsideALevelReloadsTheMainScene()
+    {
+        AddStubLevel(4);
+        BootToMainMenu();
+        Game.instance!.GotoLevel(4);
+        Player.RunUntil(() => Count(SystemEventType.LevelInited) == 1 && !Transition.active, "the level to start", 10f);
+
+        Root.GotoMenu(UIManager.MainMenuId);
+        WaitForMenu(UIManager.MainMenuId);
+
+        Assert.Equal(MainScene.Name, World.Scenes.Active.Name);
+        Assert.True(Root.OnMainScene);
+        Assert.Equal(2, Count(SystemEventType.MainSceneOpened));
+        Assert.True(Level.instance == null);
+    }
+
+    [Fact]
+    public void AFinishedLevelThatHandsOverToTheChapterSelectionLoadsTheMainSceneOnIt()
+    {
+        AddStubLevel(22);
+        BootToMainMenu();
+        var game = Game.instance!;
+        game.GotoLevel(20);
+        Player.RunUntil(() => Count(SystemEventType.LevelInited) == 1, "level 20 to start", 10f);
+
+        game.GoToNextLevel(); // the next id is an epilogue: the chapter selection instead
+        WaitForMenu(UIManager.ChapterSelectId);
+
+        Assert.True(Root.OnMainScene);
+        Assert.False(Root.fromGame);
+        Assert.False(World.FindObjectOfType<MainBackground>()!.geometry!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFrameRateIsMeasuredOnTheFirstMainMenuOfARunOnly()
+    {
+        BootToMainMenu();
+        var quality = Quality.instance!;
+        Assert.True(quality.counting);
+        Player.Wait(2.2f);
+        Assert.False(quality.counting);
+
+        Root.GotoMenu(UIManager.ChapterSelectId);
+        WaitForMenu(UIManager.ChapterSelectId);
+        Root.GotoMenu(UIManager.MainMenuId);
+        WaitForMenu(UIManager.MainMenuId);
+        Assert.False(quality.counting);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void TheMainScenesSceneryShowsExactlyForMenuZero(int menu, bool shown)
+    {
+        var holder = new GameObject(World, "Backdrop");
+        var scenery = new GameObject(World, "Scenery");
+        var backdrop = holder.AddComponent<MainBackground>();
+        backdrop.geometry = scenery;
+        scenery.SetActive(!shown);
+
+        FireSystemEvent(SystemEventType.OpenMenu, menu);
+        Assert.Equal(shown, scenery.ActiveSelf);
+
+        // Other events, and any event while the component is off, change nothing.
+        FireSystemEvent(SystemEventType.MainSceneOpened, 0);
+        Assert.Equal(shown, scenery.ActiveSelf);
+        backdrop.Enabled = false;
+        FireSystemEvent(SystemEventType.OpenMenu, shown ? 1 : 0);
+        Assert.Equal(shown, scenery.ActiveSelf);
+    }
+
     GameData ReadSave() => GameData.FromBytes(File.ReadAllBytes(SavePath));
 
     void SaveWith(bool autoGPG)
