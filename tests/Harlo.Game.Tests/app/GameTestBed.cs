@@ -9,22 +9,6 @@ namespace Harlo.Game.Tests.App;
 using Harlo.Game.Core;
 using static Harlo.Game.Core.EventManager;
 
-/// <summary>A room that only says it has initialised, as a level controller does when its scene starts.</summary>
-public sealed class StubLevel : Level
-{
-    protected override void Start()
-    {
-        if (!IMain.Exists) return;
-        instance = this;
-        FireSystemEvent(SystemEventType.LevelInited, this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-}
-
 /// <summary>
 /// The whole game as the program starts it, headless: the game's scenes registered on the world, the sound on
 /// a recording device, and a player at the mouse. <see cref="Boot"/> opens the start-up scene; the System
@@ -53,9 +37,9 @@ public class GameTestBed : ShellTestBed
         World.Scenes.LoadNow(GameScenes.StartScene);
     }
 
-    /// <summary>Registers a level scene holding only a <see cref="StubLevel"/>.</summary>
-    public void AddStubLevel(int sceneNumber) =>
-        World.Scenes.Register(GameScenes.LevelScene(sceneNumber), _ => new GameObject("Level").AddComponent<StubLevel>());
+    /// <summary>Registers a level scene holding only an empty level controller: it initialises and raises its notice, nothing more.</summary>
+    public void AddEmptyLevel(int sceneNumber) =>
+        World.Scenes.Register(GameScenes.LevelScene(sceneNumber), _ => new GameObject("Level").AddComponent<Level>().id = sceneNumber);
 
     /// <summary>Boots and waits for the main menu, with its cover gone.</summary>
     public void BootToMainMenu(StartOptions? options = null)

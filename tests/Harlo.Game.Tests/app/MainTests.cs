@@ -127,7 +127,7 @@ public class MainTests : GameTestBed
     [Fact]
     public void AStartLevelSkipsTheMainMenuAndGoesStraightIntoThatLevel()
     {
-        AddStubLevel(19);
+        AddEmptyLevel(19);
         WatchSceneLoads();
         Boot(new StartOptions { StartLevel = 17 });
         Player.RunUntil(() => Count(SystemEventType.LevelInited) == 1, "the level to initialise");
@@ -158,7 +158,7 @@ public class MainTests : GameTestBed
     [Fact]
     public void AnInitialisedLevelGetsTheInterfaceTheVignetteAndItsIntro()
     {
-        AddStubLevel(2);
+        AddEmptyLevel(2);
         BootToMainMenu();
         Game.instance!.GotoLevel(2);
         Player.RunUntil(() => Count(SystemEventType.LevelInited) == 1, "the level to initialise");
@@ -187,7 +187,7 @@ public class MainTests : GameTestBed
     [Fact]
     public void TheMainMenuAskedForInsideALevelReloadsTheMainScene()
     {
-        AddStubLevel(4);
+        AddEmptyLevel(4);
         BootToMainMenu();
         Game.instance!.GotoLevel(4);
         Player.RunUntil(() => Count(SystemEventType.LevelInited) == 1 && !Transition.active, "the level to start", 10f);
@@ -204,7 +204,7 @@ public class MainTests : GameTestBed
     [Fact]
     public void AFinishedLevelThatHandsOverToTheChapterSelectionLoadsTheMainSceneOnIt()
     {
-        AddStubLevel(22);
+        AddEmptyLevel(22);
         BootToMainMenu();
         var game = Game.instance!;
         game.GotoLevel(20);

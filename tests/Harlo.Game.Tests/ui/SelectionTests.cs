@@ -41,7 +41,7 @@ public class SelectionTests : GameTestBed
     [InlineData("Epilogue1", "Epilogue1", 21, 17)]
     public void PlayThenAChapterThenALevelLoadsThatLevelsScene(string chapterCard, string levelCard, int levelId, int scene)
     {
-        AddStubLevel(scene);
+        AddEmptyLevel(scene);
         CollectGems(Model.blueGemsCollected, 20);
         WatchSceneLoads();
         BootToMainMenu();
@@ -62,7 +62,7 @@ public class SelectionTests : GameTestBed
     [Fact]
     public void TheChapterSelectionOpensOverARunningLevelAndGoesBackToIt()
     {
-        AddStubLevel(3);
+        AddEmptyLevel(3);
         BootToMainMenu();
         Game.instance!.GotoLevel(3);
         Player.RunUntil(() => Count(SystemEventType.LevelInited) == 1 && !Transition.active, "the level to start", 10f);
@@ -84,8 +84,8 @@ public class SelectionTests : GameTestBed
     public void TwoQuickClicksOnTwoLevelsStartOnlyTheFirst()
     {
         WatchSceneLoads();
-        AddStubLevel(5);
-        AddStubLevel(6);
+        AddEmptyLevel(5);
+        AddEmptyLevel(6);
         BootToMainMenu();
         OpenChapters();
         OpenChapter("Chapter2");
@@ -107,7 +107,7 @@ public class SelectionTests : GameTestBed
     [InlineData(20, true, "20")]
     public void TheBlueEpilogueOpensAtTwentyBlueGems(int blueGems, bool open, string shown)
     {
-        AddStubLevel(17);
+        AddEmptyLevel(17);
         CollectGems(Model.blueGemsCollected, blueGems);
         CollectGems(Model.redGemsCollected, 7);
         BootToMainMenu();
@@ -139,8 +139,8 @@ public class SelectionTests : GameTestBed
     {
         CollectGems(Model.blueGemsCollected, 20);
         CollectGems(Model.redGemsCollected, 20);
-        AddStubLevel(17);
-        AddStubLevel(18);
+        AddEmptyLevel(17);
+        AddEmptyLevel(18);
         BootToMainMenu();
         Menus.SetChapter(chapter);
         Root.GotoMenu(UIManager.LevelSelectId);
@@ -186,7 +186,7 @@ public class SelectionTests : GameTestBed
     public void TheCurrentLevelIsLitOnlyInItsOwnChapter(int chapter, int currentLevel, int button, bool lit)
     {
         CompleteLevels(currentLevel - 1);
-        AddStubLevel(chapter * 4 + button);
+        AddEmptyLevel(chapter * 4 + button);
         BootToMainMenu();
         Assert.Equal(currentLevel, Model.currentLevel);
         Menus.SetChapter(chapter);
