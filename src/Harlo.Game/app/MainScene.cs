@@ -42,8 +42,8 @@ public static class MainScene
 
         // The door stands ajar and the room behind it is lit: the way out, seen from the start.
         var door = Props.DoubleDoor(shell.Doorway!.Child("Door"), doorWidth, doorHeight, p.Door);
-        door.Part("HingeLeft").Rot(0, 34, 0);
-        door.Part("HingeRight").Rot(0, 12, 0);
+        door.Part("HingeLeft").Rot(0, 58, 0);
+        door.Part("HingeRight").Rot(0, 22, 0);
         if (shell.Beyond!.Renderer is { } beyond) beyond.SharedMaterial = Looks.Glow("light beyond", new Color(1f, 0.72f, 0.42f), 2.2f);
         shell.Doorway.Child("Spill").At(0, 1.3f, -0.8f).PointLight(new Color(1f, 0.7f, 0.42f), 1.3f, 5.5f);
         shell.Doorway.Child("Motes").At(0, 1.1f, -1.2f).Particles(d =>
