@@ -142,11 +142,15 @@ public class SelectionTests : GameTestBed
         AddEmptyLevel(17);
         AddEmptyLevel(18);
         BootToMainMenu();
+        // A regular chapter's page first, which selects one of its levels.
+        Menus.SetChapter(4);
+        Root.GotoMenu(UIManager.LevelSelectId);
+        WaitForMenu(UIManager.LevelSelectId);
         Menus.SetChapter(chapter);
         Root.GotoMenu(UIManager.LevelSelectId);
         WaitForMenu(UIManager.LevelSelectId);
 
-        // Nothing is selected on this page yet: the play button does nothing.
+        // Nothing is selected on the epilogue page yet: the play button does nothing.
         Player.TapInterface("Play");
         Player.Wait(Flash);
         Assert.Equal(0, Count(SystemEventType.LevelSelected));
