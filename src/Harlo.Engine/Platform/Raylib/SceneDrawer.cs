@@ -149,10 +149,10 @@ sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null)
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true)
     {
         var viewProjection = view.View * view.Projection;
-        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches);
+        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches, onlyShown);
 
         frame.Pack(lightList, withShadowOf);
 
@@ -240,7 +240,7 @@ sealed unsafe class SceneDrawer : IDisposable
         return Vector3.Dot(bounds.Center - eye, forward) + MathF.Abs(forward.X) * e.X + MathF.Abs(forward.Y) * e.Y + MathF.Abs(forward.Z) * e.Z;
     }
 
-    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches)
+    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches, bool onlyShown = true)
     {
         opaque.Clear();
         transparent.Clear();
@@ -257,7 +257,8 @@ sealed unsafe class SceneDrawer : IDisposable
             }
         foreach (var r in renderers)
         {
-            if (!r.IsActiveAndEnabled) continue;
+            // Icons draw trees that may be hidden in the scene; they hand over only the renderers to show.
+            if (onlyShown ? !r.IsActiveAndEnabled : !r.Enabled) continue;
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             if (r is MeshRenderer mr)
             {
