@@ -68,6 +68,8 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
     public bool IsBackButtonShown => backButton.ActiveSelf;
     public void ShowHelpButton() { }
     public void HideHintArrow() { }
+    public void ShowHintArrow(Transform? location, bool targetIsUI) { }
+    public void HideHelpButton(bool instant) { }
     public void ResetHelpButton() { }
     public void StartHintTimer() { }
     public void CollectGem(Vector2 startPosition, string gemId) { }

@@ -196,15 +196,11 @@ public partial class Level : Component, IComponentEventReceiver
     /// <summary>Play begins: the controls of play, the help button's wait, and the camera's flight into the orbit.</summary>
     public virtual void StartToPlay()
     {
-        state = LevelState.Play;
-        UpdateLevelUI();
+        SetState(LevelState.Play);
         RestartHelpTimer();
         OpenMainCamera(false);
         if (gameMode == Game.GameMode.AR) ActivateViewsARMode();
     }
-
-    /// <summary>Prepares the room to stand on a detected floor; rooms add their own adjustments.</summary>
-    public virtual void InitAR() { }
 
     /// <summary>Switches every view of the table to the augmented-reality mode.</summary>
     public void ActivateViewsARMode()
@@ -241,15 +237,10 @@ public partial class Level : Component, IComponentEventReceiver
     /// <summary>A view reported progress (a puzzle solved, a step done): the help button's wait starts over.</summary>
     public virtual void HandleViewEvent(ViewEventType type, View view, object? data) => RestartHelpTimer();
 
-    /// <summary>Every Inventory event.</summary>
-    public virtual void HandleInventoryEvent(InventoryEventType type, InventoryItem item) { }
-
-    /// <summary>Components that list the level as a listener report here.</summary>
-    public virtual void ReceiveComponentEvent(BaseComponent component, BaseComponent.ComponentEventType type, object? value) { }
-
     /// <summary>
     /// Play begins when the transition that brought the level in starts to fade out: gravity is set and, in
-    /// normal mode, <see cref="StartToPlay"/> runs (the room stands on the floor first in the other mode).
+    /// normal mode, <see cref="StartToPlay"/> runs; in the other mode the room is prepared and its placement on the
+    /// floor begins (the play button starts play).
     /// </summary>
     public void HandleSystemEvent(SystemEventType type, object? data)
     {
@@ -263,11 +254,13 @@ public partial class Level : Component, IComponentEventReceiver
         {
             if (scaleARGravity) Physics.Of(World).Gravity = settings.gravity * settings.arContentScale.X;
             InitAR();
+            StartPlacement();
         }
     }
 
     /// <summary>
-    /// Swipes turn the orbit (the camera ignores them in a view). A pinch that closes the fingers steps back
+    /// Swipes turn the orbit (the camera ignores them in a view), or raise the room standing on the floor while
+    /// its height is set. A pinch that closes the fingers steps back
     /// out of the open view, but only while the back button shows and no cut scene runs.
     /// </summary>
     public void HandleTouchEvent(TouchEventType type, object? delta)
@@ -275,8 +268,9 @@ public partial class Level : Component, IComponentEventReceiver
         switch (type)
         {
             case TouchEventType.Swipe:
-                if (gameMode == Game.GameMode.Normal && gameCamera != null && delta is Vector2 swipe)
-                    gameCamera.OnDelta(swipe * settings.resolutionMultiplier);
+                if (delta is not Vector2 swipe) break;
+                if (gameMode == Game.GameMode.AR) OnARSwipe(swipe);
+                else if (gameCamera != null) gameCamera.OnDelta(swipe * settings.resolutionMultiplier);
                 break;
             case TouchEventType.Pinch:
                 var ui = UI;
@@ -317,56 +311,13 @@ public partial class Level : Component, IComponentEventReceiver
     /// <summary>Hints are refused while a cut scene is open or the level is locked.</summary>
     public virtual bool CanShowHint() => !(currentView != null && currentView.isCutScene) && !locked;
 
-    /// <summary>
-    /// The check after a view opened (no component) or after a component reported anything but a move or a
-    /// rest: progress was made, so the help button's wait for attention starts over.
-    /// </summary>
-    public void HintEvent(BaseComponent? component)
-    {
-        if (component == null) return;
-        RestartHelpTimer();
-    }
-
+    /// <summary>The help button's wait for attention starts over.</summary>
     static void RestartHelpTimer()
     {
         var ui = UI;
         if (ui == null) return;
         ui.ResetHelpButton();
         ui.StartHintTimer();
-    }
-
-    /// <summary>
-    /// Skips the open puzzle. What is open is checked now, not when the hint window offered the skip: a
-    /// cut scene or a delayed open may have changed it since. False when nothing was skipped.
-    /// </summary>
-    public bool SkipPuzzle()
-    {
-        if (currentView is not Puzzle puzzle || puzzle == null) return false;
-        if (!puzzle.canSkip || puzzle.isComplete || !puzzle.hintEnabled) return false;
-        puzzle.SkipPuzzle();
-        return true;
-    }
-
-    /// <summary>
-    /// Turns the orbit so that it faces the view from the side its camera looks from: the signed angle between
-    /// the horizontal directions from the room's centre to the view's camera and to the main camera.
-    /// </summary>
-    public void FocusOnView(View view)
-    {
-        if (gameMode != Game.GameMode.Normal || gameCamera == null || view.camera == null) return;
-        var main = GameCamera.mainCamera;
-        if (main == null) return;
-        var toView = Flat(view.camera.Transform.Position);
-        var toCamera = Flat(main.Transform.Position);
-        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(toView, toCamera), -1f, 1f));
-        if (toView.X * toCamera.Y - toView.Y * toCamera.X < 0f) angle = -angle;
-        gameCamera.SetRotation(gameCamera.GetNewRotation(angle));
-
-        static Vector2 Flat(Vector3 p)
-        {
-            var v = new Vector2(p.X, p.Z);
-            return v.Length() < 0.00001f ? Vector2.Zero : Vector2.Normalize(v);
-        }
     }
 
     /// <summary>Whether the pointer is over an element of the in-level interface (an element on the interface layer).</summary>

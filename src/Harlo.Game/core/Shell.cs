@@ -109,8 +109,17 @@ public interface ILevelUI
     /// <summary>Brings the help button back (it grows in).</summary>
     void ShowHelpButton();
 
+    /// <summary>
+    /// Shows the arrow that points at the hinted place and keeps it there: <paramref name="location"/> is a room
+    /// object, or an interface element when <paramref name="targetIsUI"/>. With no location the arrow hides.
+    /// </summary>
+    void ShowHintArrow(Transform? location, bool targetIsUI);
+
     /// <summary>Hides the arrow that points at the hinted place.</summary>
     void HideHintArrow();
+
+    /// <summary>Takes the help button away (it shrinks, or vanishes at once when <paramref name="instant"/>).</summary>
+    void HideHelpButton(bool instant);
 
     /// <summary>Cancels the help button's pending call for attention and stops its pulse.</summary>
     void ResetHelpButton();

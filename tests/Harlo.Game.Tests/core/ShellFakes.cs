@@ -52,7 +52,19 @@ public sealed class ShellFakes : IMain, ITransition, IWindows, ILevelUI, ISoundE
         Calls.Add($"SetBackButton {flag}");
     }
     public void ShowHelpButton() => Calls.Add("ShowHelpButton");
-    public void HideHintArrow() => Calls.Add("HideHintArrow");
+    public void HideHintArrow()
+    {
+        ArrowTarget = null;
+        Calls.Add("HideHintArrow");
+    }
+    /// <summary>What the hint arrow points at, if it shows.</summary>
+    public Harlo.Engine.Transform? ArrowTarget;
+    public void ShowHintArrow(Harlo.Engine.Transform? location, bool targetIsUI)
+    {
+        ArrowTarget = location;
+        Calls.Add($"ShowHintArrow {(location == null ? "none" : location.GameObject.Name)} {targetIsUI}");
+    }
+    public void HideHelpButton(bool instant) => Calls.Add($"HideHelpButton {instant}");
     /// <summary>The help button's reset throws, as a broken interface would.</summary>
     public bool FailHelpButton;
     public void ResetHelpButton()
