@@ -39,6 +39,11 @@ public class CoreTestBed : AppState
         BaseComponent.currentComponent = null;
         IAR.instance = null;
         IInventory.instance = null;
+        Inventory.instance = null;
+        AR.instance = null;
+        AR.isSupported = false;
+        Hints.Init();
+        Slot.backgroundColorChangeSpeed = 0.5f;
         Level.instance = null;
         Game.instance = null;
         GameCamera.instance = null;
