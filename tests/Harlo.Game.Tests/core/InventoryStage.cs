@@ -22,14 +22,25 @@ public abstract class InventoryStage : ComponentStage
 
     protected InventoryStage()
     {
-        Canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
-        Bag = InventoryBar.Build(Canvas.Rect, 4);
-        var bar = Bag.GetComponent<RectTransform>()!;
+        (Canvas, Bag) = BuildBar(Shell);
+        Host.Step();
+    }
+
+    /// <summary>
+    /// The interface canvas with a bar of four slots along the bottom, kept across scene loads, its events
+    /// written into <paramref name="shell"/>'s calls.
+    /// </summary>
+    public static (Canvas, Inventory) BuildBar(ShellFakes shell)
+    {
+        var canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
+        canvas.GameObject.DontDestroyOnLoad();
+        var bag = InventoryBar.Build(canvas.Rect, 4);
+        var bar = bag.GetComponent<RectTransform>()!;
         bar.Anchor = new Vector2(0.5f, 0f);
         bar.AnchoredPosition = new Vector2(0, 150);
-        Bag.Init();
-        OnInventoryEvent += (type, item) => Shell.Calls.Add($"Inventory {type} {item.type}");
-        Host.Step();
+        bag.Init();
+        OnInventoryEvent += (type, item) => shell.Calls.Add($"Inventory {type} {item.type}");
+        return (canvas, bag);
     }
 
     protected InventoryItem Collect(string type, bool wait = true)

@@ -186,6 +186,19 @@ public abstract class LevelStage : CoreTestBed
         Room.scroll = new GameObject("Scroll");
         Room.blueGem = new GameObject("BlueGem");
         Room.redGem = new GameObject("RedGem");
+        Furnish();
+    }
+
+    /// <summary>Adds to the room before it loads (the views' parts, say); the level sets itself up after.</summary>
+    protected virtual void Furnish() { }
+
+    /// <summary>A part of <paramref name="view"/> on a box collider, listed among the view's components.</summary>
+    protected static T AddPart<T>(View view, string name, Vector3 at, Action<T>? set = null) where T : BaseComponent, new()
+    {
+        var part = Part<T>(name, at, new Vector3(0.3f), view);
+        set?.Invoke(part);
+        view.components = view.components.Append(part).ToArray();
+        return part;
     }
 
     static GameObject Solid(string name, Vector3 at, Vector3 size)
