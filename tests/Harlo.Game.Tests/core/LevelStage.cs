@@ -77,6 +77,14 @@ public abstract class LevelStage : CoreTestBed
         Play.Frames(1);
     }
 
+    /// <summary>Loads the room as the root does, in the background, and waits until the level has set itself up.</summary>
+    protected void LoadInBackground()
+    {
+        World.Scenes.Register("Sample", Build);
+        var load = World.Scenes.LoadAsync("Sample");
+        Play.RunUntil(() => load.IsDone && Shell.Calls.Contains("System LevelInited"), "the room loaded and set up");
+    }
+
     /// <summary>The transition that brought the level in starts to fade out: play begins and the camera settles in the orbit.</summary>
     protected void BeginPlay()
     {
@@ -220,7 +228,7 @@ public abstract class LevelStage : CoreTestBed
     }
 
     /// <summary>A view looking at <paramref name="lookAt"/> from a camera pose at <paramref name="eye"/>.</summary>
-    static T ViewOf<T>(string name, Vector3 lookAt, Vector3 eye) where T : View, new()
+    protected static T ViewOf<T>(string name, Vector3 lookAt, Vector3 eye) where T : View, new()
     {
         var view = new GameObject(name).AddComponent<T>();
         view.Transform.Position = lookAt;
