@@ -80,6 +80,37 @@ public class LevelDemoTests : IDisposable
         Assert.Throws<PlayFailedException>(() => play.TapInterface(LevelDemo.BackButtonName)); // hidden in the orbit
     }
 
+    static Inventory Bag => Inventory.instance!;
+
+    [Fact]
+    public void TheHintPointsAtTheKeyWhichFliesIntoTheBarAndOpensTheDrawer()
+    {
+        play.Wait(4.5f);
+        play.TapInterface(LevelDemo.HintButtonName).Wait(0.5f);
+        Assert.Equal(LevelDemo.KeyName, Room.hint!.name);
+        Assert.Contains($"level: the hint points at {LevelDemo.KeyName}", Story());
+        play.Wait(1.5f);                                   // the camera turns to the desk's side of the room
+        var arrow = host.World.Find(LevelDemo.HintArrowName)!.GetComponent<Harlo.Engine.UI.RectTransform>()!.ScreenPosition;
+        var mark = host.World.Find(LevelDemo.KeyName)!.FindChild(Level.HintLocationName)!;
+        var onScreen = Harlo.Engine.Cameras.Camera.Main!.WorldToScreenPoint(mark.Transform.Position);
+        var keyOnScreen = new Vector2(onScreen.X, onScreen.Y);
+        Assert.InRange(arrow.X - keyOnScreen.X, -12f, 12f);
+        Assert.InRange(arrow.Y - keyOnScreen.Y, 10f, 40f);   // just above it, bobbing
+
+        play.Tap(LevelDemo.DeskName).Wait(1f);
+        play.Tap(LevelDemo.KeyName).Wait(1.5f);
+        Assert.True(Room.hint == null, "picking the key up ends its hint");
+        var key = Bag.GetItemOfType(LevelDemo.KeyItem)!;
+        Assert.Equal(1, key.quantity);
+        Assert.NotEqual(Harlo.Engine.Resources.ResourceLibrary.MissingPicture().Pixels, key.image!.Sprite!.Pixels);
+
+        play.Press(key.image.RectTransform.ScreenPosition);
+        play.MoveTo(play.ScreenPointOf(LevelDemo.DrawerName), 20);
+        play.Release().Wait(1f);
+        Assert.False(Bag.HaveItemOfType(LevelDemo.KeyItem));
+        Assert.Contains("level: the drawer is open", Story());
+    }
+
     /// <summary>Where to click at each step, found by playing the same room here: the poses at rest are the window's too.</summary>
     (Vector2 desk, Vector2 chest, Vector2 dial, Vector2 door, Vector2 doorway) PointsOfTheWayOut()
     {

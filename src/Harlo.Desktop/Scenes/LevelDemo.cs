@@ -15,16 +15,24 @@ namespace Harlo.Desktop.Scenes;
 /// A whole small room, from the moment it fades in to the walk out of its door: a warden's study with a desk
 /// (a close-up), an iron-bound chest on it whose dial lock is the room's puzzle, and the door in the back wall.
 /// Turning the dial to the red mark opens the chest; the door's lock slides back in a short cut scene and the
-/// door pops ajar; click it to swing it open, then click the doorway to walk out into the light.
+/// door pops ajar; click it to swing it open, then click the doorway to walk out into the light. A brass key
+/// lies on the desk: click it and it flies into the inventory bar; drag it from the bar onto the desk's drawer
+/// and the drawer slides open.
 ///
-/// The room runs on the real level controller, with the game's touch controls and sound. In place of the
-/// game's root and in-level interface it has a small stand-in: the opening cover, a back button and the
-/// closing cover. Escape steps back out of a close-up, or leaves from the orbit.
+/// The room runs on the real level controller, with the game's touch controls, sound, inventory and hints. In
+/// place of the game's root and in-level interface it has a small stand-in: the opening cover, a back button, a
+/// hint button that points the hint arrow at the best thing to do next, a skip button in an unsolved puzzle,
+/// and the closing cover. Escape steps back out of a close-up, or leaves from the orbit.
 /// </summary>
 public static class LevelDemo
 {
     public const string DeskName = "Desk", ChestName = "Chest", ChestSpotName = "ChestSpot", DialName = "Dial";
     public const string DoorName = "DoorLeaf", DoorwayName = "Doorway", BackButtonName = "Back";
+    public const string KeyName = "Key", DrawerName = "Drawer", HintButtonName = "HintButton", SkipButtonName = "SkipButton";
+    public const string HintArrowName = "HintArrow";
+
+    /// <summary>The brass key's item type: the study is the first room.</summary>
+    public const string KeyItem = "key01";
 
     /// <summary>The dial's rest position that opens the chest (of eight, 45° apart).</summary>
     public const int OpeningPosition = 2;
@@ -75,7 +83,8 @@ public static class LevelDemo
         level.id = 1;
 
         Shell(room);
-        var (desk, chest, chestSpot) = Desk(room.Child("DeskCorner").At(1.1f, 0, 0.4f));
+        var (desk, chest, chestSpot, key, drawer) = Desk(room.Child("DeskCorner").At(1.1f, 0, 0.4f));
+        level.drawer = drawer;
         var (hinge, leaf, doorway, bolt) = Door(room);
         level.doorHinge = hinge;
         level.bolt = bolt;
@@ -97,7 +106,16 @@ public static class LevelDemo
         spot.viewId = StudyLevel.ChestLock;
         spot.destroyAfterAction = spot.disableAfterAction = false;
         spot.soundId = "";
-        deskView.components = new BaseComponent?[] { spot };
+        var pickUp = key.Component<Touchable>();
+        pickUp.touchableType = Touchable.TouchableType.Pickable;
+        pickUp.itemId = new[] { KeyItem };
+        var keyhole = drawer.Component<Touchable>();
+        keyhole.touchableType = Touchable.TouchableType.UseTarget;
+        keyhole.itemId = new[] { KeyItem };
+        keyhole.soundId = "";
+        keyhole.listeners = new GameObject?[] { level.GameObject };
+        deskView.components = new BaseComponent?[] { spot, pickUp, keyhole };
+        KeyPicture();
 
         var lockView = CloseUp(room, "ChestLock", chest.T.Position + new Vector3(0, 0.02f, -0.26f), chest.T.Position + new Vector3(0, 0.28f, -1.25f), 38f, make: n => n.Component<ChestLock>());
         var chestLock = (ChestLock)lockView;
@@ -160,13 +178,18 @@ public static class LevelDemo
         room.Child("FillLight").Rot(25, -140, 0).Sun(new Color(0.55f, 0.65f, 0.85f), 0.3f, shadows: false);
     }
 
-    static (Node desk, Node chest, Node chestSpot) Desk(Node corner)
+    static (Node desk, Node chest, Node chestSpot, Node key, Node drawer) Desk(Node corner)
     {
         var desk = corner.Child(DeskName);
         desk.Child("Top").At(0, 0.93f, 0).RoundedBox(2.1f, 0.07f, 1.05f, 0.025f, Looks.Oak);
         foreach (var (x, z) in new[] { (-0.95f, -0.44f), (0.95f, -0.44f), (-0.95f, 0.44f), (0.95f, 0.44f) })
             desk.Child($"Leg{x}{z}").At(x, 0.45f, z).Box(0.08f, 0.9f, 0.08f, Looks.DarkWood);
-        desk.Child("Drawer").At(0, 0.8f, -0.46f).Box(1.6f, 0.16f, 0.1f, Looks.DarkWood);
+        // The drawer is locked; the brass key opens it.
+        var drawer = desk.Child(DrawerName).At(0, 0.8f, -0.46f);
+        drawer.Child("Front").Box(1.6f, 0.16f, 0.1f, Looks.DarkWood);
+        drawer.Child("Keyhole").At(0, 0, -0.052f).Cyl(0.018f, 0.004f, Looks.Iron, Axis.Z, 16);
+        drawer.Child("Tray").At(0, 0, 0.3f).Box(1.5f, 0.12f, 0.5f, Looks.Oak);
+        drawer.Hit(new Vector3(1.6f, 0.16f, 0.12f), new Vector3(0, 0, -0.01f));
         desk.Hit(new Vector3(2.1f, 0.96f, 1.05f), new Vector3(0, 0.48f, 0));
 
         // The lamp lights the desk warmly.
@@ -189,7 +212,32 @@ public static class LevelDemo
         lid.Child("Board").At(0, 0.04f, -0.23f).Box(0.74f, 0.08f, 0.48f, Looks.DarkWood);
         chest.Hit(new Vector3(0.72f, 0.52f, 0.46f), new Vector3(0, 0.04f, 0));
         var spot = desk.Child(ChestSpotName).At(chest.T.LocalPosition).Hit(new Vector3(0.76f, 0.56f, 0.5f), new Vector3(0, 0.04f, 0));
-        return (desk, chest, spot);
+
+        // The brass key, lying by the note; the hint arrow points just above it.
+        var key = KeyModel(desk.Child(KeyName).At(-0.62f, 0.975f, -0.22f).Rot(0, 35, 0));
+        key.Hit(new Vector3(0.3f, 0.1f, 0.14f), new Vector3(0.04f, 0.02f, 0));
+        key.Child(Level.HintLocationName).At(0, 0.08f, 0);
+        return (desk, chest, spot, key, drawer);
+    }
+
+    /// <summary>A brass key lying flat along its x axis: the bow at one end, the bit at the other.</summary>
+    static Node KeyModel(Node key)
+    {
+        key.Child("Bow").At(-0.09f, 0.008f, 0).Torus(0.035f, 0.01f, Looks.Brass);
+        key.Child("Shaft").At(0.03f, 0.008f, 0).Box(0.17f, 0.016f, 0.016f, Looks.Brass);
+        key.Child("Bit").At(0.1f, 0.008f, 0.025f).Box(0.03f, 0.016f, 0.04f, Looks.Brass);
+        return key;
+    }
+
+    /// <summary>The key's picture in the inventory, drawn from a hidden copy of it; and its name.</summary>
+    static void KeyPicture()
+    {
+        const string path = "Level01/" + KeyItem;   // the items of room 1
+        var model = KeyModel(Node.Root("KeyPicture")).Rot(-50, 20, 25);
+        model.Off();
+        Harlo.Engine.Resources.Resources.Library.Add(path, Icons.Render(path, model.Obj, new IconOptions { Size = 256 }));
+        Language.textItems ??= new Dictionary<string, string>();
+        Language.textItems.TryAdd(KeyItem, "Brass key");
     }
 
     /// <summary>The dial on the chest's front: eight rest positions, and the red mark where it must point.</summary>
@@ -330,6 +378,16 @@ public static class LevelDemo
 
         public Node? doorHinge;
         public Node? bolt;
+        public Node? drawer;
+
+        /// <summary>The key turned in the drawer's lock: the drawer slides open.</summary>
+        public override void ReceiveComponentEvent(BaseComponent component, BaseComponent.ComponentEventType type, object? value)
+        {
+            base.ReceiveComponentEvent(component, type, value);
+            if (drawer == null || type != BaseComponent.ComponentEventType.Action || component.GameObject != drawer.Obj) return;
+            Log.Info("level: the drawer is open");
+            Tween.MoveLocal(drawer.T, drawer.T.LocalPosition + new Vector3(0, 0, -0.3f), 0.6f).Ease(Ease.OutCubic);
+        }
 
         public override void HandleViewEvent(ViewEventType type, View view, object? data)
         {

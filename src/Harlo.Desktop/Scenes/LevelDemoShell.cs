@@ -1,5 +1,7 @@
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Engine.Cameras;
+using Harlo.Engine.Rendering;
 using Harlo.Engine.Text;
 using Harlo.Engine.Tweening;
 using Harlo.Engine.UI;
@@ -12,7 +14,7 @@ namespace Harlo.Desktop.Scenes;
 /// <summary>
 /// What a level scene needs of the game around it, for a room played on its own: a root (so the level sets
 /// itself up), the cover that fades in to the room and starts play, the back button, Escape as the back key,
-/// and the cover at the end. The touch controls and the sound engine on its object do the rest. It writes
+/// the inventory bar, a hint button with its arrow and a skip button, and the cover at the end. The touch controls and the sound engine on its object do the rest. It writes
 /// what happens to the log ("level: ...").
 /// </summary>
 public sealed class LevelDemoShell : Component, IMain, ILevelUI
@@ -24,6 +26,11 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
 
     Canvas canvas = null!;
     GameObject backButton = null!;
+    GameObject hintButton = null!;
+    GameObject skipButton = null!;
+    Image arrow = null!;
+    Transform? arrowTarget;
+    float arrowClock;
     Image opening = null!;
     Image closing = null!;
     Label closingText = null!;
@@ -66,10 +73,18 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
     public void SetControls(int mode) { }
     public void SetBackButton(bool flag) => backButton.SetActive(flag);
     public bool IsBackButtonShown => backButton.ActiveSelf;
-    public void ShowHelpButton() { }
-    public void HideHintArrow() { }
-    public void ShowHintArrow(Transform? location, bool targetIsUI) { }
-    public void HideHelpButton(bool instant) { }
+    public void ShowHelpButton() => hintButton.SetActive(true);
+
+    public void HideHintArrow() => ShowHintArrow(null, false);
+
+    public void ShowHintArrow(Transform? location, bool targetIsUI)
+    {
+        arrowTarget = location;
+        arrow.GameObject.SetActive(location != null);
+        if (location != null) Log.Info($"level: the hint points at {location.Parent?.GameObject.Name ?? location.GameObject.Name}");
+    }
+
+    public void HideHelpButton(bool instant) => hintButton.SetActive(false);
     public void ResetHelpButton() { }
     public void StartHintTimer() { }
     public void CollectGem(Vector2 startPosition, string gemId) { }
@@ -79,6 +94,24 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
     {
         if (!uiLocked) level.GoBack();
     }
+
+    // What the hint window does: the list is rebuilt as it opens, then the best hint shows or the puzzle is skipped.
+    void AskForHint()
+    {
+        if (uiLocked) return;
+        Hints.UpdateHintsList();
+        Hints.ShowHint();
+    }
+
+    void Skip()
+    {
+        if (uiLocked) return;
+        Hints.UpdateHintsList();
+        Hints.SkipPuzzle();
+    }
+
+    static bool CanSkipOpenPuzzle(Level level) =>
+        level.currentView is Puzzle puzzle && puzzle != null && puzzle.canSkip && !puzzle.isComplete && puzzle.hintEnabled && !level.locked;
 
     // ---- play ------------------------------------------------------------------------------------------
 
@@ -116,9 +149,29 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
 
     protected override void LateUpdate()
     {
+        skipButton.SetActive(!ended && CanSkipOpenPuzzle(level));
+        FollowHintTarget();
         if (!inView || level.currentView != null) return;
         inView = false;
         Log.Info("level: the orbit");
+    }
+
+    /// <summary>The arrow hovers over the hinted place, bobbing gently, pointing down at it.</summary>
+    void FollowHintTarget()
+    {
+        var eye = Camera.Main;
+        if (arrowTarget == null || eye == null)
+        {
+            if (arrow.GameObject.ActiveSelf && arrowTarget == null) arrow.GameObject.SetActive(false);
+            return;
+        }
+        var screen = eye.WorldToScreenPoint(arrowTarget.Position);
+        bool inFront = screen.Z > 0f;
+        arrow.Enabled = inFront;
+        if (!inFront) return;
+        arrowClock += World.Clock.DeltaTime;
+        float lift = (34f + 12f * MathF.Sin(arrowClock * 5f)) * canvas.ScaleFactor;
+        arrow.RectTransform.ScreenPosition = new Vector2(screen.X, screen.Y + lift);
     }
 
     void HandleSystemEvent(SystemEventType type, object? data)
@@ -139,7 +192,7 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
 
         var help = Ui.Add<Label>("Help", canvas.Rect, l =>
         {
-            l.Text = "Drag to look around   ·   click things to look closer   ·   the wheel or Back steps out   ·   Escape: back, or leave";
+            l.Text = "Drag to look around   ·   click things to look closer   ·   drag items from the bar to where they fit   ·   the wheel: step out   ·   Escape: leave";
             l.FontSize = 28;
             l.Color = ink;
             l.Alignment = TextAlignment.Top;
@@ -160,6 +213,29 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
         Stretch(backLabel.RectTransform);
         backButton = back.GameObject;
         backButton.SetActive(false);
+
+        hintButton = RoundButton(LevelDemo.HintButtonName, "?  Hint", new Vector2(1f, 0f), new Vector2(-130, 84), AskForHint);
+        hintButton.SetActive(false);
+        skipButton = RoundButton(LevelDemo.SkipButtonName, "Skip  »", new Vector2(1f, 0f), new Vector2(-340, 84), Skip);
+        skipButton.SetActive(false);
+
+        var bag = InventoryBar.Build(canvas.Rect, 4);
+        var bar = bag.GetComponent<RectTransform>()!;
+        bar.Anchor = new Vector2(0.5f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0.5f);
+        bar.AnchoredPosition = new Vector2(0, 104);
+        bar.LocalScale = new Vector3(0.8f);
+        bag.Init();
+
+        arrow = Ui.Add<Image>(LevelDemo.HintArrowName, canvas.Rect, i =>
+        {
+            i.Sprite = ArrowPicture();
+            i.Color = new Color(1f, 0.84f, 0.45f);
+            i.RaycastTarget = false;
+        });
+        arrow.RectTransform.SizeDelta = new Vector2(96, 120);
+        arrow.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        arrow.GameObject.SetActive(false);
 
         opening = Cover("Opening", new Color(0.02f, 0.02f, 0.03f, 1f));
         var title = Ui.Add<Label>("Title", opening.RectTransform, l =>
@@ -182,6 +258,35 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
         });
         Stretch(closingText.RectTransform);
         closing.GameObject.SetActive(false);
+    }
+
+    GameObject RoundButton(string name, string text, Vector2 anchor, Vector2 position, Action click)
+    {
+        var button = Ui.Add<Image>(name, canvas.Rect, i => { i.Color = new Color(0.08f, 0.07f, 0.07f, 0.72f); i.CornerRadius = 44f; });
+        Place(button.RectTransform, anchor, new Vector2(190, 88), position);
+        button.GameObject.AddComponent<Button>().OnClick.AddListener(click);
+        var label = Ui.Add<Label>(name + "Label", button.RectTransform, l =>
+        {
+            l.Text = text;
+            l.FontSize = 34;
+            l.Bold = true;
+            l.Color = new Color(1f, 0.84f, 0.55f);
+            l.Alignment = TextAlignment.Center;
+        });
+        Stretch(label.RectTransform);
+        return button.GameObject;
+    }
+
+    /// <summary>A thick arrow pointing down, its tip at the bottom edge, drawn white so the image's colour tints it.</summary>
+    static Sprite ArrowPicture()
+    {
+        var texture = new Texture2D("hint arrow", 96, 120);
+        texture.Fill(Color.Clear);
+        var paint = new Painter(texture);
+        // The painter counts rows from the top: the tip is drawn at the bottom.
+        paint.FillPolygon(new[] { new Vector2(8, 58), new Vector2(88, 58), new Vector2(48, 116) }, Color.White);
+        paint.FillRoundedRect(30, 4, 36, 60, 10, Color.White);
+        return new Sprite("hint arrow", texture.Width, texture.Height, texture.Pixels);
     }
 
     Image Cover(string name, Color color)
