@@ -172,6 +172,23 @@ public class HintTests : LevelStage
         Assert.True(Box.isComplete && Box.skipped);
     }
 
+    [Fact]
+    public void ASkipOfferedForAPuzzleThatHasSinceBeenLeftDoesNothing()
+    {
+        LoadAndPlay();
+        Play.Tap("Box").Wait(0.6f);
+        Hints.UpdateHintsList();
+        Assert.True(Hints.canSkipPuzzle);
+
+        Room.GoBack();                                        // back to the desk while the window was open
+        Play.Wait(0.6f);
+        Assert.Same(Desk, Room.currentView);
+        Hints.SkipPuzzle();
+        Assert.False(Room.SkipPuzzle());
+
+        Assert.False(Box.isComplete || Box.skipped);
+    }
+
     public static TheoryData<string> NoHintTimes => new() { "locked", "cut scene" };
 
     [Theory]

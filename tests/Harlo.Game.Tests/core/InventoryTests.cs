@@ -312,5 +312,20 @@ public class InventoryTests : InventoryStage
         Assert.Equal(0.8f, key.Transform.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData("../../secrets01")]
+    [InlineData("/etc/hosts01")]
+    public void AnItemTypeThatLeavesTheLevelsFolderGetsThePlaceholderPicture(string type)
+    {
+        TheLevel.id = 7;
+        var outside = new Sprite("outside", 8, 8);
+        Harlo.Engine.Resources.ResourceLibrary.Of(World).Add("secrets01", outside);
+
+        var item = Collect(type);
+
+        Assert.NotSame(outside, item.image!.Sprite);
+        Assert.Equal(Harlo.Engine.Resources.ResourceLibrary.MissingPicture().Pixels, item.image.Sprite!.Pixels);
+    }
+
     static List<string> Analytics() => AnalyticsManager.sink is AnalyticsRecorder r ? r.Events.Select(e => e.Id).ToList() : new();
 }
