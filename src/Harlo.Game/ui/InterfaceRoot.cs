@@ -56,6 +56,7 @@ public sealed class InterfaceRoot
         root.BuildMenus();
         root.BuildTransition();
         root.BuildWindows();
+        root.BuildPopUps();
         return root;
     }
 
@@ -97,6 +98,29 @@ public sealed class InterfaceRoot
         Windows.parent = Menus;
         Menus.windows = Windows;
         screen.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The pop-up windows of the menus: options and the windows it opens, the rating prompt, the quit
+    /// confirmation, the game profile, tracking consent and camera access. Each starts closed.
+    /// </summary>
+    void BuildPopUps()
+    {
+        var layer = WindowLayer;
+        Window[] built =
+        {
+            Windows.options = Options.Build(layer),
+            Windows.notes = Notes.Build(layer),
+            Windows.howToPlay = HowToPlay.Build(layer),
+            Windows.settings = SettingsWindow.Build(layer),
+            Windows.credits = Credits.Build(layer),
+            Windows.rate = RateUs.Build(layer),
+            Windows.cameraAccess = CameraAccess.Build(layer),
+            Windows.exitWindow = ExitWindow.Build(layer),
+            Windows.trackingWindow = TrackingWindow.Build(layer),
+            Windows.googlePlayWindow = GooglePlayWindow.Build(layer),
+        };
+        foreach (var window in built) window.GameObject.SetActive(false);
     }
 
     void BuildTransition()
