@@ -32,8 +32,9 @@ public sealed class TestWindow : Window
 
 /// <summary>
 /// The persistent interface as the root builds it, with a plain menu in each of the four places (each with
-/// a "Play" and a "Back" button) and a plain window for the kinds the tests open, a root that writes down
-/// where it is sent, the sound engine on a recording sound card, and a player's pointer.
+/// a "Play" and a "Back" button) and a plain window for the kinds the tests open (or, with
+/// <c>realWindows</c>, the game's own windows), a root that writes down where it is sent, the sound engine
+/// on a recording sound card, and a player's pointer.
 /// </summary>
 public class InterfaceTestBed : ShellTestBed
 {
@@ -45,7 +46,9 @@ public class InterfaceTestBed : ShellTestBed
     public readonly Dictionary<WindowType, TestWindow> TestWindows = new();
     public readonly SoundEngine Sound;
 
-    public InterfaceTestBed()
+    public InterfaceTestBed() : this(realWindows: false) { }
+
+    protected InterfaceTestBed(bool realWindows)
     {
         World.Screen.SetSize(1280, 720);
         IMain.instance = Root;
@@ -74,6 +77,17 @@ public class InterfaceTestBed : ShellTestBed
         Interface.Menus.levelSelect = TestMenus[2];
         Interface.Menus.levelUi = TestMenus[3];
 
+        if (!realWindows) UsePlainWindows();
+
+        Interface.Transition.Init();
+        Interface.Menus.Init();
+        Player = new PlayDriver(Host);
+        Host.Step();
+    }
+
+    // Plain windows in place of the game's own, for the kinds the framework's tests open.
+    void UsePlainWindows()
+    {
         foreach (var type in new[] { WindowType.OPTIONS, WindowType.SETTINGS, WindowType.HELP, WindowType.EXIT, WindowType.RATE, WindowType.TRACKING })
         {
             var window = UiKit.Window<TestWindow>(Interface.WindowLayer, type + "Window", new Vector2(900, 600), "optionsTitle", out _);
@@ -86,11 +100,6 @@ public class InterfaceTestBed : ShellTestBed
         windows.exitWindow = TestWindows[WindowType.EXIT];
         windows.rate = TestWindows[WindowType.RATE];
         windows.trackingWindow = TestWindows[WindowType.TRACKING];
-
-        Interface.Transition.Init();
-        Interface.Menus.Init();
-        Player = new PlayDriver(Host);
-        Host.Step();
     }
 
     public UIManager Menus => Interface.Menus;

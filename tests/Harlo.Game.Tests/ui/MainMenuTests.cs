@@ -121,13 +121,14 @@ public class MainMenuTests : GameTestBed
     }
 
     [Fact]
-    public void TheGameProfileButtonAsksForItsWindow()
+    public void TheGameProfileButtonOpensItsWindow()
     {
         BootToMainMenu();
-        using var log = Log.Capture();
         Player.TapInterface(MainMenu.GOOGLEPLAY_BUTTON);
-        // The window itself is not part of this menu; without it the request is logged and dropped.
-        Assert.True(log.Contains(WindowType.GOOGLE_PLAY.ToString()));
+        Player.Wait(0.3f);
+        Assert.IsType<GooglePlayWindow>(Windows.instance!.currentWindow);
+        Assert.True(Windows.instance.currentWindow!.GameObject.ActiveInHierarchy);
+        Assert.Equal(WindowType.GOOGLE_PLAY, Windows.instance.currentWindowType);
     }
 
     int Taps => Speaker.Voices.Count(v => v.Clip.Name.StartsWith(Menu.TapSound, StringComparison.Ordinal));

@@ -138,10 +138,10 @@ public class WindowTests : InterfaceTestBed
     public void AKindWithNoWindowOpensNothing()
     {
         using var log = Log.Capture();
-        Assert.False(Windows.OpenWindow(WindowType.NOTES, false));
+        Assert.False(Windows.OpenWindow((WindowType)6, false));
         Host.RunSeconds(0.3f);
         Assert.False(Windows.GameObject.ActiveSelf);
-        Assert.True(log.Contains("no NOTES window"));
+        Assert.True(log.Contains("no 6 window"));
     }
 
     [Fact]
