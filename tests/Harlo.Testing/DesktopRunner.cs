@@ -69,8 +69,10 @@ public static class DesktopRunner
     /// Runs the program on a virtual display of its own (1280x720) and plays <paramref name="deviceScript"/>
     /// against its window once it shows: shell lines using xdotool, with the window's id in <c>$wid</c>.
     /// The program is expected to end by itself; the run returns its exit code and output.
+    /// <paramref name="environment"/> entries are set for the program (null values removed), as for <see cref="Run"/>.
     /// </summary>
-    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 120)
+    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 120,
+        IDictionary<string, string?>? environment = null)
     {
         var script = Path.Combine(Path.GetTempPath(), $"harlo-devices-{Guid.NewGuid():N}.sh");
         File.WriteAllText(script, string.Join('\n',
@@ -94,6 +96,12 @@ public static class DesktopRunner
             };
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script, ProgramPath }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
+            if (environment is not null)
+                foreach (var (key, value) in environment)
+                {
+                    if (value is null) start.Environment.Remove(key);
+                    else start.Environment[key] = value;
+                }
             using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();

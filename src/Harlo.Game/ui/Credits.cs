@@ -14,8 +14,8 @@ public class Credits : Window
         UiKit.Centre(name.RectTransform, new Vector2(0, 250), new Vector2(800, 130));
         var ornament = Ui.Add<Image>("Ornament", content, i => { i.Sprite = UiIcons.Ornament; i.Color = UiStyle.Accent.WithAlpha(0.8f); i.RaycastTarget = false; });
         UiKit.Centre(ornament.RectTransform, new Vector2(0, 170), new Vector2(560, 48));
-        var text = UiKit.Text(content, "Text", "", UiStyle.BodySize + 2, UiStyle.Ink, TextAlignment.Top, textKey: "creditsText");
-        UiKit.Centre(text.RectTransform, new Vector2(0, -95), new Vector2(900, 440));
+        var text = UiKit.Text(content, "Text", "", UiStyle.BodySize + 2, UiStyle.Ink, TextAlignment.Center, textKey: "creditsText");
+        UiKit.Centre(text.RectTransform, new Vector2(0, -120), new Vector2(900, 460));
         text.LineSpacing = 1.2f;
         return window;
     }

@@ -19,12 +19,12 @@ public class HowToPlay : Window
 
     public static HowToPlay Build(RectTransform layer)
     {
-        var window = UiKit.Window<HowToPlay>(layer, "HowToPlay", new Vector2(1500, 940), "howToPlayButton", out var content);
+        var window = UiKit.Window<HowToPlay>(layer, "HowToPlay", new Vector2(1500, 860), "howToPlayButton", out var content);
         for (int i = 0; i < rows.Length; i++)
         {
             var (picture, key) = rows[i];
             var row = Ui.Element("Row" + (i + 1), content);
-            UiKit.Centre(row, new Vector2(0, 230 - i * 165), new Vector2(1340, 150));
+            UiKit.Centre(row, new Vector2(0, 210 - i * 165), new Vector2(1340, 150));
             var disc = Ui.Add<Image>("Disc", row, img => { img.Color = UiStyle.PanelRaised; img.CornerRadius = 65; img.RaycastTarget = false; });
             UiKit.Place(disc.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(130));
             var icon = Ui.Add<Image>("Icon", disc.RectTransform, img => { img.Sprite = picture(); img.Color = UiStyle.AccentBright; img.PreserveAspect = true; img.RaycastTarget = false; });

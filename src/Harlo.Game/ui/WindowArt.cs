@@ -32,17 +32,26 @@ public static class WindowArt
 
     // ---- the mouse ---------------------------------------------------------------------------------------
 
-    // A mouse seen from above: two buttons over its body, the wheel between them; the left button (or the
-    // wheel) lit, the rest dim.
+    // A mouse seen from above: a capsule, its top split into two buttons, the wheel between them; the left
+    // button (or the wheel) lit.
     static void Mouse(Painter p, bool leftLit, bool wheelLit)
     {
-        var dim = White.WithAlpha(0.45f);
-        p.FillRoundedRect(34, 62, 60, 54, 28, dim);
-        p.FillRoundedRect(34, 12, 29, 48, 14, leftLit ? White : dim);
-        p.FillRoundedRect(65, 12, 29, 48, 14, dim);
-        p.FillRoundedRect(34, 36, 29, 24, 0, leftLit ? White : dim);
-        p.FillRoundedRect(65, 36, 29, 24, 0, dim);
-        p.FillRoundedRect(58, 20, 12, 26, 6, wheelLit ? White : Color.Black.WithAlpha(0.55f));
+        var centre = new Vector2(64, 64);
+        var half = new Vector2(27, 50);
+        const float radius = 27, split = 58;
+        float Body(Vector2 q) => RoundedBox(q, centre, half, radius);
+        p.FillDistance(37, 14, 91, 114, Body, White.WithAlpha(0.5f));
+        if (leftLit) p.FillDistance(37, 14, 64, split, q => MathF.Max(Body(q), MathF.Max(q.X - 62.5f, q.Y - split)), White);
+        var seam = Color.Black.WithAlpha(0.6f);
+        p.Line(new Vector2(64, 15), new Vector2(64, split), 3, seam);
+        p.Line(new Vector2(38, split), new Vector2(90, split), 3, seam);
+        p.FillRoundedRect(59, 24, 10, 24, 5, wheelLit ? White : seam);
+    }
+
+    static float RoundedBox(Vector2 q, Vector2 centre, Vector2 half, float radius)
+    {
+        var d = Vector2.Abs(q - centre) - half + new Vector2(radius);
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0) - radius;
     }
 
     /// <summary>A mouse with its left button lit: click.</summary>
