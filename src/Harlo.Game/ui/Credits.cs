@@ -9,7 +9,7 @@ public class Credits : Window
 {
     public static Credits Build(RectTransform layer)
     {
-        var window = UiKit.Window<Credits>(layer, "Credits", new Vector2(1100, 800), null, out var content);
+        var window = UiKit.Window<Credits>(layer, "CreditsWindow", new Vector2(1100, 800), null, out var content);
         var name = UiKit.Text(content, "GameName", "HARLO", 110, UiStyle.AccentBright, TextAlignment.Center, bold: true);
         UiKit.Centre(name.RectTransform, new Vector2(0, 250), new Vector2(800, 130));
         var ornament = Ui.Add<Image>("Ornament", content, i => { i.Sprite = UiIcons.Ornament; i.Color = UiStyle.Accent.WithAlpha(0.8f); i.RaycastTarget = false; });

@@ -24,7 +24,7 @@ public class ExitWindow : Window
 
     public static ExitWindow Build(RectTransform layer)
     {
-        var window = UiKit.Window<ExitWindow>(layer, "Exit", new Vector2(900, 500), null, out var content);
+        var window = UiKit.Window<ExitWindow>(layer, "ExitWindow", new Vector2(900, 500), null, out var content);
         var question = UiKit.Text(content, "Question", "", UiStyle.HeadingSize, UiStyle.Ink, TextAlignment.Center, textKey: "exitText");
         UiKit.Centre(question.RectTransform, new Vector2(0, 50), new Vector2(700, 140));
         UiKit.TextButton(content, YES_BUTTON, "yesButton", new Vector2(300, UiStyle.ButtonHeight), new Vector2(-170, -130));

@@ -51,7 +51,7 @@ public class GooglePlayWindow : Window, IGameServicesWindow
     /// <summary>The window: a word on the profile, the sign-in button and the achievements under it.</summary>
     public static GooglePlayWindow Build(RectTransform layer)
     {
-        var window = UiKit.Window<GooglePlayWindow>(layer, "GameProfile", new Vector2(1000, 660), "gameServicesTitle", out var content);
+        var window = UiKit.Window<GooglePlayWindow>(layer, "GameProfileWindow", new Vector2(1000, 660), "gameServicesTitle", out var content);
         var text = UiKit.Text(content, "Text", "", UiStyle.BodySize + 2, UiStyle.Muted, TextAlignment.Center, textKey: "gameServicesText");
         UiKit.Centre(text.RectTransform, new Vector2(0, 110), new Vector2(820, 120));
         var connect = UiKit.TextButton(content, CONNECT_BUTTON, "", new Vector2(520, UiStyle.ButtonHeight), new Vector2(0, -35), primary: true, text: "");

@@ -19,7 +19,7 @@ public class HowToPlay : Window
 
     public static HowToPlay Build(RectTransform layer)
     {
-        var window = UiKit.Window<HowToPlay>(layer, "HowToPlay", new Vector2(1500, 860), "howToPlayButton", out var content);
+        var window = UiKit.Window<HowToPlay>(layer, "HowToPlayWindow", new Vector2(1500, 860), "howToPlayButton", out var content);
         for (int i = 0; i < rows.Length; i++)
         {
             var (picture, key) = rows[i];

@@ -179,7 +179,7 @@ public class Notes : Window
     /// </summary>
     public static Notes Build(RectTransform layer)
     {
-        var window = UiKit.Window<Notes>(layer, "Notes", new Vector2(1600, 920), "notesTitle", out var content);
+        var window = UiKit.Window<Notes>(layer, "NotesWindow", new Vector2(1600, 920), "notesTitle", out var content);
 
         var viewport = Ui.Add<Image>("Pages", content, i => i.Color = Color.White.WithAlpha(0f));
         UiKit.Centre(viewport.RectTransform, new Vector2(0, 20), PageSize);

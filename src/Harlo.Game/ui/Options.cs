@@ -63,7 +63,7 @@ public class Options : Window
     /// <summary>The window: two columns of the windows it opens, the rating link under them, and the two ways out at the bottom.</summary>
     public static Options Build(RectTransform layer)
     {
-        var window = UiKit.Window<Options>(layer, "Options", new Vector2(1080, 800), "optionsTitle", out var content);
+        var window = UiKit.Window<Options>(layer, "OptionsWindow", new Vector2(1080, 800), "optionsTitle", out var content);
         var size = new Vector2(440, UiStyle.ButtonHeight);
         UiKit.TextButton(content, NOTES_BUTTON, "notesButton", size, new Vector2(-230, 180));
         UiKit.TextButton(content, HOW_TO_PLAY_BUTTON, "howToPlayButton", size, new Vector2(230, 180));

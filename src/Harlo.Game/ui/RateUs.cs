@@ -35,7 +35,7 @@ public class RateUs : Window
     /// <summary>The window: five stars, a line asking for a rating, and the button to the rating page.</summary>
     public static RateUs Build(RectTransform layer)
     {
-        var window = UiKit.Window<RateUs>(layer, "RateUs", new Vector2(1000, 640), "rateUsButton", out var content);
+        var window = UiKit.Window<RateUs>(layer, "RateUsWindow", new Vector2(1000, 640), "rateUsButton", out var content);
         for (int i = 0; i < 5; i++)
         {
             var star = Ui.Add<Image>("Star" + (i + 1), content, img => { img.Sprite = WindowArt.Star; img.Color = UiStyle.AccentBright; img.RaycastTarget = false; });

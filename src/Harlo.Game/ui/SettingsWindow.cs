@@ -140,7 +140,7 @@ public class SettingsWindow : Window
     /// <summary>The window: one row per switch, each a wide button with its picture and its state.</summary>
     public static SettingsWindow Build(RectTransform layer)
     {
-        var window = UiKit.Window<SettingsWindow>(layer, "Settings", new Vector2(1000, 720), "settingsTitle", out var content);
+        var window = UiKit.Window<SettingsWindow>(layer, "SettingsWindow", new Vector2(1000, 720), "settingsTitle", out var content);
         window.qualityText = Row(content, QUALITY_BUTTON, WindowArt.Quality, 150);
         window.musicText = Row(content, MUSIC_BUTTON, WindowArt.Music, 30);
         window.soundText = Row(content, SOUND_BUTTON, WindowArt.Speaker, -90);

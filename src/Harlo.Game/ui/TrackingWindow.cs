@@ -34,7 +34,7 @@ public class TrackingWindow : Window
 
     public static TrackingWindow Build(RectTransform layer)
     {
-        var window = UiKit.Window<TrackingWindow>(layer, "Tracking", new Vector2(1000, 560), null, out var content);
+        var window = UiKit.Window<TrackingWindow>(layer, "TrackingWindow", new Vector2(1000, 560), null, out var content);
         var text = UiKit.Text(content, "Text", "", UiStyle.BodySize + 4, UiStyle.Ink, TextAlignment.Center, textKey: "trackingText");
         UiKit.Centre(text.RectTransform, new Vector2(0, 60), new Vector2(820, 200));
         var next = UiKit.TextButton(content, "NextButton", "nextButton", new Vector2(400, UiStyle.ButtonHeight), new Vector2(0, -150), primary: true);

@@ -21,6 +21,7 @@ public class ShellTestBed : CoreTestBed
         LevelSelect.ResetStatics();
         ChapterButton.ResetStatics();
         LevelSelectButton.ResetStatics();
+        SettingsWindow.ResetStatics();
         WebPage.Reset();
     }
 
