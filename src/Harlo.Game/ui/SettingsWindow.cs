@@ -84,7 +84,7 @@ public class SettingsWindow : Window
         if (label != null) label.Text = text;
     }
 
-    internal static string WithoutLastCharacter(string text) => text.Length == 0 ? text : text[..^1];
+    static string WithoutLastCharacter(string text) => text.Length == 0 ? text : text[..^1];
 
     public override void ButtonClicked(Button button)
     {
