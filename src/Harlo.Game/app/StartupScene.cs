@@ -28,6 +28,7 @@ public static class StartupScene
         ui.Menus.mainMenu = MainMenuScreen.Build(ui.MenuLayer);
         ui.Menus.shop = ChapterSelectScreen.Build(ui.MenuLayer);
         ui.Menus.levelSelect = LevelSelectScreen.Build(ui.MenuLayer);
+        ui.Menus.levelUi = LevelUIScreen.Build(ui.MenuLayer, ui.MenuCanvas);
         game.uiCanvas = ui.MenuCanvas;
 
         main.game = game;
