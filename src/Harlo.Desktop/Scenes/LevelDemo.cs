@@ -65,6 +65,20 @@ public static class LevelDemo
     public static void Build(Scene scene)
     {
         var settings = Settings.Asset();
+        var level = BuildRoom(scene, settings);
+
+        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
+        stand.level = level;
+        stand.settings = settings;
+        stand.Install();
+    }
+
+    /// <summary>
+    /// The room alone, its controller numbered <paramref name="sceneNumber"/>, with the camera tuning it
+    /// plays best with written into <paramref name="settings"/>. The game around it is the caller's.
+    /// </summary>
+    public static Level BuildRoom(Scene scene, Settings settings, int sceneNumber = 1)
+    {
         settings.cameraOrbitSettings.LookAtYMin = settings.cameraOrbitSettings.LookAtYMax = 1.4f;
         settings.cameraOrbitSettings.LookDistanceMin = 19f;
         settings.cameraOrbitSettings.LookDistanceMax = 16f;
@@ -80,7 +94,7 @@ public static class LevelDemo
 
         var room = Node.Root("Study");
         var level = room.Child("Level").Component<StudyLevel>();
-        level.id = 1;
+        level.id = sceneNumber;
 
         Shell(room);
         var (desk, chest, chestSpot, key, drawer) = Desk(room.Child("DeskCorner").At(1.1f, 0, 0.4f));
@@ -135,11 +149,7 @@ public static class LevelDemo
 
         level.exit = Exit(room);
         level.postProcessing = room.Child("PostProcessing").Add<PostProcessVolume>(v => { v.Bloom.Intensity = 1.2f; v.Bloom.Color = new Color(1f, 0.95f, 0.9f); }).Obj;
-
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
+        return level;
     }
 
     // ---- the room ------------------------------------------------------------------------------------
