@@ -32,6 +32,7 @@ public static class MainScene
 
         var backdrop = Node.Root("Backdrop").Component<MainBackground>();
         backdrop.geometry = hall;
+        camera.Add<MenuFraming>(f => f.subject = hall.Obj);
     }
 
     static void Furnish(Node hall, Palette p)

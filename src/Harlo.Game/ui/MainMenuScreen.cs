@@ -12,6 +12,15 @@ namespace Harlo.Game.UI;
 /// </summary>
 public static class MainMenuScreen
 {
+    /// <summary>In a wide window, the menu's column ends this far from the left edge (canvas units); the hall shows right of it.</summary>
+    public const float WideColumnRight = 990f;
+
+    /// <summary>In a tall window, the game's name ends this far below the top edge (canvas units); the hall shows under it.</summary>
+    public const float TallTitleBottom = 600f;
+
+    /// <summary>In a tall window, the buttons' column starts this far above the middle (canvas units); the hall shows above it.</summary>
+    public const float TallColumnTop = 90f;
+
     public static MainMenu Build(RectTransform layer)
     {
         var menu = UiKit.Menu<MainMenu>(layer, "MainMenu");
