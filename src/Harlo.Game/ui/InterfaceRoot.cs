@@ -97,6 +97,7 @@ public sealed class InterfaceRoot
         WindowLayer.Stretch();
         Windows.parent = Menus;
         Menus.windows = Windows;
+        Windows.help = HelpScreen.Build(WindowLayer);
         screen.GameObject.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ using WindowType = Harlo.Game.Core.IWindows.WindowType;
 namespace Harlo.Game.UI;
 
 /// <summary>
-/// The interface over a running level (menu 3): the back, help and options buttons, the controls of each
+/// The interface over a running level (menu 3): the inventory bar, the back, help and options buttons, the controls of each
 /// state of the level (the placing steps of the floor mode, and play), the celebrations of a found gem or
 /// scroll, the hint arrow, the tutorial's pointer and its text bubble. Level code drives it through a few
 /// operations: which controls show, the back and help buttons and their pulses, the arrows, a lock against
@@ -39,6 +39,8 @@ public class LevelUI : Menu, ILevelUI
     public GameObject? backBtn, helpBtn;
     /// <summary>An overlay that one room's door view uses.</summary>
     public GameObject? glimpse;
+    /// <summary>The bar of found items.</summary>
+    public Inventory? inventory;
     public ScrollCollectPanel? scrollCollectPanel;
     public GemCollectPanel? gemCollectPanel;
     public HintArrow? hintArrow;
@@ -71,6 +73,7 @@ public class LevelUI : Menu, ILevelUI
         base.Init(parent);
         instance = this;
         ILevelUI.instance = this;
+        if (inventory != null) inventory.Init();
         if (scrollCollectPanel != null) scrollCollectPanel.Init();
         if (gemCollectPanel != null) gemCollectPanel.Init();
         if (infoBox != null) infoBox.Init();
@@ -130,7 +133,7 @@ public class LevelUI : Menu, ILevelUI
         switch (button.Name)
         {
             case RESET_BUTTON:
-                // AR-WAIT if (level != null) level.ResetAR();
+                if (level != null) level.ResetAR();
                 break;
             case GEM_HIDE_BUTTON:
                 HideGemPanel();
@@ -139,10 +142,10 @@ public class LevelUI : Menu, ILevelUI
                 OpenWindow(WindowType.OPTIONS);
                 break;
             case PLACE_BUTTON:
-                // AR-WAIT if (level != null) level.PlaceDoor();
+                if (level != null) level.PlaceDoor();
                 break;
             case PLAY_BUTTON:
-                // AR-WAIT if (level != null) level.PlayAR();
+                if (level != null) level.PlayAR();
                 break;
             case SCROLL_HIDE_BUTTON:
                 HideScroll();

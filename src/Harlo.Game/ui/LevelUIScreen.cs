@@ -3,6 +3,7 @@ using Harlo.Engine;
 using Harlo.Engine.Animation;
 using Harlo.Engine.Text;
 using Harlo.Engine.UI;
+using Harlo.Game.Core;
 
 namespace Harlo.Game.UI;
 
@@ -90,6 +91,13 @@ public static class LevelUIScreen
         menu.swipeIconBottom = Marker(swipeArea, "SwipeIconBottom", new Vector2(0, -150), null);
         var playButton = UiKit.IconButton(height, LevelUI.PLAY_BUTTON, UiIcons.Play, diameter: 150, primary: true);
         UiKit.Place(playButton.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, 160), new Vector2(150));
+
+        // In play: the inventory bar along the bottom edge.
+        var play = groups[3]!.GetComponent<RectTransform>()!;
+        var inventory = InventoryBar.Build(play);
+        var bar = inventory.GetComponent<RectTransform>()!;
+        UiKit.Place(bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), bar.SizeDelta);
+        menu.inventory = inventory;
 
         menu.controls = groups;
     }

@@ -34,6 +34,8 @@ public class LevelUIStage : ShellTestBed
     public readonly LevelUI UI;
     public readonly PlayDriver Player;
     public readonly TestNotesWindow Notes;
+    /// <summary>The hint window, as the interface builds it.</summary>
+    public readonly Help Help;
     public readonly Dictionary<WindowType, Window> TestWindows = new();
     public Level Room { get; private set; } = null!;
 
@@ -44,6 +46,7 @@ public class LevelUIStage : ShellTestBed
         Language.Init();
         ScreenManager.Init();
         Model.Init();
+        Hints.Init();
         AudioManager.Install(World, Speaker);
 
         var main = new GameObject(World, "Main");
@@ -57,12 +60,11 @@ public class LevelUIStage : ShellTestBed
         UI = LevelUIScreen.Build(Interface.MenuLayer, Interface.MenuCanvas);
         Interface.Menus.levelUi = UI;
 
-        foreach (var type in new[] { WindowType.OPTIONS, WindowType.HELP })
-            TestWindows[type] = UiKit.Window<TestWindow>(Interface.WindowLayer, type + "Window", new Vector2(900, 600), "optionsTitle", out _);
+        TestWindows[WindowType.OPTIONS] = UiKit.Window<TestWindow>(Interface.WindowLayer, "OptionsWindow", new Vector2(900, 600), "optionsTitle", out _);
         Notes = UiKit.Window<TestNotesWindow>(Interface.WindowLayer, "NotesWindow", new Vector2(900, 600), "notesTitle", out _);
         Interface.Windows.options = TestWindows[WindowType.OPTIONS];
-        Interface.Windows.help = TestWindows[WindowType.HELP];
         Interface.Windows.notes = Notes;
+        Help = (Help)Interface.Windows.help!;
 
         Interface.Transition.Init();
         Interface.Menus.Init();
@@ -72,12 +74,13 @@ public class LevelUIStage : ShellTestBed
     }
 
     /// <summary>Opens an empty room with scene number <paramref name="sceneNumber"/> and lets it initialise.</summary>
-    public Level OpenRoom(int sceneNumber, Game.GameMode mode = Game.GameMode.Normal)
+    public Level OpenRoom(int sceneNumber, Game.GameMode mode = Game.GameMode.Normal, Action<Level>? furnish = null)
     {
         Game.instance!.mode = mode;
         var go = new GameObject(World, "Level" + sceneNumber);
         Room = go.AddComponent<Level>();
         Room.id = sceneNumber;
+        furnish?.Invoke(Room);
         Host.Step();
         return Room;
     }

@@ -38,6 +38,19 @@ public class LevelUITests : LevelUIStage
     }
 
     [Fact]
+    public void TheInventoryBarIsTheGamesInventoryAndShowsInPlay()
+    {
+        OpenRoom(3);
+        Assert.Same(UI.inventory, Inventory.instance);
+        Assert.Same(UI.inventory, IInventory.instance);
+
+        UI.SetControls((int)LevelState.Play);
+        Assert.True(UI.inventory!.GameObject.ActiveInHierarchy);
+        UI.SetControls((int)LevelState.Complete);
+        Assert.False(UI.inventory.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void InPlayTheRoomsButtonsAndTheInterfaceTakeClicks()
     {
         OpenRoom(3);
