@@ -221,3 +221,58 @@ public class GuidanceTests : LevelUIStage
     static void AssertAt(Vector2 expected, Vector3 actual) =>
         Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < 1f, $"expected {expected}, found {actual}");
 }
+
+public class TextBoxTests : LevelUIStage
+{
+    [Fact]
+    public void TheBoxShowsAfterItsDelayFadingInIgnoresTheSameTextAgainAndItsButtonHidesIt()
+    {
+        var rect = Harlo.Engine.UI.Ui.Element("TextBox", Interface.MenuLayer);
+        var box = rect.GameObject.AddComponent<TextBox>();
+        box.textfield = UiKit.Text(rect, "Text", "", 30);
+        box.button = UiKit.TextButton(rect, "Close", "", new Vector2(200, 80), text: "OK");
+        rect.GameObject.SetActive(false);
+        box.Init();
+
+        box.Show("Mind the gap.", 1f);
+        Player.Wait(0.9f);
+        Assert.False(rect.GameObject.ActiveSelf);
+        Player.Wait(0.2f);
+        Assert.True(rect.GameObject.ActiveSelf);
+        Assert.InRange(box.textfield.Alpha, 0.05f, 0.5f);
+        // The same text again changes nothing: no second fade from clear.
+        box.Show("Mind the gap.", 0f);
+        Player.Wait(0.6f);
+        Assert.Equal(1f, box.textfield.Alpha, 3);
+
+        Player.TapInterface("Close");
+        Assert.False(rect.GameObject.ActiveSelf);
+        Assert.False(box.shown);
+    }
+}
+
+public class BackButtonPulseTests : LevelUIStage
+{
+    [Fact]
+    public void TheBackButtonsPulseKeepsGoingWhileHiddenOnlyWhenAskedTo()
+    {
+        OpenRoom(1);
+        UI.SetBackButton(true);
+        var pulse = UI.backBtn!.GetComponent<AttractAttention>()!;
+
+        UI.AttractBackButton(stopOnDisable: false);
+        Player.Wait(0.3f);
+        UI.SetBackButton(false);
+        Assert.True(pulse.active, "hiding the button stopped a pulse meant to outlast it");
+        UI.SetBackButton(true);
+
+        UI.StopBackButton();
+        Assert.False(pulse.active);
+        Assert.True(pulse.stopOnDisable);
+        UI.AttractBackButton(stopOnDisable: true);
+        Player.Wait(0.3f);
+        UI.SetBackButton(false);
+        Assert.False(pulse.active);
+        Assert.Equal(pulse.startScale, UI.backBtn.Transform.LocalScale);
+    }
+}
