@@ -313,7 +313,7 @@ public class LevelUI : Menu, ILevelUI
         if (!Collectible(index, "scroll")) return;
         if (scrollCollectPanel != null) scrollCollectPanel.StartCollectAnim(startPos, index);
         var windows = Windows.instance;
-        if (windows != null && windows.notes is INotesWindow notes) notes.OnScrollCollect(index);
+        if (windows != null && windows.notes is Notes notes) notes.OnScrollCollect(index);
         Model.CollectScroll(index);
         SaveLoad.Save();
     }
@@ -400,9 +400,3 @@ public class LevelUI : Menu, ILevelUI
     internal static void ResetStatics() => instance = null;
 }
 
-/// <summary>The notes window, as far as the in-level interface needs it: a found scroll unlocks its page.</summary>
-public interface INotesWindow
-{
-    /// <summary>The scroll of index <paramref name="scrollIndex"/> (scene number − 1) was found.</summary>
-    void OnScrollCollect(int scrollIndex);
-}

@@ -13,18 +13,9 @@ namespace Harlo.Game.Tests.UI.InLevel;
 using Harlo.Game.Core;
 using WindowType = Harlo.Game.Core.IWindows.WindowType;
 
-/// <summary>A notes window that writes down the pages it was told to unlock.</summary>
-public sealed class TestNotesWindow : Window, INotesWindow
-{
-    public readonly List<int> Unlocked = new();
-
-    public void OnScrollCollect(int scrollIndex) => Unlocked.Add(scrollIndex);
-}
-
 /// <summary>
 /// The real in-level interface in the persistent interface, open as menu 3 over an empty room of a chosen
-/// scene number, with plain windows in the places the interface opens (options, hints, notes), the sound on
-/// a recording sound card and a player at the mouse.
+/// scene number, with the game's windows, the sound on a recording sound card and a player at the mouse.
 /// </summary>
 public class LevelUIStage : ShellTestBed
 {
@@ -33,10 +24,9 @@ public class LevelUIStage : ShellTestBed
     public readonly InterfaceRoot Interface;
     public readonly LevelUI UI;
     public readonly PlayDriver Player;
-    public readonly TestNotesWindow Notes;
+    public readonly Notes Notes;
     /// <summary>The hint window, as the interface builds it.</summary>
     public readonly Help Help;
-    public readonly Dictionary<WindowType, Window> TestWindows = new();
     public Level Room { get; private set; } = null!;
 
     public LevelUIStage()
@@ -60,10 +50,7 @@ public class LevelUIStage : ShellTestBed
         UI = LevelUIScreen.Build(Interface.MenuLayer, Interface.MenuCanvas);
         Interface.Menus.levelUi = UI;
 
-        TestWindows[WindowType.OPTIONS] = UiKit.Window<TestWindow>(Interface.WindowLayer, "OptionsWindow", new Vector2(900, 600), "optionsTitle", out _);
-        Notes = UiKit.Window<TestNotesWindow>(Interface.WindowLayer, "NotesWindow", new Vector2(900, 600), "notesTitle", out _);
-        Interface.Windows.options = TestWindows[WindowType.OPTIONS];
-        Interface.Windows.notes = Notes;
+        Notes = (Notes)Interface.Windows.notes!;
         Help = (Help)Interface.Windows.help!;
 
         Interface.Transition.Init();

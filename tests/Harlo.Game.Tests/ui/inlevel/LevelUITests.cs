@@ -170,7 +170,12 @@ public class LevelUITests : LevelUIStage
 
         Assert.True(Model.scrollsCollected[18]);
         Assert.Equal(16, Model.lastUnlockedScrollId);
-        Assert.Equal(new[] { 18 }, Notes.Unlocked);
+        Assert.True(Notes.notes[18]!.isUnlocked);
+        Assert.False(Notes.notes[17]!.isUnlocked);
+        // The notes open on that scroll's page: pages go in play order, and scene 19 is the seventeenth.
+        Windows.OpenWindow(WindowType.NOTES, false);
+        Player.Wait(0.3f);
+        Assert.Equal("17", Notes.noteNumberText!.Text);
         var panel = UI.scrollCollectPanel!;
         Assert.Equal(Language.GetText("note19"), panel.scrollText!.Text);
         Assert.Same(Runes.For(19), panel.runeSprite!.Sprite);
