@@ -10,7 +10,8 @@ namespace Harlo.Game.App;
 /// Frames the main scene's scenery in the part of the window the main menu leaves free: right of the menu's
 /// column in a wide window, between the game's name and the buttons in a tall one. The camera keeps its pose and its sway; its
 /// picture is shifted, and shrunk where the free part is too small, so the scenery never runs under the name
-/// of the game or the buttons, whatever the window's shape. Worked out again whenever the window changes.
+/// of the game or the buttons, whatever the window's shape. Worked out every frame, so the sway and a
+/// window that changes shape are followed.
 /// </summary>
 public class MenuFraming : Component
 {
@@ -25,7 +26,6 @@ public class MenuFraming : Component
 
     Camera? camera;
     Vector3[] corners = Array.Empty<Vector3>();
-    (int width, int height) framedFor;
 
     /// <summary>The picture's scale and its shift in normalised screen units (−1 to 1), as last worked out.</summary>
     public float Scale { get; private set; } = 1f;
@@ -35,15 +35,13 @@ public class MenuFraming : Component
     {
         camera = GetComponent<Camera>();
         corners = SubjectCorners();
-        framedFor = (0, 0);
     }
 
+    // Every frame, after the camera has swayed: the scenery turns in its place and never drifts out of it.
     protected override void LateUpdate()
     {
         if (camera == null || corners.Length == 0) return;
         var screen = World.Screen;
-        if (framedFor == (screen.Width, screen.Height)) return;
-        framedFor = (screen.Width, screen.Height);
         camera.ResetProjection();
         Frame(camera, FreeArea(screen.Width, screen.Height));
     }
@@ -51,7 +49,6 @@ public class MenuFraming : Component
     protected override void OnDisable()
     {
         if (camera != null) camera.ResetProjection();
-        framedFor = (0, 0);
     }
 
     /// <summary>

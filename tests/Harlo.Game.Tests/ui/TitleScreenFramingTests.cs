@@ -21,6 +21,16 @@ public class TitleScreenFramingTests : GameTestBed
         BootToMainMenu();
         Player.Frames(3);
 
+        // The camera sways slowly all the while; the hall stays clear at every point of a sway.
+        for (int i = 0; i < 20; i++)
+        {
+            AssertClear(width, height);
+            Player.Wait(2f);
+        }
+    }
+
+    void AssertClear(int width, int height)
+    {
         var hall = Project(World.Find("Hall")!);
         Assert.True(hall.Width > width * 0.25f, $"the hall is only {hall.Width:0} px wide");
         Assert.True(hall.X >= -1 && hall.XMax <= width + 1 && hall.Y >= -1 && hall.YMax <= height + 1, $"the hall {hall} runs off the {width} x {height} window");
