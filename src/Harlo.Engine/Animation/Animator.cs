@@ -95,6 +95,13 @@ public sealed class Animator : Component
         return this;
     }
 
+    /// <summary>Whether some transition listens to <paramref name="trigger"/>.</summary>
+    public bool HasTransition(string trigger)
+    {
+        int hash = StringToHash(trigger);
+        return transitions.Any(t => t.Trigger == hash);
+    }
+
     /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger(string)"/>.</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
     public void SetTrigger(int hash) => triggers.Add(hash);
