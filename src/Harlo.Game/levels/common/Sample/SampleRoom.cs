@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harlo.Engine;
 using Harlo.Engine.Authoring;
+using Harlo.Game.App;
 using Harlo.Game.Core;
 
 namespace Harlo.Game.Levels.Common.Sample;
@@ -13,16 +14,16 @@ namespace Harlo.Game.Levels.Common.Sample;
 /// </summary>
 public static class SampleRoom
 {
-    public const string SceneName = "SampleRoom";
-    /// <summary>The sample's scene number: its items are "…00" and their pictures "Level00/…".</summary>
+    /// <summary>The sample's scene number, which no level of the game uses: its scene is "Level0", its items "…00" and their pictures "Level00/…".</summary>
     public const int SceneNumber = 0;
+    public const string SceneName = "Level0";
     public const string KeyItem = "key00";
 
     // Names the play-through taps, pulls and turns.
     public const string Cabinet = "Cabinet", Drawer = "Drawer1", Key = "Key", Door = "Door",
         Keyhole = "KeyholeSpot", LockKey = "LockKey", DoorWing = "Wing", WayOut = "WayOut";
 
-    [RoomScene(SceneNumber, Name = SceneName)]
+    [LevelScene(SceneNumber)]
     public static void Build(Scene scene)
     {
         var r = new RoomBuilder(SceneNumber, Palette.For(Chapter.One), "SampleRoom");

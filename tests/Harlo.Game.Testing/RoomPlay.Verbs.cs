@@ -1,0 +1,158 @@
+using System.Numerics;
+using Harlo.Engine;
+using Harlo.Engine.Cameras;
+using Harlo.Engine.Input;
+using Harlo.Game.Core;
+using Harlo.Testing;
+
+namespace Harlo.Game.Testing;
+
+public sealed partial class RoomPlay
+{
+    /// <summary>The largest turn of the finger round a dial in one frame, degrees.</summary>
+    const float TurnStepDegrees = 4f;
+    /// <summary>How close a turn or a pull must come to what was asked.</summary>
+    const float TurnTolerance = 0.5f, PullTolerance = 0.01f;
+
+    /// <summary>Taps a room object or a part of the open view by name, at the projected middle of its collider.</summary>
+    public RoomPlay Tap(string name)
+    {
+        Settle();
+        Driver.Tap(name);
+        return Checked($"Tap '{name}'");
+    }
+
+    /// <summary>
+    /// Turns the rotator on <paramref name="name"/> by <paramref name="degrees"/> (its own angle, whatever the screen
+    /// makes of it): the finger goes down on the dial away from its pivot and circles the pivot, a few degrees a frame,
+    /// until the rotator's angle has moved that far or the room has taken the rotator out of the finger's hands (a
+    /// latch that drives it on by itself). Fails when the dial stops following.
+    /// </summary>
+    public RoomPlay Turn(string name, float degrees)
+    {
+        Settle();
+        var rotator = PartOn<Rotator>(name, "Turn");
+        var camera = MainCamera("Turn");
+        var pivot = OnScreen(camera, rotator.Transform.Position, name, "Turn");
+        var start = PressPointAround(name, pivot, "Turn");
+
+        float goal = rotator.targetAngle + degrees;
+        float sense = rotator.sensitivity * (rotator.reverse ? -1f : 1f);
+        if (MathF.Abs(sense) < 1e-6f) throw new PlayFailedException($"Turn '{name}': its sensitivity is 0, so no finger turns it.");
+        float radius = Vector2.Distance(start, pivot);
+        float screenAngle = MathF.Atan2(start.Y - pivot.Y, start.X - pivot.X) * Mathx.Rad2Deg;
+
+        Driver.Press(start);
+        ExpectPressed(name, "Turn");
+        int stalled = 0;
+        float best = MathF.Abs(goal - rotator.targetAngle);
+        for (int frame = 0; frame < 2000 && rotator.isEnabled; frame++)
+        {
+            float remaining = goal - rotator.targetAngle;
+            if (MathF.Abs(remaining) <= TurnTolerance) break;
+            screenAngle += Math.Clamp(remaining / sense, -TurnStepDegrees, TurnStepDegrees);
+            Driver.MoveTo(pivot + Direction(screenAngle) * radius);
+            float now = MathF.Abs(goal - rotator.targetAngle);
+            if (now < best - 0.01f) { best = now; stalled = 0; }
+            else if (++stalled > 30) break;
+        }
+        Driver.Release();
+        if (rotator.isEnabled && MathF.Abs(goal - rotator.targetAngle) > TurnTolerance)
+            throw new PlayFailedException($"Turn '{name}' by {degrees:0.#}°: it stopped at {rotator.targetAngle:0.#}° of the {goal:0.#}° asked (its limits are {rotator.minAngle:0.#}° to {rotator.maxAngle:0.#}°).");
+        return Checked($"Turn '{name}'");
+    }
+
+    /// <summary>
+    /// Pulls the slider on <paramref name="name"/> to <paramref name="progress"/> of its travel (0 its start, 1 its end):
+    /// the finger goes down on it, moves along the travel as the screen shows it, corrects until the slider reads that
+    /// progress, and lets go. A slider the room takes over on the way (a latch) ends the pull.
+    /// </summary>
+    public RoomPlay Pull(string name, float progress)
+    {
+        Settle();
+        var slider = PartOn<Slider>(name, "Pull");
+        var camera = MainCamera("Pull");
+        var parent = slider.Transform.Parent;
+        Vector3 ToWorld(Vector3 local) => parent == null ? local : parent.TransformPoint(local);
+        var from = OnScreen(camera, ToWorld(slider.startPosition), name, "Pull");
+        var to = OnScreen(camera, ToWorld(slider.endPosition), name, "Pull");
+        var travel = to - from;
+        if (travel.Length() < 1f) throw new PlayFailedException($"Pull '{name}': its travel is edge-on to the camera; no drag moves it.");
+
+        var grab = Driver.ScreenPointOf(name);
+        Driver.Press(grab);
+        ExpectPressed(name, "Pull");
+        Driver.MoveBy(travel * (progress - slider.progress), 20);
+        for (int i = 0; i < 12 && slider.isEnabled && MathF.Abs(progress - slider.progress) > PullTolerance; i++)
+            Driver.MoveBy(travel * (progress - slider.progress), 3);
+        Driver.Frames(2);
+        Driver.Release();
+        if (slider.isEnabled && MathF.Abs(progress - slider.progress) > PullTolerance * 2)
+            throw new PlayFailedException($"Pull '{name}' to {progress:0.##}: it stopped at {slider.progress:0.##}.");
+        return Checked($"Pull '{name}'");
+    }
+
+    /// <summary>
+    /// Steps back out of the open view, as the mouse wheel turned towards the player (a closing pinch) does.
+    /// Fails when no view is open, or when the room did not let go of it.
+    /// </summary>
+    public RoomPlay Back()
+    {
+        Settle();
+        var view = View;
+        if (view == null) throw new PlayFailedException("Back: no view is open.");
+        Driver.Wheel(-1f);
+        Driver.Frames(1);
+        if (View == view && view.isOpened) throw new PlayFailedException($"Back: '{view.Name}' stayed open.");
+        return Checked("Back");
+    }
+
+    // ---- finding things -------------------------------------------------------------------------------
+
+    T PartOn<T>(string name, string verb) where T : Component
+    {
+        var go = World.Find(name) ?? throw new PlayFailedException($"{verb} '{name}': there is no active object of that name.");
+        var part = go.GetComponent<T>();
+        if (part == null) throw new PlayFailedException($"{verb} '{name}': it has no {typeof(T).Name}.");
+        if (part is BaseComponent c && !(c.isEnabled && c.isActivated))
+            throw new PlayFailedException($"{verb} '{name}': it takes no input now (enabled {c.isEnabled}, activated {c.isActivated}).");
+        return part;
+    }
+
+    Camera MainCamera(string verb) => Camera.MainOf(World) ?? throw new PlayFailedException($"{verb}: there is no main camera.");
+
+    static Vector2 OnScreen(Camera camera, Vector3 world, string name, string verb)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= camera.NearClip) throw new PlayFailedException($"{verb} '{name}': it is behind the camera.");
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A point on the named object's collider away from <paramref name="pivot"/>, so that circling the pivot turns it.</summary>
+    Vector2 PressPointAround(string name, Vector2 pivot, string verb)
+    {
+        var go = World.Find(name)!;
+        var centre = Driver.ScreenPointOf(name);
+        var dispatch = PointerDispatch.Of(World);
+        foreach (float r in new[] { 40f, 28f, 18f, 10f })
+            foreach (float a in new[] { 0f, 90f, 180f, 270f, 45f, 135f, 225f, 315f })
+            {
+                var p = pivot + Direction(a) * r;
+                if (dispatch.Pick(p, out var hit) && hit.Collider.GameObject == go) return p;
+            }
+        if (Vector2.Distance(centre, pivot) > 6f) return centre;
+        throw new PlayFailedException($"{verb} '{name}': no point of it on the screen lies away from its pivot; it cannot be circled.");
+    }
+
+    void ExpectPressed(string name, string verb)
+    {
+        var pressed = PointerDispatch.Of(World).Pressed;
+        if (pressed == null || pressed.Name != name)
+        {
+            Driver.Release();
+            throw new PlayFailedException($"{verb} '{name}': the press landed on {(pressed == null ? "nothing" : $"'{pressed.Name}'")}.");
+        }
+    }
+
+    static Vector2 Direction(float degrees) => new(MathF.Cos(degrees * Mathx.Deg2Rad), MathF.Sin(degrees * Mathx.Deg2Rad));
+}
