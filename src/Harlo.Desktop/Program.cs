@@ -58,6 +58,7 @@ public static class Program
             Console.Error.WriteLine($"There is no scene '{first}'. Scenes: {string.Join(", ", demos.Order())}.");
             return 2;
         }
+        PoseTool.Attach(world);
         using var window = new RaylibWindow(world, options);
         RaylibRenderer.Attach(window);
         DebugOverlay.Attach(window);

@@ -21,6 +21,8 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
 {
     public Level level = null!;
     public Settings settings = null!;
+    /// <summary>The room's name on the opening cover.</summary>
+    public string title = "The Warden's Study";
 
     const float OpeningSeconds = 1.2f;
 
@@ -240,7 +242,7 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
         opening = Cover("Opening", new Color(0.02f, 0.02f, 0.03f, 1f));
         var title = Ui.Add<Label>("Title", opening.RectTransform, l =>
         {
-            l.Text = "The Warden's Study";
+            l.Text = this.title;
             l.FontSize = 64;
             l.Bold = true;
             l.Color = ink;
