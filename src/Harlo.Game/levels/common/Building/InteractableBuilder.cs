@@ -26,6 +26,7 @@ public sealed class InteractableBuilder
         Node = node;
         Interactable = interactable;
         Index = index;
+        interactable.id = index;
     }
 
     public Node Node { get; }
@@ -53,7 +54,7 @@ public sealed class InteractableBuilder
         return this;
     }
 
-    /// <summary>Tapping it runs the room's own action <paramref name="id"/> (the door's is 0).</summary>
+    /// <summary>Tapping it runs the room's own action <paramref name="id"/> (the door's is 0); its id is that action's, not its index.</summary>
     public InteractableBuilder Action(int id = 0)
     {
         Interactable.reactionType = Interactable.ReactionType.Action;

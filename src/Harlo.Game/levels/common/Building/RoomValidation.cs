@@ -13,7 +13,8 @@ namespace Harlo.Game.Levels.Common;
 /// <list type="bullet">
 /// <item>entry i of the controller's tables holds the view (and the interactable) with id i, each id given once;</item>
 /// <item>every view, the walk-out's included, has a camera; every cut scene lasts a while;</item>
-/// <item>every interactable has its box, and one that opens a view names a view that exists;</item>
+/// <item>every interactable has its box and its index as its id (an action's id is the action's), and one that opens a view
+/// names a view that exists;</item>
 /// <item>every listener of every part resolves, to the receiver the room meant;</item>
 /// <item>every item type used has a model in the catalog and a tooltip in the English texts;</item>
 /// <item>the names the code looks up exist: the children the room expects, "HintLocation" markers right under a hint target,
@@ -94,6 +95,8 @@ public static class RoomValidation
             if (t == null) continue;
             if (t.GetComponent<BoxCollider>() == null)
                 problems.Add($"interactable {N(i)} '{t.Name}' has no box collider to be tapped on");
+            if (t.reactionType != Interactable.ReactionType.Action && t.id != i)
+                problems.Add($"interactable {N(i)} '{t.Name}' has the id {N(t.id)}; a tap that opens a view or walks out has its index as its id");
             if (t.reactionType != Interactable.ReactionType.View) continue;
             if (!int.TryParse(t.reactionId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
                 problems.Add($"interactable {N(i)} '{t.Name}' opens the view \"{t.reactionId}\", which is not a view id");
