@@ -1,21 +1,47 @@
 using Harlo.Game.Levels.Common.Sample;
 using Harlo.Game.Testing;
+using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Common;
+
+using Harlo.Game.Core;
 
 public class SampleRoomPlayTests
 {
     [Fact]
-    public void Scratch()
+    public void TheKeyLiesInTheDrawerUntilTheDrawerIsPulledMostOfTheWayOut()
     {
         using var play = RoomPlay.Open(SampleRoom.SceneName);
         play.Tap(SampleRoom.Cabinet);
-        Assert.Equal("CabinetView", play.View?.Name);
-        play.Pull(SampleRoom.Drawer, 1f);
+        var cabinet = Assert.IsType<SampleCabinetView>(play.View);
+
+        Assert.Throws<PlayFailedException>(() => play.Driver.Tap(SampleRoom.Key));   // shut in the drawer
+        play.Pull(SampleRoom.Drawer, 0.5f).Wait(0.5f);
+        Assert.False(cabinet.key!.isEnabled);
+        play.Pull(SampleRoom.Drawer, 0.2f).Pull(SampleRoom.Drawer, 0.9f);
+        Assert.True(cabinet.key.isEnabled);
+        Assert.False(cabinet.drawer!.isEnabled);                                       // it stays open
         play.Wait(1f);
-        play.Tap(SampleRoom.Key);
+        Assert.Equal(1f, cabinet.drawer.currentProgress, 2);
+
+        play.Tap(SampleRoom.Key).Wait(0.5f);
+        Assert.True(cabinet.key == null);                                              // taken
         play.Back();
+        Assert.Null(play.View);
+        Assert.Equal(new[] { "System LevelInited", "Level OpenView 0", "Level CloseView 0" }, play.Events);
+    }
+
+    [Fact]
+    public void TheDoorsLockCannotBeSkippedBeforeTheKeyIsIn()
+    {
+        using var play = RoomPlay.Open(SampleRoom.SceneName);
         play.Tap(SampleRoom.Door);
-        Assert.Equal("DoorLock", play.View?.Name);
+        var doorLock = Assert.IsType<SampleDoorLock>(play.View);
+        Assert.False(doorLock.canSkip);
+        Assert.False(play.Level.SkipPuzzle());
+        Assert.False(doorLock.isComplete);
+        Assert.Throws<PlayFailedException>(() => play.Turn(SampleRoom.LockKey, 90));    // no key in the lock yet
+        play.Back().Tap(SampleRoom.Cabinet);
+        Assert.IsType<SampleCabinetView>(play.View);
     }
 }
