@@ -93,6 +93,20 @@ public sealed partial class RoomPlay
     }
 
     /// <summary>
+    /// Turns the orbit round the room by dragging across the screen by <paramref name="pixels"/> (positive: the finger
+    /// moves right), from the middle of the lower half of the screen. Only in the orbit: in a view a drag moves parts.
+    /// </summary>
+    public RoomPlay LookAround(float pixels)
+    {
+        Settle();
+        if (View != null) throw new PlayFailedException($"LookAround: view '{View.Name}' is open; go back to the orbit first.");
+        var screen = World.Screen;
+        var from = new Vector2(screen.Width * 0.5f - pixels * 0.5f, screen.Height * 0.25f);
+        Driver.Drag(from, new Vector2(pixels, 0), 30);
+        return Checked("LookAround");
+    }
+
+    /// <summary>
     /// Steps back out of the open view, as the mouse wheel turned towards the player (a closing pinch) does.
     /// Fails when no view is open, or when the room did not let go of it.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harlo.Game.Levels.Common.Sample;
 using Harlo.Game.Testing;
 using Harlo.Testing;
@@ -42,6 +43,19 @@ public class SampleRoomPlayTests
         Assert.False(doorLock.isComplete);
         Assert.Throws<PlayFailedException>(() => play.Turn(SampleRoom.LockKey, 90));    // no key in the lock yet
         play.Back().Tap(SampleRoom.Cabinet);
+        Assert.IsType<SampleCabinetView>(play.View);
+    }
+
+    [Fact]
+    public void DraggingAcrossTheRoomTurnsTheOrbitAndOpensNothing()
+    {
+        using var play = RoomPlay.Open(SampleRoom.SceneName);
+        var before = play.Driver.ScreenPointOf(SampleRoom.Cabinet);
+        play.LookAround(300f);
+        Assert.Null(play.View);
+        var after = play.Driver.ScreenPointOf(SampleRoom.Cabinet);
+        Assert.True(Vector2.Distance(before, after) > 40f, $"the cabinet stayed at {before}");
+        play.Tap(SampleRoom.Cabinet);
         Assert.IsType<SampleCabinetView>(play.View);
     }
 }
