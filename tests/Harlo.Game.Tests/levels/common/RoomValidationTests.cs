@@ -66,6 +66,7 @@ public class RoomValidationTests
         { "two views share an id", m => m.R.View<View>(1, "Stray", m.Crate).Cam(2, 2, 2), null, "view id 1 is given to 'DoorView' and 'Stray'" },
         { "a view is filed under another id", _ => { }, m => m.Level.views[0]!.id = 5, "entry 0 of the views holds 'CrateView', whose id is 5" },
         { "a view has no camera", m => m.R.View<View>(2, "Blind", m.Crate), null, "view 'Blind' has no camera" },
+        { "a view's only camera is switched off", m => m.R.View<View>(2, "Dark", m.Crate).Cam(2, 2, 2), m => m.Level.views[2]!.Transform.Find("Camera0")!.GameObject.SetActive(false), "view 'Dark' has no camera" },
         { "a cut scene has no duration", m => m.R.View<View>(2, "Cut", m.Door).Cam(0, 2, 1).CutScene(0f), null, "cut scene 'Cut' has no duration" },
         { "a tap opens a view the room lacks", m => m.R.Tap(4, m.Crate.Child("Lid")).Opens(7), null, "interactable 4 'Lid' opens view 7, which the room does not have" },
         { "a tap's view is not a number", _ => { }, m => m.Level.interactables[1]!.reactionId = "door", "opens the view \"door\", which is not a view id" },
