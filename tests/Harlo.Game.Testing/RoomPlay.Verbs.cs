@@ -121,6 +121,71 @@ public sealed partial class RoomPlay
         return Checked("Back");
     }
 
+    /// <summary>
+    /// Drags the inventory's item of <paramref name="type"/> out of its slot onto the room object or part named
+    /// <paramref name="target"/> and lets go there. Fails when the item is not held, or when, with the item in hand,
+    /// something else than the target is in front of it.
+    /// </summary>
+    public RoomPlay DragItem(string type, string target)
+    {
+        Settle();
+        var item = Held(type) ?? throw new PlayFailedException($"DragItem '{type}': the inventory holds no such item (it holds {Holding()}).");
+        if (item.image == null) throw new PlayFailedException($"DragItem '{type}': the item shows no picture to take hold of.");
+        Driver.Press(item.image.RectTransform.ScreenPosition);
+        if (!item.isDragging)
+        {
+            Driver.Release();
+            throw new PlayFailedException($"DragItem '{type}': the press on its slot did not pick it up.");
+        }
+        Driver.Frames(2);                                   // the room arms its targets for the item
+        Vector2 to;
+        try { to = Driver.ScreenPointOf(target); }
+        catch (PlayFailedException) { Driver.Release(); throw; }
+        Driver.MoveTo(to, 20);
+        var dispatch = PointerDispatch.Of(World);
+        var over = dispatch.Pick(to, out var hit) ? hit.GameObject : null;
+        if (over == null || over.Name != target)
+        {
+            Driver.MoveTo(item.image.RectTransform.ScreenPosition, 5).Release();
+            throw new PlayFailedException($"DragItem '{type}' onto '{target}': {(over == null ? "nothing" : $"'{over.Name}'")} is under the finger there.");
+        }
+        Driver.Frames(2);
+        Driver.Release();
+        return Checked($"DragItem '{type}'");
+    }
+
+    string Holding()
+    {
+        var types = Inventory.items.Where(i => i != null).Select(i => i!.type).ToList();
+        return types.Count == 0 ? "nothing" : string.Join(", ", types);
+    }
+
+    /// <summary>
+    /// Asks for a hint, as the hint window's button does: the hints are gathered afresh and the best one shows. The
+    /// hint is <see cref="Level.hint"/>, the arrow's place <see cref="TestShell.HintArrowTarget"/>. Fails when the
+    /// room gives none.
+    /// </summary>
+    public RoomPlay Hint()
+    {
+        Settle();
+        Hints.UpdateHintsList();
+        Hints.ShowHint();
+        Driver.Frames(1);
+        if (Level.hint == null) throw new PlayFailedException("Hint: the room gave no hint.");
+        return Checked("Hint");
+    }
+
+    /// <summary>Skips the open puzzle, as the hint window's skip button does; fails when the hint window would offer no skip.</summary>
+    public RoomPlay Skip()
+    {
+        Settle();
+        Hints.UpdateHintsList();
+        if (!Hints.canSkipPuzzle) throw new PlayFailedException($"Skip: there is no puzzle to skip{(View == null ? " (no view is open)" : $" in '{View.Name}'")}.");
+        Hints.SkipPuzzle();
+        Driver.Frames(1);
+        return Checked("Skip");
+    }
+
     // ---- finding things -------------------------------------------------------------------------------
 
     T PartOn<T>(string name, string verb) where T : Component

@@ -4,6 +4,7 @@ using Harlo.Engine;
 using Harlo.Engine.Cameras;
 using Harlo.Engine.Hosting;
 using Harlo.Engine.Storage;
+using Harlo.Engine.UI;
 using Harlo.Game.App;
 using Harlo.Game.Core;
 using Harlo.Testing;
@@ -57,6 +58,7 @@ public sealed partial class RoomPlay : IDisposable
         var touch = root.AddComponent<TouchControls>();
         touch.WheelSensitivity = TouchControls.DesktopWheelSensitivity;
         touch.Init();
+        Inventory = BuildInventory();
         Driver = new PlayDriver(Host);
         OnSystemEvent += HeardSystem;
         OnViewEvent += HeardView;
@@ -88,6 +90,12 @@ public sealed partial class RoomPlay : IDisposable
         FireSystemEvent(SystemEventType.TransitionOut, ITransition.TransitionType.LoadScene);
         return Settle();
     }
+
+    /// <summary>The inventory bar along the bottom of the screen, as the in-level interface shows it.</summary>
+    public Inventory Inventory { get; }
+
+    /// <summary>The item of <paramref name="type"/> held in the inventory, or none.</summary>
+    public InventoryItem? Held(string type) => Inventory.GetItemOfType(type);
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -145,11 +153,25 @@ public sealed partial class RoomPlay : IDisposable
             last = now;
             if (level.complete) return still >= 3;
             bool busy = level.isInCutScene || level.locked || Shell.UiLocked
-                || (level.currentView != null && (level.currentView.isCutScene || !Shell.BackShown));
+                || (level.currentView != null && (level.currentView.isCutScene || !Shell.BackShown))
+                || Inventory.items.Any(i => i != null && !i.canDrag);   // flying in, or on its way back to its slot
             return !busy && still >= 3;
         }
         Driver.RunUntil(Rested, "the room to come to rest", SettleTimeoutSeconds);
         return Checked("Settle");
+    }
+
+    // An interface canvas kept across scene loads with a bar of six slots along the bottom, as the in-level interface has.
+    static Inventory BuildInventory()
+    {
+        var canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
+        canvas.GameObject.DontDestroyOnLoad();
+        var inventory = InventoryBar.Build(canvas.Rect, 6);
+        var bar = inventory.GetComponent<RectTransform>()!;
+        bar.Anchor = new Vector2(0.5f, 0f);
+        bar.AnchoredPosition = new Vector2(0, 130);
+        inventory.Init();
+        return inventory;
     }
 
     // ---- the hub ------------------------------------------------------------------------------------
@@ -209,6 +231,7 @@ public sealed partial class RoomPlay : IDisposable
         AchievementsManager.Reset();
         AnalyticsManager.Reset();
         Ads.Reset();
+        Hints.Init();
         Settings.instance = null;
     }
 

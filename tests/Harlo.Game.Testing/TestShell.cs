@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Harlo.Engine;
 using Harlo.Game.Core;
 
 namespace Harlo.Game.Testing;
@@ -66,7 +67,18 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
     }
 
     public void ShowHelpButton() => Calls.Add("ShowHelpButton");
-    public void HideHintArrow() => Calls.Add("HideHintArrow");
+    public void HideHelpButton(bool instant) => Calls.Add($"HideHelpButton {instant}");
+
+    /// <summary>Where the hint arrow points now, or none.</summary>
+    public Transform? HintArrowTarget { get; private set; }
+
+    public void ShowHintArrow(Transform? location, bool targetIsUI)
+    {
+        HintArrowTarget = location;
+        Calls.Add(location == null ? "HideHintArrow" : $"ShowHintArrow {location.GameObject.Name}");
+    }
+
+    public void HideHintArrow() => ShowHintArrow(null, false);
     public void ResetHelpButton() => Calls.Add("ResetHelpButton");
     public void StartHintTimer() => Calls.Add("StartHintTimer");
     public void CollectGem(Vector2 startPosition, string gemId) => Calls.Add($"CollectGem {gemId}");

@@ -10,6 +10,56 @@ using Harlo.Game.Core;
 public class SampleRoomPlayTests
 {
     [Fact]
+    public void TheSampleRoomPlaysFromItsStartToTheWalkOut()
+    {
+        using var play = RoomPlay.Open(SampleRoom.SceneName);
+
+        play.Tap(SampleRoom.Cabinet).Pull(SampleRoom.Drawer, 1f).Tap(SampleRoom.Key).Wait(1.5f);
+        Assert.Equal(1, play.Held(SampleRoom.KeyItem)!.quantity);
+        play.Back();
+
+        play.Tap(SampleRoom.Door).DragItem(SampleRoom.KeyItem, SampleRoom.Keyhole).Wait(1f);
+        Assert.Null(play.Held(SampleRoom.KeyItem));                       // used up in the lock
+        play.Turn(SampleRoom.LockKey, 90f);
+        play.Until(() => play.View == null, "the camera to pull back from the open lock");
+        play.Wait(1f);
+        Assert.True(play.Level.isDoorUnlocked);
+
+        play.Tap(SampleRoom.DoorWing).Wait(1f).Tap(SampleRoom.WayOut);
+        play.Until(() => play.Completed, "the walk-out");
+
+        Assert.Equal(new[]
+        {
+            "System LevelInited",
+            "Level OpenView 0", "Level CloseView 0",
+            "Level OpenView 1", "View Complete DoorLock", "Level CloseView 1",
+            "System LevelCompleted",
+        }, play.Events);
+        Assert.Contains("doorUnlock", play.Shell.Sounds);
+        Assert.Contains("exitSound", play.Shell.Sounds);
+    }
+
+    [Fact]
+    public void AHintPointsAtTheNextStepAndTheLockIsSkippedOnceTheKeyIsIn()
+    {
+        using var play = RoomPlay.Open(SampleRoom.SceneName);
+        play.Hint();
+        Assert.Equal(SampleLevel.CabinetView, play.Level.hint!.viewId);     // the cabinet's drawer first
+        Assert.Equal(SampleRoom.Drawer, play.Shell.HintArrowTarget!.GameObject.Name);
+
+        play.Tap(SampleRoom.Cabinet).Pull(SampleRoom.Drawer, 1f).Hint();
+        Assert.Equal(SampleRoom.Key, play.Level.hint!.component!.Name);     // then the key in it
+        play.Tap(SampleRoom.Key).Back();
+
+        play.Tap(SampleRoom.Door);
+        Assert.Throws<PlayFailedException>(() => play.Skip());               // not before the key is in
+        play.DragItem(SampleRoom.KeyItem, SampleRoom.Keyhole).Skip();
+        var doorLock = Assert.IsType<SampleDoorLock>(play.Level.views[SampleLevel.DoorLock]);
+        Assert.True(doorLock.isComplete && doorLock.skipped);
+        play.Until(() => play.Level.isDoorUnlocked, "the door to pop ajar");
+    }
+
+    [Fact]
     public void TheKeyLiesInTheDrawerUntilTheDrawerIsPulledMostOfTheWayOut()
     {
         using var play = RoomPlay.Open(SampleRoom.SceneName);

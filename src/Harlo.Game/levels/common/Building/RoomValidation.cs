@@ -174,7 +174,7 @@ public static class RoomValidation
         foreach (var (under, path, why) in room.Expected)
             if (under.T.Find(path) == null) problems.Add($"'{under.Name}' has no child \"{path}\", which {why}");
 
-        foreach (var marker in Descendants(room.Root.Obj.Transform).Where(t => t.GameObject.Name == "HintLocation"))
+        foreach (var marker in Descendants(room.Root.Obj.Transform).Where(t => t.GameObject.Name == Level.HintLocationName))
         {
             var target = marker.Parent;
             if (target == null) continue;

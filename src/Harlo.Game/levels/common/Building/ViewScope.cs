@@ -96,7 +96,7 @@ public sealed class ViewScope
     /// Where the hint arrow points for <paramref name="component"/>: a "HintLocation" child at <paramref name="local"/>
     /// in the component's space (without one the arrow points at the component's object).
     /// </summary>
-    public Node HintAt(BaseComponent component, Vector3 local) => Node.Of(component.GameObject).Marker("HintLocation", local);
+    public Node HintAt(BaseComponent component, Vector3 local) => Node.Of(component.GameObject).Marker(Level.HintLocationName, local);
 
     // ---- touchables ---------------------------------------------------------------------------------
 
