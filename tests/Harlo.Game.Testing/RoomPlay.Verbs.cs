@@ -51,7 +51,7 @@ public sealed partial class RoomPlay
             float remaining = goal - rotator.targetAngle;
             if (MathF.Abs(remaining) <= TurnTolerance) break;
             screenAngle += Math.Clamp(remaining / sense, -TurnStepDegrees, TurnStepDegrees);
-            Driver.MoveTo(pivot + Direction(screenAngle) * radius);
+            Driver.MoveTo(OnScreen(pivot + Direction(screenAngle) * radius, name, "Turn"));
             float now = MathF.Abs(goal - rotator.targetAngle);
             if (now < best - 0.01f) { best = now; stalled = 0; }
             else if (++stalled > 30) break;
@@ -82,9 +82,9 @@ public sealed partial class RoomPlay
         var grab = Driver.ScreenPointOf(name);
         Driver.Press(grab);
         ExpectPressed(name, "Pull");
-        Driver.MoveBy(travel * (progress - slider.progress), 20);
+        Driver.MoveTo(OnScreen(Driver.Pointer + travel * (progress - slider.progress), name, "Pull"), 20);
         for (int i = 0; i < 12 && slider.isEnabled && MathF.Abs(progress - slider.progress) > PullTolerance; i++)
-            Driver.MoveBy(travel * (progress - slider.progress), 3);
+            Driver.MoveTo(OnScreen(Driver.Pointer + travel * (progress - slider.progress), name, "Pull"), 3);
         Driver.Frames(2);
         Driver.Release();
         if (slider.isEnabled && MathF.Abs(progress - slider.progress) > PullTolerance * 2)
@@ -199,6 +199,15 @@ public sealed partial class RoomPlay
     }
 
     Camera MainCamera(string verb) => Camera.MainOf(World) ?? throw new PlayFailedException($"{verb}: there is no main camera.");
+
+    /// <summary>A point the finger moves to, which must lie on the screen: a part that cannot be worked within it fails the verb.</summary>
+    Vector2 OnScreen(Vector2 p, string name, string verb)
+    {
+        var screen = World.Screen;
+        if (p.X >= 0 && p.Y >= 0 && p.X <= screen.Width && p.Y <= screen.Height) return p;
+        Driver.Release();
+        throw new PlayFailedException($"{verb} '{name}': the finger would have to leave the screen, at ({p.X:0}, {p.Y:0}); frame the close-up so the part can be worked within it.");
+    }
 
     static Vector2 OnScreen(Camera camera, Vector3 world, string name, string verb)
     {

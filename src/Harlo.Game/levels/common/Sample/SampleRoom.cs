@@ -50,7 +50,7 @@ public static class SampleRoom
         // ---- view 0: the cabinet, whose top drawer holds the key -------------------------------------
         var drawer = cabinet.Part(Drawer);
         var cabinetView = r.View<SampleCabinetView>(SampleLevel.CabinetView, "CabinetView", look: drawer)
-            .Cam(drawer, new Vector3(0.15f, 0.55f, -1.05f), fieldOfView: 40);
+            .Cam(drawer, new Vector3(0.1f, 0.95f, -0.85f), fieldOfView: 42);   // from above, so the drawer slides towards the eye and its inside shows
         r.In(cabinetView, v =>
         {
             var pull = v.Slider(drawer, to: drawer.T.LocalPosition + new Vector3(0, 0, -0.32f));
