@@ -98,7 +98,7 @@ public class SampleRoomMouseTests : IDisposable
         Drag(Enumerable.Range(0, 21).Select(i => pivot + Around(start + 110f * i / 20f, 22f)).ToArray(), 4f);
         Assert.True(level.isDoorUnlocked, "the door did not unlock");
 
-        Click(play.ScreenPointOf(SampleRoom.DoorWing), 1.5f);
+        Click(play.ScreenPointOf(SampleRoom.Wing), 1.5f);
         Click(play.ScreenPointOf(SampleRoom.WayOut), 6f);
         Assert.True(level.complete);
         return steps;

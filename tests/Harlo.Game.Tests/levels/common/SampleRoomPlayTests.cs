@@ -25,7 +25,7 @@ public class SampleRoomPlayTests
         play.Wait(1f);
         Assert.True(play.Level.isDoorUnlocked);
 
-        play.Tap(SampleRoom.DoorWing).Wait(1f).Tap(SampleRoom.WayOut);
+        play.Tap(SampleRoom.Wing).Wait(1f).Tap(SampleRoom.WayOut);
         play.Until(() => play.Completed, "the walk-out");
 
         Assert.Equal(new[]

@@ -21,7 +21,7 @@ public static class SampleRoom
 
     // Names the play-through taps, pulls and turns.
     public const string Cabinet = "Cabinet", Drawer = "Drawer1", Key = "Key", Door = "Door",
-        Keyhole = "KeyholeSpot", LockKey = "LockKey", DoorWing = "Wing", WayOut = "WayOut";
+        Keyhole = "KeyholeSpot", LockKey = "LockKey", Wing = "Wing", WayOut = "WayOut";
 
     [LevelScene(SceneNumber)]
     public static void Build(Scene scene)
@@ -82,7 +82,7 @@ public static class SampleRoom
         // ---- the tap targets, seen from the orbit ----------------------------------------------------
         r.Tap(SampleLevel.CabinetTarget, cabinet).Opens(cabinetView);
         r.Tap(SampleLevel.DoorTarget, door).Opens(lockView);
-        r.Tap(SampleLevel.OpenDoorTarget, door.Part(DoorWing)).Action(SampleLevel.OpenDoorActionId).Disabled();
+        r.Tap(SampleLevel.OpenDoorTarget, door.Part(Wing)).Action(SampleLevel.OpenDoorActionId).Disabled();
         r.Tap(SampleLevel.WayOutTarget, shell.Doorway.Child(WayOut)).Exit()
             .Box(new Vector3(1.1f, 2.2f, 0.1f), new Vector3(0, 1.1f, 0.12f)).Disabled();
 
