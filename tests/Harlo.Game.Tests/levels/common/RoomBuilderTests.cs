@@ -57,6 +57,29 @@ public class RoomBuilderTests
     }
 
     [Fact]
+    public void TheGemsAndTheScrollAreTheRoomsCollectibles()
+    {
+        var r = Room();
+        var shelf = r.Content.Child("Shelf").At(-2, 1, 2).Box(1, 0.05f, 0.3f, r.Palette.Furniture.Body);
+        var view = r.View<View>(0, "ShelfView", shelf).Cam(-2, 1.5f, 1);
+        Touchable blue = null!, red = null!, scroll = null!;
+        r.In(view, v =>
+        {
+            blue = v.Gem(shelf.Child("BlueGem").At(-0.3f, 0.05f, 0), GemKind.Blue);
+            red = v.Gem(shelf.Child("RedGem").At(0.3f, 0.05f, 0), GemKind.Red);
+            scroll = v.Scroll(shelf.Child("Scroll").At(0, 0.05f, 0));
+        });
+        r.Fill();
+
+        Assert.Equal((Touchable.TouchableType.Collectable, "gemBlue"), (blue.touchableType, blue.componentId));
+        Assert.Equal((Touchable.TouchableType.Collectable, "gemRed"), (red.touchableType, red.componentId));
+        Assert.Equal(Touchable.TouchableType.Scroll, scroll.touchableType);
+        Assert.Equal((blue.GameObject, red.GameObject, scroll.GameObject), (r.Level.blueGem, r.Level.redGem, r.Level.scroll));
+        Assert.NotEmpty(blue.GetComponentsInChildren<MeshRenderer>());
+        Assert.NotEmpty(scroll.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    [Fact]
     public void AViewStandsAtItsLookTargetWithItsCamerasFacingIt()
     {
         var r = Room();
