@@ -221,18 +221,8 @@ public sealed partial class RoomPlay : IDisposable
         GameCamera.instance = null;
         GameCamera.mainCamera = null;
         GameCamera.deltaScale = 1f;
-        SaveLoad.Reset();
-        Model.Reset();
-        Quality.ResetStatics();
-        ScreenManager.Reset();
-        Language.Reset();
-        Haptics.Reset();
-        Notifications.Reset();
-        AchievementsManager.Reset();
-        AnalyticsManager.Reset();
-        Ads.Reset();
+        AppStatics.Reset();
         Hints.Init();
-        Settings.instance = null;
     }
 
     public void Dispose()

@@ -14,21 +14,9 @@ namespace Harlo.Game.UI;
 /// </summary>
 public static class MenuArt
 {
-    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    static readonly PaintedSprites sprites = new();
 
-    static Sprite Paint(string name, int width, int height, Action<Painter> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var texture = new Texture2D(name, width, height);
-            texture.Fill(Color.Clear);
-            paint(new Painter(texture));
-            sprite = new Sprite(name, width, height, texture.Pixels);
-            cache[name] = sprite;
-            return sprite;
-        }
-    }
+    static Sprite Paint(string name, int width, int height, Action<Painter> paint) => sprites.Get(name, width, height, paint);
 
     // ---- the chapters' colours -----------------------------------------------------------------------
 

@@ -12,21 +12,9 @@ namespace Harlo.Game.UI;
 /// </summary>
 public static class OverlayArt
 {
-    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    static readonly PaintedSprites sprites = new();
 
-    static Sprite Draw(string name, int width, int height, Action<Painter> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var texture = new Texture2D(name, width, height);
-            texture.Fill(Color.Clear);
-            paint(new Painter(texture));
-            sprite = new Sprite(name, width, height, texture.Pixels);
-            cache[name] = sprite;
-            return sprite;
-        }
-    }
+    static Sprite Draw(string name, int width, int height, Action<Painter> paint) => sprites.Get(name, width, height, paint);
 
     /// <summary>The red gem (index 0) or the blue one (index 1), cut with a table and facets.</summary>
     public static Sprite Gem(int index) => index == 0

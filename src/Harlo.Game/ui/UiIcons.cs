@@ -12,21 +12,9 @@ namespace Harlo.Game.UI;
 public static class UiIcons
 {
     const int Size = 128;
-    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    static readonly PaintedSprites sprites = new();
 
-    static Sprite Draw(string name, Action<Painter> paint, int width = Size, int height = Size)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var texture = new Texture2D(name, width, height);
-            texture.Fill(Color.Clear);
-            paint(new Painter(texture));
-            sprite = new Sprite(name, width, height, texture.Pixels);
-            cache[name] = sprite;
-            return sprite;
-        }
-    }
+    static Sprite Draw(string name, Action<Painter> paint, int width = Size, int height = Size) => sprites.Get(name, width, height, paint);
 
     static readonly Color White = Color.White;
 

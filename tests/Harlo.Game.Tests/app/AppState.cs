@@ -1,6 +1,7 @@
 using Harlo.Engine;
 using Harlo.Engine.Storage;
 using Harlo.Game.App;
+using Harlo.Game.Testing;
 
 namespace Harlo.Game.Tests.App;
 
@@ -22,20 +23,7 @@ public abstract class AppState : IDisposable
         ResetAll();
     }
 
-    protected static void ResetAll()
-    {
-        SaveLoad.Reset();
-        Model.Reset();
-        Quality.ResetStatics();
-        ScreenManager.Reset();
-        Language.Reset();
-        Haptics.Reset();
-        Notifications.Reset();
-        AchievementsManager.Reset();
-        AnalyticsManager.Reset();
-        Ads.Reset();
-        Settings.instance = null;
-    }
+    protected static void ResetAll() => AppStatics.Reset();
 
     protected string SavePath => SaveLoad.FilePath;
 
