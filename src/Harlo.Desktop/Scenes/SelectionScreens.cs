@@ -16,31 +16,11 @@ static class SelectionScreens
     [DemoScene("LevelSelection")] static void Levels(Scene scene) => Build(scene, UIManager.LevelSelectId, 0);
     [DemoScene("EpilogueSelection")] static void Epilogues(Scene scene) => Build(scene, UIManager.LevelSelectId, 5);
 
-    static void Build(Scene scene, int menu, int chapter)
+    static void Build(Scene scene, int menu, int chapter) => FromTheTitle.Start(scene, (type, _) =>
     {
-        StartupScene.Build(scene, new StartOptions());
-        var root = scene.FindAll<Main>().Single();
-        var guide = root.GameObject.AddComponent<Guide>();
-        guide.menu = menu;
-        guide.chapter = chapter;
-    }
-
-    /// <summary>Once the main menu has opened, goes on to the menu asked for.</summary>
-    sealed class Guide : Component
-    {
-        public int menu, chapter;
-        bool done;
-
-        protected override void OnEnable() => OnSystemEvent += HandleSystemEvent;
-
-        protected override void OnDisable() => OnSystemEvent -= HandleSystemEvent;
-
-        void HandleSystemEvent(SystemEventType type, object? data)
-        {
-            if (done || type != SystemEventType.MainSceneOpened) return;
-            done = true;
-            UIManager.instance!.SetChapter(chapter);
-            Main.instance!.GotoMenu(menu);
-        }
-    }
+        if (type != SystemEventType.MainSceneOpened) return false;
+        UIManager.instance!.SetChapter(chapter);
+        Main.instance!.GotoMenu(menu);
+        return true;
+    });
 }

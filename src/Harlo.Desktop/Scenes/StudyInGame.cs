@@ -19,29 +19,14 @@ static class StudyInGame
     [DemoScene("StudyInGame")]
     static void Build(Scene scene)
     {
-        StartupScene.Build(scene, new StartOptions());
-        var root = scene.FindAll<Main>().Single();
-        root.GameObject.AddComponent<Guide>();
+        FromTheTitle.Start(scene, (type, _) =>
+        {
+            if (type != SystemEventType.MainSceneOpened) return false;
+            Harlo.Game.Core.Game.instance!.level = LevelId;
+            Main.instance!.LoadScene(RoomScene);
+            return true;
+        });
         if (!World.Current.Scenes.Exists(RoomScene))
             World.Current.Scenes.Register(RoomScene, room => LevelDemo.BuildRoom(room, Settings.instance ?? Settings.Asset(), LevelId));
-    }
-
-    /// <summary>Once the main menu has opened, takes the player into the study.</summary>
-    sealed class Guide : Component
-    {
-        bool done;
-
-        protected override void OnEnable() => OnSystemEvent += HandleSystemEvent;
-
-        protected override void OnDisable() => OnSystemEvent -= HandleSystemEvent;
-
-        void HandleSystemEvent(SystemEventType type, object? data)
-        {
-            if (done || type != SystemEventType.MainSceneOpened) return;
-            done = true;
-            var game = Harlo.Game.Core.Game.instance!;
-            game.level = LevelId;
-            Main.instance!.LoadScene(RoomScene);
-        }
     }
 }

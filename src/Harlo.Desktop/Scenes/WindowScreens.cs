@@ -25,45 +25,33 @@ static class WindowScreens
     [DemoScene("GameProfileWindow")] static void GameProfile(Scene scene) => Build(scene, WindowType.GOOGLE_PLAY, UIManager.MainMenuId);
     [DemoScene("ExitWindow")] static void Exit(Scene scene) => Build(scene, WindowType.EXIT, UIManager.MainMenuId);
 
+    /// <summary>Once the main menu has opened, goes on to the menu asked for and opens the window over it.</summary>
     static void Build(Scene scene, WindowType window, int menu)
     {
-        StartupScene.Build(scene, new StartOptions());
-        var root = scene.FindAll<Main>().Single();
-        var guide = root.GameObject.AddComponent<Guide>();
-        guide.window = window;
-        guide.menu = menu;
-    }
-
-    /// <summary>Once the main menu has opened, goes on to the menu asked for and opens the window over it.</summary>
-    sealed class Guide : Component
-    {
-        public WindowType window;
-        public int menu;
-        bool menuAsked, windowOpened;
-
-        protected override void OnEnable() => OnSystemEvent += HandleSystemEvent;
-
-        protected override void OnDisable() => OnSystemEvent -= HandleSystemEvent;
-
-        void HandleSystemEvent(SystemEventType type, object? data)
+        bool menuAsked = false;
+        FromTheTitle.Start(scene, (type, data) =>
         {
             if (type == SystemEventType.MainSceneOpened && !menuAsked)
             {
                 menuAsked = true;
-                if (menu != UIManager.MainMenuId) Main.instance!.GotoMenu(menu);
-                else OpenWindow();
+                if (menu != UIManager.MainMenuId) { Main.instance!.GotoMenu(menu); return false; }
+                OpenWindow(window);
+                return true;
             }
-            else if (type == SystemEventType.OpenMenu && data is int opened && opened == menu && menu != UIManager.MainMenuId) OpenWindow();
-        }
+            if (menuAsked && type == SystemEventType.OpenMenu && data is int opened && opened == menu)
+            {
+                OpenWindow(window);
+                return true;
+            }
+            return false;
+        });
+    }
 
-        void OpenWindow()
-        {
-            if (windowOpened) return;
-            windowOpened = true;
-            var windows = Windows.instance!;
-            if (window == WindowType.NOTES && windows.notes is Harlo.Game.UI.Notes notes)
-                for (int i = 0; i < 3; i++) notes.OnScrollCollect(i);
-            windows.OpenWindow(window, false);
-        }
+    static void OpenWindow(WindowType window)
+    {
+        var windows = Windows.instance!;
+        if (window == WindowType.NOTES && windows.notes is Harlo.Game.UI.Notes notes)
+            for (int i = 0; i < 3; i++) notes.OnScrollCollect(i);
+        windows.OpenWindow(window, false);
     }
 }
