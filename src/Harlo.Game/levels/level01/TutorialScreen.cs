@@ -1,0 +1,63 @@
+using System.Numerics;
+using Harlo.Engine;
+
+namespace Harlo.Game.Levels.Level01;
+
+/// <summary>The gestures the tutorial pointer shows, by the in-level interface's numbering.</summary>
+public enum TutorialGesture
+{
+    /// <summary>Pulses on a room position.</summary>
+    Tap = 0,
+    /// <summary>Circles from one room position to another.</summary>
+    Rotate = 1,
+    /// <summary>Slides straight from one room position to another.</summary>
+    Slide = 2,
+    /// <summary>Drags from an inventory slot (a canvas position) to a room position.</summary>
+    Use = 3,
+    /// <summary>Sweeps across the screen along a curve.</summary>
+    Swipe = 4,
+    /// <summary>Pulses on an interface button (a canvas position).</summary>
+    UIButton = 5,
+}
+
+/// <summary>
+/// What the first room's tutorials need of the in-level interface: the info box for the step's text, the tutorial
+/// pointer, and the help and back buttons.
+/// </summary>
+public interface ITutorialScreen
+{
+    /// <summary>Shows <paramref name="text"/> in the info box at its default place.</summary>
+    void ShowInfo(string text);
+
+    void HideInfo();
+
+    /// <summary>Runs the pointer from <paramref name="start"/> to <paramref name="end"/> (world or canvas positions, as the gesture takes them).</summary>
+    void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialGesture gesture);
+
+    void HideTutorialArrow();
+
+    /// <summary>The back button's canvas position.</summary>
+    Vector3 BackButtonPosition { get; }
+
+    void SetBackButton(bool flag);
+
+    /// <summary>Makes the back button pulse until <see cref="StopBackButton"/> (or until it hides, with <paramref name="stopOnDisable"/>).</summary>
+    void AttractBackButton(bool stopOnDisable);
+
+    void StopBackButton();
+
+    void ShowHelpButton();
+
+    void HideHelpButton(bool instant);
+
+    void HideHintArrow();
+}
+
+/// <summary>The in-level interface's tutorial side, when there is one.</summary>
+public static class TutorialScreen
+{
+    public static ITutorialScreen? Current;
+
+    /// <summary><see cref="Current"/> when it is set and not destroyed.</summary>
+    public static ITutorialScreen? Live => Current is EngineObject o ? (o ? Current : null) : Current;
+}
