@@ -37,6 +37,9 @@ public class BackDoor : View
     public Touchable? keyPlaceTarget;
     public BaseComponent? openCloseUpViewTarget;
     public BaseComponent? hook, gem;
+    /// <summary>The door's leaf on its hinge, which swings open when the dials read full, and how far.</summary>
+    public GameObject? doorLeaf;
+    public float doorOpenDegrees = 100f;
 
     public float start1, percentProgress, mappedProgress;
     bool subscribed;
@@ -117,6 +120,12 @@ public class BackDoor : View
         if (interactable != null) interactable.reactionId = OpenedViewId.ToString(CultureInfo.InvariantCulture);
         if (hook != null) hook.Enable(true, true);
         if (gem != null) gem.Enable(true, true);
+        if (doorLeaf != null)
+        {
+            Tween.RotateAroundLocal(doorLeaf.Transform, System.Numerics.Vector3.UnitY, doorOpenDegrees, 1.6f).Delay(0.3f)
+                .Ease(Harlo.Engine.Tweening.Ease.OutBack).Owner(doorLeaf);
+            Sound.Play("CREAK_Wood_Bright_Fast_mono", 0.3f);
+        }
     }
 
     protected override void Update()

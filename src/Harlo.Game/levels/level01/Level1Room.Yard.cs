@@ -1,0 +1,128 @@
+using System.Numerics;
+using Harlo.Engine;
+using Harlo.Engine.Authoring;
+using Harlo.Engine.Rendering;
+using Harlo.Game.Core;
+using Harlo.Game.Levels.Common;
+
+namespace Harlo.Game.Levels.Level01;
+
+public static partial class Level1Room
+{
+    /// <summary>The mailbox on its post by the fence: a latch on its front holds the little door shut.</summary>
+    static void Mailbox(RoomBuilder r, Level1 level, Parts parts)
+    {
+        var p = r.Palette;
+        var box = parts.yard.Child("Mailbox").At(-2.7f, 0, -2.3f).Rot(0, 20, 0);
+        parts.mailbox = box;
+        box.Child("Post").At(0, 0.55f, 0).Box(0.1f, 1.1f, 0.1f, p.Wood);
+        var body = box.Child("Body").At(0, 1.25f, 0);
+        body.Child("Shell").At(0, 0, 0.05f).RoundedBox(0.34f, 0.3f, 0.5f, 0.05f, MailboxPaint);
+        body.Child("Roof").At(0, 0.16f, 0.05f).Cyl(0.17f, 0.5f, MailboxPaint, Axis.Z, 20);
+        body.Child("Inside").At(0, -0.02f, -0.19f).Quad(0.26f, 0.22f, Socket).Rot(0, 0, 0);
+        body.Child("Flag").At(0.19f, 0.08f, 0.12f).Box(0.02f, 0.18f, 0.05f, FlagRed);
+
+        // The little door at the front, hinged at its foot: it opens by turning about its local left.
+        var door = body.Child(MailDoorName).At(0, -0.14f, -0.205f);
+        door.Child("Panel").At(0, 0.145f, -0.006f).RoundedBox(0.28f, 0.28f, 0.012f, 0.02f, MailboxPaint);
+        door.Child("Pull").At(0, 0.24f, -0.02f).Box(0.06f, 0.02f, 0.02f, p.Brass);
+        door.Hit(new Vector3(0.28f, 0.28f, 0.03f), new Vector3(0, 0.145f, -0.01f));
+        // The latch across the door's top edge: slide it to the side to free the door.
+        var latch = body.Child(MailLatchName).At(-0.05f, 0.09f, -0.225f);
+        latch.Child("Bar").Box(0.16f, 0.035f, 0.02f, p.Brassware.Handle);
+        latch.Child("Tab").At(-0.06f, 0, -0.015f).Box(0.03f, 0.05f, 0.02f, p.Brassware.Handle);
+        latch.Hit(new Vector3(0.2f, 0.07f, 0.05f), new Vector3(-0.02f, 0, -0.01f));
+        body.Child("LatchGuide").At(0.09f, 0.09f, -0.215f).Box(0.04f, 0.05f, 0.02f, p.Iron);
+
+        var clover = body.Child(CloverName).At(0.03f, -0.13f, -0.08f).Rot(0, 30, 0);
+        var letter = body.Child(LetterName).At(-0.02f, -0.135f, 0.05f).Rot(0, 80, 0);
+
+        var view = r.View<MailboxView>(MailboxViewId, "MailboxView", look: body.T.Position)
+            .Cam(body, new Vector3(0.18f, 0.3f, -1.05f), 36);
+        parts.mailboxView = view;
+        r.In(view, v =>
+        {
+            var slide = v.Slider(latch, to: latch.T.LocalPosition + new Vector3(-0.12f, 0, 0), id: MailboxView.latchId,
+                set: s => { s.startSound = "CH1-1-02_movelatch"; });
+            var mailDoor = v.Tap(door, enabled: false, id: MailboxView.doorId);
+            mailDoor.destroyAfterAction = false;
+            var cloverPick = v.Pickable(CloverItem, clover, enabled: false, id: MailboxView.cloverPickupId);
+            var letterPick = v.Pickable(LetterItem, letter, enabled: false);
+            parts.mailLatch = slide;
+            parts.mailDoor = mailDoor;
+            view.Set(m =>
+            {
+                m.mailboxSlider = slide;
+                m.mailboxDoor = mailDoor;
+                m.clover = cloverPick;
+                m.letter = letterPick;
+            });
+        });
+        level.mailboxView = view.View;
+        r.Tap(MailboxTarget, box).Opens(view).Around(0.05f);
+    }
+
+    /// <summary>The big flower pot in the yard, with the hook stuck in its back.</summary>
+    static void FlowerPot(RoomBuilder r, Parts parts)
+    {
+        var p = r.Palette;
+        var stand = parts.yard.Child("PotStand").At(1.9f, 0, -2.2f);
+        var pot = stand.Child(PotName);
+        Props.Pot(pot, 0.32f, p.Pottery);
+        parts.pot3D = pot;
+        // The hook hangs on the pot's back, away from the camera until the pot is turned round.
+        var hook = pot.Child(HookName).At(0, 0.3f, 0.36f);
+        ItemModels.Hook(p.Machine)(hook.Child("Model").Rot(-90, 180, 0));
+        hook.Hit(new Vector3(0.14f, 0.14f, 0.1f), new Vector3(0, 0, 0.03f));
+
+        var view = r.View<FlowerView>(FlowerViewId, "FlowerView", look: pot.T.TransformPoint(new Vector3(0, 0.3f, 0)))
+            .Cam(pot, new Vector3(0.1f, 0.95f, -1.45f), 38);
+        parts.flowerView = view;
+        r.In(view, v =>
+        {
+            pot.Hit(new Vector3(0.62f, 0.62f, 0.62f), new Vector3(0, 0.31f, 0));
+            var turn = v.Rotator(pot, axis: Vector3.UnitY, id: FlowerView.potRotatorId);
+            var take = v.Pickable(HookItem, hook, id: FlowerView.hookPickupTargetId);
+            take.hintEnabled = false;
+            v.HintAt(turn, new Vector3(0.3f, 0.45f, -0.2f));
+            parts.pot = turn;
+            parts.potHook = take;
+            view.Set(f => { f.pot = turn; f.hook = take; });
+        });
+        r.Tap(FlowerTarget, stand).Around(0.05f).Opens(view);
+    }
+
+    /// <summary>The porch chair: the door knob and the red gem lie on its seat.</summary>
+    static void Chair(RoomBuilder r, Parts parts)
+    {
+        var p = r.Palette;
+        var chair = parts.yard.Child("PorchChair").At(-2.1f, 0.12f, 2.55f).Rot(0, 200, 0);
+        Props.Chair(chair, p.Furniture);
+        var seat = chair.Child("OnSeat").At(0, 0.47f, 0);
+        var knob = seat.Child(KnobOnChairName).At(0.08f, 0, 0.02f);
+        var gemSpot = seat.Child(RedGemName).At(-0.12f, 0.04f, -0.05f);
+
+        var view = r.View<ChairViewLevel01>(ChairViewId, "ChairView", look: seat.T.Position)
+            .Cam(seat, new Vector3(0.1f, 0.75f, 0.95f), 38);
+        r.In(view, v =>
+        {
+            parts.chairKnob = v.Pickable(KnobItem, knob);
+            v.Gem(gemSpot, GemKind.Red);
+        });
+        r.Tap(ChairTarget, chair).Opens(view);
+    }
+
+    static ModelRecipe Clover(Material leafMaterial) => ItemModels.Settled(n =>
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2 + MathF.PI / 4;
+            var leafNode = n.Child("Leaf" + i).At(MathF.Cos(a) * 0.024f, 0.006f, MathF.Sin(a) * 0.024f).Rot(0, -a * 57.29578f, 0);
+            leafNode.Scale(1.3f, 0.25f, 1f).Ball(0.022f, leafMaterial);
+        }
+        n.Child("Stem").At(0.03f, 0.004f, -0.03f).Rot(0, 45, 90).Cyl(0.004f, 0.06f, leafMaterial, Axis.Y, 8);
+    });
+
+    static readonly Material MailboxPaint = Looks.Paint("mailbox", new Color(0.2f, 0.32f, 0.42f), 0.5f);
+    static readonly Material FlagRed = Looks.Paint("mailbox flag", new Color(0.75f, 0.15f, 0.1f), 0.4f);
+}
