@@ -150,6 +150,8 @@ public class Level1 : Level
         if (lockShadow2 != null) lockShadow2.SetActive(false);
         if (backDoorLockObject != null)
         {
+            // Hanging, it takes no clicks; falling, it needs a shape to land with.
+            if (backDoorLockObject.GetComponent<Collider>() == null) Levels.Common.Fitting.FitBox(Harlo.Engine.Authoring.Node.Of(backDoorLockObject));
             var body = backDoorLockObject.AddComponent<RigidBody>();
             float force = backDoorLockRemoveForce;
             if (gameMode == Core.Game.GameMode.AR) force *= settings.arContentScale.X * 2f;

@@ -20,7 +20,7 @@ public static partial class Level1Room
         var p = r.Palette;
         var wall = shell.Wall(RoomWall.Left);
         var opening = wall.Child("BackDoor").At(BackDoorOffset, 0, 0);
-        var door = Props.Door(opening.Child("Door"), BackDoorWidth, BackDoorHeight, p.Door.WithBody(ShedDoor));
+        var door = Props.Door(opening.Child(ShedDoorName), BackDoorWidth, BackDoorHeight, p.Door.WithBody(ShedDoor));
         foreach (var name in new[] { "Knob", "KnobRose", "KnobBack", "KnobBackRose", "Escutcheon" })
             if (door.HasPart(name)) door.Part(name).Off();
         var hinge = door.Part("Hinge");
@@ -45,7 +45,6 @@ public static partial class Level1Room
         var padlockAt = wingFace.Child("PadlockHolder").At(free, 0.2f, -0.05f);
         var padlock = padlockAt.Child("Padlock");
         Props.Padlock(padlock, 0.11f, p.Machine.WithBody(p.Brass));
-        padlock.Hit(new Vector3(0.12f, 0.16f, 0.05f), new Vector3(0, 0.02f, 0));
         var keyhole = padlock.Find("KeyholePlate") ?? padlock;
         var keyholeAt = padlock.T.InverseTransformPoint(keyhole.T.Position);
 
@@ -112,7 +111,7 @@ public static partial class Level1Room
         r.In(openedView, v =>
         {
             hookPick = v.Pickable(HookItem, shedHook, enabled: false);
-            gemPick = v.Gem(blueGem, GemKind.Blue);
+            gemPick = v.Gem(blueGem.Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Blue);
             gemPick.isEnabled = false;
         });
         r.In(backView, v =>
@@ -122,7 +121,9 @@ public static partial class Level1Room
             handle.Add<RotatorSoundsController>(s => { s.sectorSound = "CREAK_Wood_Bright_Short_mono"; s.sectorCount = 4; });
             var spot = v.UseTarget(padlock.Child(KeySpotName).At(0, -0.01f, -0.05f).Hit(0.16f, 0.2f, 0.05f), false, KeyItem);
             spot.componentId = Level01.BackDoor.keyPlaceTargetId;
-            var look = v.Opens(padlock.Child(CloseUpSpotName).At(0, 0.01f, -0.035f).Hit(0.14f, 0.19f, 0.04f), closeView);
+            // The spot that leads on stays where the padlock hangs when the door swings away.
+            var lookAt = opening.T.InverseTransformPoint(padlock.T.Position) + new Vector3(0, 0.01f, -0.035f);
+            var look = v.Opens(opening.Child(CloseUpSpotName).At(lookAt).Hit(0.14f, 0.19f, 0.04f), closeView);
             parts.dialHandle = turn;
             parts.keyTarget = spot;
             backView.Set(b =>

@@ -25,7 +25,7 @@ public static partial class Level1Room
 
         // The leaf turns about its hinge line; the code turns it about its local back axis, so its frame has z down.
         var leaf = door.Child(FrontLeafName).At(-DoorWidth / 2 + 0.006f, 0, 0.006f).Rot(90, 0, 0);
-        var upright = leaf.Child("Upright").Rot(-90, 0, 0);
+        var upright = leaf.Child(FrontDoorFaceName).Rot(-90, 0, 0);
         float w = DoorWidth - 0.012f, h = DoorHeight - 0.01f;
         upright.Child("Leaf").At(w / 2, h / 2, LeafThickness / 2).RoundedBox(w, h, LeafThickness, 0.012f, FrontDoorPaint);
         upright.Child("PanelTop").At(w / 2, h * 0.78f, LeafThickness / 2 - 0.012f).RoundedBox(w - 0.24f, h * 0.3f, LeafThickness, 0.01f, FrontDoorPaint);
@@ -144,7 +144,7 @@ public static partial class Level1Room
             .CutScene(5.4f);
 
         r.Tap(FrontDoorTarget, upright).Opens(view).Box(new Vector3(w, h, 0.12f), new Vector3(w / 2, h / 2, 0));
-        r.Tap(OpenDoorTarget, leaf.Child("Push")).Action(0).Disabled()
+        r.Tap(OpenDoorTarget, leaf.Child(PushDoorName)).Action(0).Disabled()
             .Box(new Vector3(w, 0.1f, h), new Vector3(w / 2, 0.03f, -h / 2));
         r.Tap(ExitTarget, doorway.Child(WayOutName)).Exit()
             .Box(new Vector3(DoorWidth, DoorHeight, 0.1f), new Vector3(0, DoorHeight / 2, 0.3f)).Disabled();

@@ -23,7 +23,7 @@ public static partial class Level1Room
     static void StairsAndBell(RoomBuilder r, Level1 level, RoomShell shell, Parts parts)
     {
         var p = r.Palette;
-        var stairs = parts.yard.Child("Stairs");
+        var stairs = parts.yard.Child(StairsName);
         float width = StairsRight - StairsLeft, middle = (StairsLeft + StairsRight) / 2;
         for (int i = 0; i < StepCount; i++)
         {
@@ -46,8 +46,8 @@ public static partial class Level1Room
             stairs.Child("Baluster" + i).At(StairsLeft + 0.04f, StepTop(i) + 0.45f, StepMiddle(i)).Cyl(0.018f, 0.9f, p.DarkWood, segments: 8);
 
         // The vase on the second step, and the pieces it breaks into at the foot of the stairs.
-        var vaseAt = new Vector3(3.15f, StepTop(1) + 0.03f, StepMiddle(1));
-        var landing = new Vector3(3.3f, 0.005f, -2.05f);
+        var vaseAt = new Vector3(3.5f, StepTop(1) + 0.03f, StepMiddle(1));
+        var landing = new Vector3(3.2f, 0.005f, -1.95f);
         var vaseNode = stairs.Child("Vase").At(vaseAt);
         Props.Vase(vaseNode.Child("Whole"), 0.5f, p.Pottery);
         var broken = parts.yard.Child("BrokenVase").At(landing);
@@ -71,16 +71,16 @@ public static partial class Level1Room
                 .Event(0.72f, nameof(Vase.SwapVases)));
         level.vase = vase;
 
-        // The bell on its post by the foot of the stairs; it swings across the stairs.
-        var post = parts.yard.Child("BellPost").At(2.15f, 0, -1.65f);
-        post.Child("Pole").At(0, 1.3f, 0).Box(0.12f, 2.6f, 0.12f, p.DarkWood);
-        post.Child("Arm").At(0.38f, 2.5f, 0).Box(0.82f, 0.1f, 0.1f, p.DarkWood);
-        post.Child("Brace").At(0.2f, 2.28f, 0).Rot(0, 0, 45).Box(0.45f, 0.06f, 0.06f, p.DarkWood);
-        post.Child("Foot").At(0, 0.04f, 0).Box(0.3f, 0.08f, 0.3f, p.Stone);
-        var mount = post.Child("BellMount").At(0.62f, 2.42f, 0).Rot(0, 90, 0);
+        // The bell on a bracket from the wall over the foot of the stairs; it swings along them.
+        var post = parts.yard.Child(BellPostName).At(3.96f, 0, -0.9f);
+        post.Child("WallPlate").At(0, 2.45f, 0).Box(0.06f, 0.4f, 0.2f, p.DarkWood);
+        post.Child("Arm").At(-0.3f, 2.5f, 0).Box(0.62f, 0.08f, 0.08f, p.Iron);
+        post.Child("Brace").At(-0.16f, 2.34f, 0).Rot(0, 0, -40).Box(0.4f, 0.05f, 0.05f, p.Iron);
+        post.Child("Scroll").At(-0.6f, 2.5f, 0).Torus(0.04f, 0.012f, p.Iron, Axis.Z);
+        var mount = post.Child("BellMount").At(-0.52f, 2.43f, 0).Rot(0, 90, 0);
         mount.Child("Yoke").At(0, 0.03f, 0).Box(0.06f, 0.06f, 0.2f, p.Iron);
         var bellNode = mount.Child("Bell").Rot(BellRopeView.BellPose(0f));
-        var upright = bellNode.Child("Upright");
+        var upright = bellNode.Child("BellUpright");
         upright.T.LocalRotation = Quaternion.Inverse(Rotations.Euler(BellRopeView.BellPose(0f)));
         var swing = upright.Child("Swing");
         swing.Child("Hanger").At(0, -0.04f, 0).Box(0.04f, 0.08f, 0.04f, p.Iron);
@@ -90,7 +90,7 @@ public static partial class Level1Room
         bellNode.Animator(
             new AnimationClip("Idle", 1f, loop: true),
             new AnimationClip(Bell.SwingState)
-                .Turn("Upright/Swing", (0f, Vector3.Zero), (0.35f, new Vector3(0, 0, 55)), (0.9f, new Vector3(0, 0, -45)),
+                .Turn("BellUpright/Swing", (0f, Vector3.Zero), (0.35f, new Vector3(0, 0, 55)), (0.9f, new Vector3(0, 0, -45)),
                     (1.45f, new Vector3(0, 0, 30)), (1.95f, new Vector3(0, 0, -18)), (2.4f, new Vector3(0, 0, 6)), (2.8f, Vector3.Zero)).Smooth()
                 .Event(2.8f, nameof(Bell.DisableAnim)));
         level.bell = bell;
@@ -110,8 +110,8 @@ public static partial class Level1Room
         grip.Hit(new Vector3(0.12f, 0.26f, 0.12f), new Vector3(0, -0.07f, 0));
         parts.ropeGrip = grip;
 
-        var ropeView = r.View<BellRopeView>(level.bellRopeViewId, "BellRopeView", look: grip.T.Position + new Vector3(0, 0.55f, 0))
-            .Cam(grip.T.Position + new Vector3(-0.9f, 0.75f, -1.55f), 40)
+        var ropeView = r.View<BellRopeView>(level.bellRopeViewId, "BellRopeView", look: new Vector3(3.3f, 1.55f, -0.9f))
+            .Cam(new Vector3(1.3f, 2.1f, -3.0f), 42)
             .CanSkip(false);
         r.In(ropeView, v =>
         {
@@ -130,12 +130,12 @@ public static partial class Level1Room
         r.Tap(BellRopeTarget, post).Opens(ropeView);
 
         // The bell rings and the vase falls; then the stairs, where its pieces lie.
-        var cut = r.View<View>(level.bellRopeCutSceneId, "BellAndVase", look: new Vector3(3.0f, 1.1f, -1.3f))
-            .Cam(new Vector3(0.6f, 2.1f, -3.6f), 42)
+        var cut = r.View<View>(level.bellRopeCutSceneId, "BellAndVase", look: new Vector3(3.3f, 1.1f, -1.1f))
+            .Cam(new Vector3(0.9f, 2.3f, -3.5f), 44)
             .CutScene(3.2f);
 
-        var stairsView = r.View<StairsView>(level.frontStairsViewId, "StairsView", look: new Vector3(3.1f, 0.7f, -1.0f))
-            .Cam(new Vector3(1.1f, 2.0f, -3.4f), 42);
+        var stairsView = r.View<StairsView>(level.frontStairsViewId, "StairsView", look: new Vector3(3.15f, 0.6f, -0.9f))
+            .Cam(new Vector3(0.9f, 2.2f, -3.6f), 44);
         cut.Target(stairsView);
         level.stairsView = stairsView.View;
         var vaseView = r.View<BrokenVaseView>(level.brokenVaseViewId, "BrokenVaseView", look: landing + new Vector3(0, 0.05f, 0))
@@ -166,7 +166,7 @@ public static partial class Level1Room
         r.In(stairsView, v =>
         {
             parts.openVaseSpot = v.Opens(spot, r.ViewOf(level.brokenVaseViewId), enabled: false);
-            v.Scroll(scrollAt);
+            v.Scroll(scrollAt.Hit(new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.04f, 0)));
         });
         stairsView.Set(s => s.openVaseViewTarget = parts.openVaseSpot);
         parts.vaseSpot = spot;

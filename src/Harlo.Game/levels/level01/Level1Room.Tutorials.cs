@@ -11,8 +11,8 @@ public static partial class Level1Room
     static void Tutorials(RoomBuilder r, Level1 level, Parts parts)
     {
         var holder = r.Root.Child("Tutorials");
-        var tutorial = holder.Component<Tutorial>();
-        var ar = holder.Component<TutorialAR>();
+        var tutorial = holder.Child("Tutorial").Component<Tutorial>();
+        var ar = holder.Child("TutorialAR").Component<TutorialAR>();
         level.tutorial = tutorial;
         level.tutorialAr = ar;
 
@@ -28,7 +28,7 @@ public static partial class Level1Room
         tutorial.startPositions = new Vector3[Tutorial.StepCount];
         tutorial.endPositions = new Vector3[Tutorial.StepCount];
         void Path(int step, Vector3 from, Vector3 to) { tutorial.startPositions[step] = from; tutorial.endPositions[step] = to; }
-        Path(Tutorial.ROTATE_POT, pot.TransformPoint(new Vector3(0.3f, 0.4f, -0.2f)), pot.TransformPoint(new Vector3(-0.3f, 0.4f, -0.2f)));
+        Path(Tutorial.ROTATE_POT, pot.TransformPoint(new Vector3(0.3f, 0.1f, -0.2f)), pot.TransformPoint(new Vector3(-0.3f, 0.1f, -0.2f)));
         Path(Tutorial.SWIPE_TO_LOOK, new Vector3(-2.5f, 1.0f, -1.0f), new Vector3(2.5f, 1.0f, -1.0f));
         Path(Tutorial.SLIDE_RAIBER, latch, parts.mailbox.T.TransformPoint(new Vector3(-0.12f, 1.34f, -0.23f)));
         Path(Tutorial.PULL_ROPE, grip, grip + new Vector3(0, -0.3f, 0));

@@ -13,7 +13,7 @@ public static partial class Level1Room
     static void Mailbox(RoomBuilder r, Level1 level, Parts parts)
     {
         var p = r.Palette;
-        var box = parts.yard.Child("Mailbox").At(-2.7f, 0, -2.3f).Rot(0, 20, 0);
+        var box = parts.yard.Child(MailboxName).At(-2.7f, 0, -2.3f).Rot(0, 20, 0);
         parts.mailbox = box;
         box.Child("Post").At(0, 0.55f, 0).Box(0.1f, 1.1f, 0.1f, p.Wood);
         var body = box.Child("Body").At(0, 1.25f, 0);
@@ -66,25 +66,26 @@ public static partial class Level1Room
     static void FlowerPot(RoomBuilder r, Parts parts)
     {
         var p = r.Palette;
-        var stand = parts.yard.Child("PotStand").At(1.9f, 0, -2.2f);
-        var pot = stand.Child(PotName);
-        Props.Pot(pot, 0.32f, p.Pottery);
+        var stand = parts.yard.Child(PotStandName).At(-0.8f, 0, -2.3f);
+        // The pot turns about its middle, so that circling it with the pointer turns it.
+        var pot = stand.Child(PotName).At(0, PotMiddle, 0);
+        Props.Pot(pot.Child("Model").At(0, -PotMiddle, 0), 0.32f, p.Pottery);
         parts.pot3D = pot;
         // The hook hangs on the pot's back, away from the camera until the pot is turned round.
-        var hook = pot.Child(HookName).At(0, 0.3f, 0.36f);
+        var hook = pot.Child(HookName).At(0, 0f, 0.36f);
         ItemModels.Hook(p.Machine)(hook.Child("Model").Rot(-90, 180, 0));
         hook.Hit(new Vector3(0.14f, 0.14f, 0.1f), new Vector3(0, 0, 0.03f));
 
-        var view = r.View<FlowerView>(FlowerViewId, "FlowerView", look: pot.T.TransformPoint(new Vector3(0, 0.3f, 0)))
-            .Cam(pot, new Vector3(0.1f, 0.95f, -1.45f), 38);
+        var view = r.View<FlowerView>(FlowerViewId, "FlowerView", look: pot.T.Position)
+            .Cam(pot, new Vector3(0.1f, 0.65f, -1.45f), 38);
         parts.flowerView = view;
         r.In(view, v =>
         {
-            pot.Hit(new Vector3(0.62f, 0.62f, 0.62f), new Vector3(0, 0.31f, 0));
+            pot.Hit(new Vector3(0.62f, 0.62f, 0.62f));
             var turn = v.Rotator(pot, axis: Vector3.UnitY, id: FlowerView.potRotatorId);
             var take = v.Pickable(HookItem, hook, id: FlowerView.hookPickupTargetId);
             take.hintEnabled = false;
-            v.HintAt(turn, new Vector3(0.3f, 0.45f, -0.2f));
+            v.HintAt(turn, new Vector3(0.3f, 0.15f, -0.2f));
             parts.pot = turn;
             parts.potHook = take;
             view.Set(f => { f.pot = turn; f.hook = take; });
@@ -96,18 +97,18 @@ public static partial class Level1Room
     static void Chair(RoomBuilder r, Parts parts)
     {
         var p = r.Palette;
-        var chair = parts.yard.Child("PorchChair").At(-2.1f, 0.12f, 2.55f).Rot(0, 200, 0);
+        var chair = parts.yard.Child(ChairName).At(-2.1f, 0.12f, 2.55f).Rot(0, 200, 0);
         Props.Chair(chair, p.Furniture);
         var seat = chair.Child("OnSeat").At(0, 0.47f, 0);
-        var knob = seat.Child(KnobOnChairName).At(0.08f, 0, 0.02f);
-        var gemSpot = seat.Child(RedGemName).At(-0.12f, 0.04f, -0.05f);
+        var knob = seat.Child(KnobOnChairName).At(0.09f, 0, 0.0f);
+        var gemSpot = seat.Child(RedGemName).At(-0.12f, 0.04f, 0.02f);
 
         var view = r.View<ChairViewLevel01>(ChairViewId, "ChairView", look: seat.T.Position)
-            .Cam(seat, new Vector3(0.1f, 0.75f, 0.95f), 38);
+            .Cam(seat, new Vector3(0.1f, 0.7f, -0.85f), 38);
         r.In(view, v =>
         {
             parts.chairKnob = v.Pickable(KnobItem, knob);
-            v.Gem(gemSpot, GemKind.Red);
+            v.Gem(gemSpot.Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Red);
         });
         r.Tap(ChairTarget, chair).Opens(view);
     }
@@ -122,6 +123,8 @@ public static partial class Level1Room
         }
         n.Child("Stem").At(0.03f, 0.004f, -0.03f).Rot(0, 45, 90).Cyl(0.004f, 0.06f, leafMaterial, Axis.Y, 8);
     });
+
+    const float PotMiddle = 0.3f;
 
     static readonly Material MailboxPaint = Looks.Paint("mailbox", new Color(0.2f, 0.32f, 0.42f), 0.5f);
     static readonly Material FlagRed = Looks.Paint("mailbox flag", new Color(0.75f, 0.15f, 0.1f), 0.4f);

@@ -36,7 +36,9 @@ public static partial class Level1Room
         DoorKnobName = "DoorKnob", RopeGripName = "RopeGrip", BrokenVaseSpotName = "BrokenVaseSpot", ShardName = "Shard",
         VaseKeyName = "VaseKey", KeySpotName = "PadlockKeySpot", CloseUpSpotName = "PadlockCloseUp", TurnKeyName = "LockKey",
         DialHandleName = "DialHandle", ShedHookName = "ShedHook", BlueGemName = "BlueGem", ScrollName = "Scroll",
-        FrontLeafName = "FrontDoorLeaf", WayOutName = "WayOut";
+        FrontLeafName = "FrontDoorLeaf", WayOutName = "WayOut", FrontDoorFaceName = "FrontDoorFace", ShedDoorName = "ShedDoor",
+        PushDoorName = "PushDoor", MailboxName = "Mailbox", PotStandName = "PotStand", ChairName = "PorchChair", BellPostName = "BellPost",
+        StairsName = "Stairs";
 
     /// <summary>The knob's unlocking direction: it turns clockwise, to a negative angle.</summary>
     public const float KnobMinAngle = -90f;

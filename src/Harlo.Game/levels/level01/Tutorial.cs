@@ -66,7 +66,7 @@ public class Tutorial : Component, IComponentEventReceiver
         }
         active = true;
         forLevel.ActivateComponents(false);
-        if (Box != null) Box.HideHelpButton(true);
+        if (UI != null) UI.HideHelpButton(true);
         StartStep(TAP_ON_FLOWER);
     }
 
@@ -79,6 +79,8 @@ public class Tutorial : Component, IComponentEventReceiver
         subscribed = false;
         if (active) StopTutorial();
     }
+
+    static ILevelUI? UI => Shell.Live(ILevelUI.instance);
 
     ITutorialScreen? Box => textBox is EngineObject o ? (o ? textBox : null) : textBox;
 
@@ -103,11 +105,8 @@ public class Tutorial : Component, IComponentEventReceiver
                 level.canShowBack = false;
                 break;
             case BACK_BUTTON:
-                if (screen != null)
-                {
-                    screen.SetBackButton(true);
-                    screen.AttractBackButton(false);
-                }
+                if (UI != null) UI.SetBackButton(true);
+                if (screen != null) screen.AttractBackButton(false);
                 break;
             case COLLECT_DOORKNOB:
                 HoldCamera();
@@ -131,7 +130,7 @@ public class Tutorial : Component, IComponentEventReceiver
         level.ActivateComponents(false);
         CancelInvoke(nameof(Focus));
         Invoke(nameof(Focus), FocusDelay(step));
-        if (step != EXPLORE && screen != null) screen.HideHelpButton(false);
+        if (step != EXPLORE && UI != null) UI.HideHelpButton(false);
     }
 
     /// <summary>Seconds from a step's start to its text and pointer.</summary>
@@ -249,8 +248,7 @@ public class Tutorial : Component, IComponentEventReceiver
         if (level == null) return;
         HideBox();
         level.ActivateViewComponents(true);
-        var screen = Box;
-        if (screen != null) screen.ShowHelpButton();
+        if (UI != null) UI.ShowHelpButton();
         level.canShowBack = true;
         if (level.currentView != null) level.ShowBackButton();
     }

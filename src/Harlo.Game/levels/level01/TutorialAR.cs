@@ -79,7 +79,7 @@ public class TutorialAR : Component, IComponentEventReceiver
         }
         active = true;
         forLevel.ActivateComponents(false);
-        if (Box != null) Box.HideHelpButton(true);
+        if (UI != null) UI.HideHelpButton(true);
         viewThreshold *= CurrentSettings.arContentScale.X;
         StartStep(ROTATE_POT);
     }
@@ -100,6 +100,8 @@ public class TutorialAR : Component, IComponentEventReceiver
         subscribed = false;
         if (active) StopTutorial();
     }
+
+    static ILevelUI? UI => Shell.Live(ILevelUI.instance);
 
     ITutorialScreen? Box => textBox is EngineObject o ? (o ? textBox : null) : textBox;
 
@@ -248,8 +250,7 @@ public class TutorialAR : Component, IComponentEventReceiver
         if (step >= OPEN_DOOR || focusViews[step + 1] != focusViews[step])
         {
             ClearViewInFocus();
-            var box = Box;
-            if (level.hint == null && box != null) box.HideHintArrow();
+            if (level.hint == null && UI != null) UI.HideHintArrow();
         }
         level.UnFocus();
         CancelInvoke(nameof(FocusComponent));
@@ -257,7 +258,7 @@ public class TutorialAR : Component, IComponentEventReceiver
         if (rangeTextId < 0 || IsInRange()) HideBox();
 
         if (step == OPEN_DOOR) return;
-        if (step == PULL_ROPE && Box != null) Box.ShowHelpButton();
+        if (step == PULL_ROPE && UI != null) UI.ShowHelpButton();
         StartStep(step + 1);
     }
 

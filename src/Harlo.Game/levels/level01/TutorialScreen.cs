@@ -21,8 +21,8 @@ public enum TutorialGesture
 }
 
 /// <summary>
-/// What the first room's tutorials need of the in-level interface: the info box for the step's text, the tutorial
-/// pointer, and the help and back buttons.
+/// What the first room's tutorials need of the in-level interface beyond what the level itself uses of it: the
+/// info box for the step's text, the tutorial pointer, and the back button's place and pulse.
 /// </summary>
 public interface ITutorialScreen
 {
@@ -39,18 +39,10 @@ public interface ITutorialScreen
     /// <summary>The back button's canvas position.</summary>
     Vector3 BackButtonPosition { get; }
 
-    void SetBackButton(bool flag);
-
     /// <summary>Makes the back button pulse until <see cref="StopBackButton"/> (or until it hides, with <paramref name="stopOnDisable"/>).</summary>
     void AttractBackButton(bool stopOnDisable);
 
     void StopBackButton();
-
-    void ShowHelpButton();
-
-    void HideHelpButton(bool instant);
-
-    void HideHintArrow();
 }
 
 /// <summary>The in-level interface's tutorial side, when there is one.</summary>
