@@ -97,7 +97,7 @@ public static partial class Level1Room
         var backView = r.View<Level01.BackDoor>(level.backDoorViewId, "BackDoorView", look: wingFace.T.TransformPoint(new Vector3(0, 0.15f, 0)))
             .Cam(wingFace, new Vector3(-0.15f, 0.35f, -1.45f), 40);
         var closeView = r.View<BackdoorCloseView>(level.backDoorCloseViewId, "PadlockView", look: padlock.T.Position)
-            .Cam(padlock, new Vector3(-0.08f, 0.1f, -0.42f), 34)
+            .Cam(padlock, new Vector3(-0.12f, 0.12f, -0.8f), 26)
             .Parent(backView);
         var openedView = r.View<View>(OpenedBackDoorViewId, "CupboardView", look: closet.T.TransformPoint(new Vector3(0, 1.05f, 0.25f)))
             .Cam(closet, new Vector3(0.1f, 1.45f, -0.85f), 40)

@@ -134,8 +134,8 @@ public static partial class Level1Room
             .Cam(new Vector3(0.9f, 2.3f, -3.5f), 44)
             .CutScene(3.2f);
 
-        var stairsView = r.View<StairsView>(level.frontStairsViewId, "StairsView", look: new Vector3(3.15f, 0.6f, -0.9f))
-            .Cam(new Vector3(0.9f, 2.2f, -3.6f), 44);
+        var stairsView = r.View<StairsView>(level.frontStairsViewId, "StairsView", look: new Vector3(3.1f, 0.45f, -1.1f))
+            .Cam(new Vector3(0.7f, 2.0f, -3.7f), 46);
         cut.Target(stairsView);
         level.stairsView = stairsView.View;
         var vaseView = r.View<BrokenVaseView>(level.brokenVaseViewId, "BrokenVaseView", look: landing + new Vector3(0, 0.05f, 0))

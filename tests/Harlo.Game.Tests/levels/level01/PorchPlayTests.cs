@@ -120,13 +120,11 @@ public sealed class PorchPlayTests : PorchStage
         var from = Play.ScreenPointOf(R.RopeGripName);
         var to = Camera().WorldToScreenPoint(grip + new Vector3(0, -0.3f, 0));
         Play.Drag(R.RopeGripName, new Vector2(to.X, to.Y) - from + new Vector2(0, -10), frames: 25);
-        Play.Wait(1f);
-        var rope = ViewAt<BellRopeView>(Room.bellRopeViewId).bellRope!;
-        System.Console.WriteLine($"DBG rope p {rope.progress} cp {rope.currentProgress} en {rope.isEnabled} act {rope.isActivated} tgt {rope.targetPosition} end {rope.endPosition} from {from} to {to} " + string.Join(" | ", Shell.Calls.TakeLast(15)));
         Play.RunUntil(() => Shell.Calls.Contains("View Complete " + Room.bellRopeViewId), "the rope to ring the bell");
         Assert.True(Room.isInCutScene || Room.currentView!.id == Room.bellRopeCutSceneId);
         Play.RunUntil(() => Room.currentView != null && Room.currentView.id == Room.frontStairsViewId, "the stairs after the cut scene", 6f);
-        Assert.False(World.Find("Vase")!.ActiveInHierarchy);       // it lies broken at the foot of the stairs
+        Assert.False(Room.vase!.GameObject.ActiveSelf);             // it lies broken at the foot of the stairs
+        Assert.True(World.Find(R.VaseKeyName) != null);
 
         // The broken vase: slide the shard aside for the key; the scroll lies on the stairs.
         Shows(Tutorial.TAP_ON_VASE, TutorialGesture.Tap);
@@ -153,7 +151,7 @@ public sealed class PorchPlayTests : PorchStage
         Assert.Equal(Room.backDoorViewId, Room.currentView!.id);
         Assert.True(Room.locked);
         Play.Wait(3.5f);
-        Assert.False(World.Find("Padlock") != null);                 // fallen off and gone
+        Assert.False(Room.backDoorLockObject!.ActiveSelf);           // fallen off and gone
         Play.TurnDial(R.DialHandleName, 300f, frames: 50).Wait(2.5f);
         Assert.Equal("12", Room.interactables[R.BackDoorTarget]!.reactionId);
         Click(R.CloseUpSpotName);
@@ -165,7 +163,7 @@ public sealed class PorchPlayTests : PorchStage
         Back();
 
         // The front door again: the second hook, then the knob turned a quarter round.
-        Click(R.FrontDoorFaceName);
+        ClickAround(R.FrontDoorFaceName);
         DropItem(R.HookItem, R.HookSlot2Name);
         Play.Wait(0.5f);
         Assert.True(door.latchPlaced2);

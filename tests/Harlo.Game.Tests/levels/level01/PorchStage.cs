@@ -110,6 +110,25 @@ public abstract class PorchStage : CoreTestBed
         Play.Wait(wait);
     }
 
+    /// <summary>Taps a room object seen from the orbit, walking round the room first while something is in front of it.</summary>
+    protected void ClickAround(string name, float wait = 1.8f)
+    {
+        for (int i = 0; ; i++)
+        {
+            try
+            {
+                Play.Tap(name);
+                break;
+            }
+            catch (PlayFailedException) when (i < 16 && !Play.IsDown)
+            {
+                Play.Drag(new Vector2(200, 420), new Vector2(120, 0), frames: 10);
+                Play.Wait(0.6f);
+            }
+        }
+        Play.Wait(wait);
+    }
+
     /// <summary>Drags the held item of <paramref name="type"/> from its slot onto the named object and lets go there.</summary>
     protected void DropItem(string type, string onto)
     {
