@@ -37,12 +37,12 @@ public static partial class Level1Room
         var blueGem = closet.Child(BlueGemName).At(0.18f, 1.02f, 0.26f);
 
         // The hasp and padlock near the leaf's free edge, with their shadows on the leaf.
-        float free = BackDoorWidth * 0.36f;
+        float free = BackDoorWidth * 0.38f;
         var wingFace = wing.Child("Face").At(0, 0, face);
-        wingFace.Child("Hasp").At(free, 0.35f, -0.006f).RoundedBox(0.06f, 0.16f, 0.012f, 0.01f, p.Iron);
-        var shadow1 = wingFace.Child("PadlockShadow").At(free + 0.02f, 0.18f, -0.001f).Quad(0.13f, 0.16f, LockShade).Shadows(false, false);
-        var shadow2 = wingFace.Child("HaspShadow").At(free + 0.01f, 0.32f, -0.001f).Quad(0.07f, 0.18f, LockShade).Shadows(false, false);
-        var padlockAt = wingFace.Child("PadlockHolder").At(free, 0.2f, -0.05f);
+        wingFace.Child("Hasp").At(free, 0.4f, -0.006f).RoundedBox(0.06f, 0.16f, 0.012f, 0.01f, p.Iron);
+        var shadow1 = wingFace.Child("PadlockShadow").At(free + 0.02f, 0.22f, -0.001f).Quad(0.13f, 0.16f, LockShade).Shadows(false, false);
+        var shadow2 = wingFace.Child("HaspShadow").At(free + 0.01f, 0.37f, -0.001f).Quad(0.07f, 0.18f, LockShade).Shadows(false, false);
+        var padlockAt = wingFace.Child("PadlockHolder").At(free, 0.25f, -0.05f);
         var padlock = padlockAt.Child("Padlock");
         Props.Padlock(padlock, 0.11f, p.Machine.WithBody(p.Brass));
         var keyhole = padlock.Find("KeyholePlate") ?? padlock;
