@@ -11,9 +11,6 @@ public static class PorchViews
     [DemoScene("PorchFrontDoor")]
     public static void FrontDoor(Scene scene) => Build(scene, 2);
 
-    [DemoScene("PorchAny")]
-    public static void Any(Scene scene) => Build(scene, int.Parse(System.Environment.GetEnvironmentVariable("PORCH_VIEW") ?? "2"));
-
     static void Build(Scene scene, int viewId)
     {
         var settings = new Settings();

@@ -35,6 +35,7 @@ public abstract class PorchStage : CoreTestBed
         World.Screen.SetSize(1280, 720);
         Shell = new ShellFakes().Install();
         Settings.interactableMovedThresholdScreenRatio = 0.02f;
+        Settings.arContentScale = Vector3.One;      // as the desktop's asset has it
         Settings.Init();
         Language.Init();
         Screen = new TutorialRecorder(Shell.Calls);
@@ -71,6 +72,7 @@ public abstract class PorchStage : CoreTestBed
             touch.WheelSensitivity = TouchControls.DesktopWheelSensitivity;
             touch.Init();
             Level1Room.Build(scene);
+            BuildExtras();
         });
         World.Scenes.LoadNow("Level1");
         Canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
@@ -83,6 +85,9 @@ public abstract class PorchStage : CoreTestBed
         Play.Frames(1);
         Room = (Level1)Level.instance!;
     }
+
+    /// <summary>More of the scene, built after the room (stages that need more of the game add it here).</summary>
+    protected virtual void BuildExtras() { }
 
     /// <summary>The loading cover starts to fade: play begins and the camera flies into the orbit.</summary>
     protected void BeginPlay()
