@@ -78,25 +78,27 @@ public static partial class Level1Room
 
         // The bolts at the lock edge: the lower one rides straight on the knob's turn; the upper one's bolt is
         // carried by an assembly that the second hook ties to the knob.
-        var lower = upright.Child("LowerBoltGuide").At(w - 0.06f, 0.82f, -0.03f).Rot(0, -90, 0);
+        var lower = upright.Child("LowerBoltGuide").At(w - 0.06f, 0.9f, -0.03f).Rot(0, -90, 0);
         var bolt1 = lower.Child("LowerBolt").At(0, 0, -0.09f);
         bolt1.Child("Bar").Box(0.035f, 0.035f, 0.2f, p.Iron);
         bolt1.Child("Knob").At(0, 0.03f, 0.05f).Ball(0.02f, p.Brass);
         var top1 = bolt1.Marker("Top", 0, 0, 0.1f);
-        upright.Child("LowerBoltStaple").At(w - 0.07f, 0.82f, -0.035f).Box(0.05f, 0.06f, 0.03f, p.Iron);
+        upright.Child("LowerBoltStaple").At(w - 0.07f, 0.9f, -0.035f).Box(0.05f, 0.06f, 0.03f, p.Iron);
 
-        var upperTongue = upright.Child("UpperTongueGuide").At(w - 0.06f, 1.42f, -0.03f).Rot(0, -90, 0);
+        var upperTongue = upright.Child("UpperTongueGuide").At(w - 0.06f, 1.34f, -0.03f).Rot(0, -90, 0);
         var tongue = upperTongue.Child("UpperTongue").At(0, 0, 0.0f);
         tongue.Child("Link").At(0, -0.03f, 0).Box(0.02f, 0.02f, 0.08f, p.Iron);
-        var upper = upright.Child("UpperBoltGuide").At(w - 0.06f, 1.42f, -0.03f).Rot(0, 90, 0);
+        var upper = upright.Child("UpperBoltGuide").At(w - 0.06f, 1.34f, -0.03f).Rot(0, 90, 0);
         var assembly = upper.Child("UpperBolt").At(0, 0, 0.09f);
         assembly.Child("Bar").Box(0.035f, 0.035f, 0.2f, p.Iron);
         assembly.Child("Knob").At(0, 0.03f, -0.05f).Ball(0.02f, p.Brass);
         var top2 = assembly.Marker("Top", 0, 0, -0.1f);
-        upright.Child("UpperBoltStaple").At(w - 0.07f, 1.42f, -0.035f).Box(0.05f, 0.06f, 0.03f, p.Iron);
+        upright.Child("UpperBoltStaple").At(w - 0.07f, 1.34f, -0.035f).Box(0.05f, 0.06f, 0.03f, p.Iron);
 
-        var view = r.View<DoorKnobView>(level.doorViewId, "DoorKnobView", look: lockCentre.T.Position)
-            .Cam(lockCentre.T.Position + new Vector3(0.05f, 0.12f, -1.25f), 36)
+        // Framed to show the bolts at the door's edge too, as they follow the knob.
+        var lookAt = lockCentre.T.Position + new Vector3(0.17f, 0, 0);
+        var view = r.View<DoorKnobView>(level.doorViewId, "DoorKnobView", look: lookAt)
+            .Cam(lookAt + new Vector3(0.03f, 0.1f, -1.1f), 34)
             .CanSkip(false);
         parts.doorView = view;
         r.In(view, v =>
