@@ -121,6 +121,8 @@ public static partial class Level1Room
             handle.Add<RotatorSoundsController>(s => { s.sectorSound = "CREAK_Wood_Bright_Short_mono"; s.sectorCount = 4; });
             var spot = v.UseTarget(padlock.Child(KeySpotName).At(0, -0.01f, -0.05f).Hit(0.16f, 0.2f, 0.05f), false, KeyItem);
             spot.componentId = Level01.BackDoor.keyPlaceTargetId;
+            spot.hintWhenDisabled = true;    // it only takes the key while the key is dragged, but a hint may point at it
+
             // The spot that leads on stays where the padlock hangs when the door swings away.
             var lookAt = opening.T.InverseTransformPoint(padlock.T.Position) + new Vector3(0, 0.01f, -0.035f);
             var look = v.Opens(opening.Child(CloseUpSpotName).At(lookAt).Hit(0.14f, 0.19f, 0.04f), closeView);

@@ -166,7 +166,8 @@ public static partial class Level1Room
         r.In(stairsView, v =>
         {
             parts.openVaseSpot = v.Opens(spot, r.ViewOf(level.brokenVaseViewId), enabled: false);
-            v.Scroll(scrollAt.Hit(new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.04f, 0)));
+            // The scroll is there to be found, not hinted at.
+            v.Scroll(scrollAt.Hit(new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.04f, 0))).hintEnabled = false;
         });
         stairsView.Set(s => s.openVaseViewTarget = parts.openVaseSpot);
         parts.vaseSpot = spot;

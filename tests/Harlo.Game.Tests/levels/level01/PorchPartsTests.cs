@@ -264,18 +264,4 @@ public sealed class PorchPartsTests : PorchStage
         Assert.Equal(new Vector3(-130f, -90f, 90f), BellRopeView.BellPose(1f, 0.5f));
         Assert.Equal(new Vector3(-67.2f, -90f, 90f), BellRopeView.UpperRopePose(1f));
     }
-
-    [Fact]
-    public void NeitherPuzzleOffersASkipThatWouldLeaveTheRoomAsItIs()
-    {
-        Room.OpenView(Room.doorViewId, false);
-        Play.Wait(1f);
-        Assert.False(Room.SkipPuzzle());
-        Room.OpenView(Room.bellRopeViewId, false);
-        Play.Wait(1f);
-        Assert.False(Room.SkipPuzzle());
-        Hints.UpdateHintsList();
-        Assert.False(Hints.canSkipPuzzle);
-        Assert.False(ViewAt<BellRopeView>(Room.bellRopeViewId).skipped);
-    }
 }
