@@ -130,6 +130,19 @@ public static partial class Level1Room
             w.Child("Sill").At(0, -0.64f, -0.06f).Box(1.1f, 0.05f, 0.12f, p.Wood);
             w.Child("Light").At(0, 0, -0.4f).PointLight(new Color(1f, 0.72f, 0.42f), 0.7f, 2.6f);
         }
+        // The yard is open to the street: its picket fence stands where a room's front wall would.
+        shell.Wall(RoomWall.Front).Off();
+
+        // The shed's boards on the left, round its door; the neighbour's on the right.
+        var shedBoards = Looks.Planks("shed boards", new Color(0.55f, 0.6f, 0.5f), rows: 12, tiles: 0.7f);
+        var left = shell.Wall(RoomWall.Left);
+        var backHole = Props.DoorOpening(BackDoorWidth, BackDoorHeight);
+        float bl = BackDoorOffset - backHole.X / 2, br = BackDoorOffset + backHole.X / 2, half = 3.5f;
+        left.Child("BoardsLeft").At((-half + bl) / 2, 1.8f, -0.012f).Quad(bl + half, 3.6f, shedBoards).Shadows(false);
+        left.Child("BoardsRight").At((br + half) / 2, 1.8f, -0.012f).Quad(half - br, 3.6f, shedBoards).Shadows(false);
+        left.Child("BoardsTop").At(BackDoorOffset, (backHole.Y + 3.6f) / 2, -0.012f).Quad(backHole.X, 3.6f - backHole.Y, shedBoards).Shadows(false);
+        shell.Wall(RoomWall.Right).Child("Boards").At(0, 1.8f, -0.012f).Quad(7f, 3.6f, siding).Shadows(false);
+
         // The porch lamp by the door: the room's warm practical light.
         var lamp = front.Child("PorchLamp").At(-0.35f, 2.05f, -0.05f);
         lamp.Child("Bracket").At(0, 0, -0.06f).Box(0.05f, 0.05f, 0.12f, p.Iron);
