@@ -130,8 +130,8 @@ public static partial class Level1Room
         r.Tap(BellRopeTarget, post).Opens(ropeView);
 
         // The bell rings and the vase falls; then the stairs, where its pieces lie.
-        var cut = r.View<View>(level.bellRopeCutSceneId, "BellAndVase", look: new Vector3(3.3f, 1.1f, -1.1f))
-            .Cam(new Vector3(0.9f, 2.3f, -3.5f), 44)
+        var cut = r.View<View>(level.bellRopeCutSceneId, "BellAndVase", look: new Vector3(3.2f, 1.05f, -1.2f))
+            .Cam(new Vector3(0.5f, 2.1f, -4.3f), 48)
             .CutScene(3.2f);
 
         var stairsView = r.View<StairsView>(level.frontStairsViewId, "StairsView", look: new Vector3(3.1f, 0.45f, -1.1f))
