@@ -203,10 +203,11 @@ public class Tutorial : Component, IComponentEventReceiver
         }
     }
 
+    /// <summary>Where the item's picture is on the interface canvas.</summary>
     static Vector3 ItemPosition(InventoryItem item)
     {
-        if (item.image != null) return new Vector3(item.image.RectTransform.ScreenPosition, 0f);
-        return new Vector3(item.Transform.Position.X, item.Transform.Position.Y, 0f);
+        var at = item.image != null ? item.image.Transform.Position : item.Transform.Position;
+        return new Vector3(at.X, at.Y, 0f);
     }
 
     public void FinishStep()

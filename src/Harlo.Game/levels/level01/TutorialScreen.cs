@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Game.UI;
 
 namespace Harlo.Game.Levels.Level01;
 
@@ -48,8 +49,53 @@ public interface ITutorialScreen
 /// <summary>The in-level interface's tutorial side, when there is one.</summary>
 public static class TutorialScreen
 {
+    /// <summary>Set in place of the in-level interface (a test's stand-in); otherwise the interface serves.</summary>
     public static ITutorialScreen? Current;
 
-    /// <summary><see cref="Current"/> when it is set and not destroyed.</summary>
-    public static ITutorialScreen? Live => Current is EngineObject o ? (o ? Current : null) : Current;
+    /// <summary><see cref="Current"/> when it is set and not destroyed, else the in-level interface's info box and pointer, if it is there.</summary>
+    public static ITutorialScreen? Live
+    {
+        get
+        {
+            if (Current != null) return Current is EngineObject o ? (o ? Current : null) : Current;
+            var ui = LevelUI.instance;
+            return ui != null && ui.infoBox != null ? new InterfaceTutorialScreen(ui) : null;
+        }
+    }
+}
+
+/// <summary>The tutorials' side of the in-level interface: its info box, its tutorial pointer and its back button.</summary>
+sealed class InterfaceTutorialScreen(LevelUI ui) : ITutorialScreen
+{
+    public void ShowInfo(string text)
+    {
+        if (ui != null && ui.infoBox != null) ui.infoBox.Show(text, Vector2.Zero);
+    }
+
+    public void HideInfo()
+    {
+        if (ui != null && ui.infoBox != null) ui.infoBox.Hide();
+    }
+
+    public void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialGesture gesture)
+    {
+        if (ui != null) ui.ShowTutorialArrow(start, end, (TutorialArrow.ArrowType)(int)gesture);
+    }
+
+    public void HideTutorialArrow()
+    {
+        if (ui != null) ui.HideTutorialArrow();
+    }
+
+    public Vector3 BackButtonPosition => ui != null && ui.backBtn != null ? ui.backBtn.Transform.Position : Vector3.Zero;
+
+    public void AttractBackButton(bool stopOnDisable)
+    {
+        if (ui != null) ui.AttractBackButton(stopOnDisable);
+    }
+
+    public void StopBackButton()
+    {
+        if (ui != null) ui.StopBackButton();
+    }
 }
