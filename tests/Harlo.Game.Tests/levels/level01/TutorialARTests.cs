@@ -152,6 +152,21 @@ public sealed class TutorialARTests : PorchStage
     }
 
     [Fact]
+    public void OnTheFloorTheKeyDroppedOnTheBackDoorGoesIntoItsLockWithoutAMoveToTheKeyHole()
+    {
+        PlaceAndPlay();
+        var before = Room.currentView;
+        ViewAt(Room.backDoorViewId).OnAction(null);
+        Play.Wait(1f);
+
+        Assert.True(Room.currentView == before);
+        Assert.Equal(0, Count("Level OpenView " + Room.backDoorCloseViewId));
+        var close = ViewAt<BackdoorCloseView>(Room.backDoorCloseViewId);
+        Assert.True(close.keyObject!.ActiveSelf);
+        Assert.Equal(close.keyFinalPosition, close.keyObject.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void WithNoCameraThePlayerCountsAsFarAway()
     {
         PlaceAndPlay();
