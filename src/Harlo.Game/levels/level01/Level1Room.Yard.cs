@@ -77,7 +77,7 @@ public static partial class Level1Room
         hook.Hit(new Vector3(0.14f, 0.14f, 0.1f), new Vector3(0, 0, 0.03f));
 
         var view = r.View<FlowerView>(FlowerViewId, "FlowerView", look: pot.T.Position)
-            .Cam(pot, new Vector3(0.1f, 0.65f, -1.45f), 38);
+            .Cam(pot, new Vector3(0.1f, 1.15f, -1.35f), 40);
         parts.flowerView = view;
         r.In(view, v =>
         {
