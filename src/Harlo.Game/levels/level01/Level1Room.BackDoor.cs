@@ -94,8 +94,8 @@ public static partial class Level1Room
             });
         }
 
-        var backView = r.View<Level01.BackDoor>(level.backDoorViewId, "BackDoorView", look: wingFace.T.TransformPoint(new Vector3(0, 0.15f, 0)))
-            .Cam(wingFace, new Vector3(-0.15f, 0.35f, -1.45f), 40);
+        var backView = r.View<Level01.BackDoor>(level.backDoorViewId, "BackDoorView", look: wingFace.T.TransformPoint(new Vector3(0, 0.24f, 0)))
+            .Cam(wingFace, new Vector3(-0.15f, 0.42f, -1.75f), 40);
         var closeView = r.View<BackdoorCloseView>(level.backDoorCloseViewId, "PadlockView", look: padlock.T.Position)
             .Cam(padlock, new Vector3(-0.12f, 0.12f, -0.8f), 26)
             .Parent(backView);
