@@ -124,7 +124,15 @@ public class Settings
         defaultFonts = new[] { Fonts.DefaultName },
         supportedLanguages = new[] { "English" },
         defaultLanuage = "English",
+        // Our rooms are built to life size, 6 to 9 metres across: the orbit comes closer than the record's
+        // defaults and looks at the middle of a room's height, so a room fills the window above the inventory bar.
+        cameraOrbitSettings = GameCamera.OrbitSettings.Defaults() with
+        {
+            LookAtYMin = LookHeight, LookAtYMax = LookHeight, LookDistanceMin = 18.5f, LookDistanceMax = 15f,
+        },
     };
+
+    const float LookHeight = 0.9f;
 
     /// <summary>Takes the screen-dependent values from the screen's width in pixels and publishes the asset.</summary>
     public void Init()
