@@ -5,6 +5,7 @@ using Harlo.Game.App;
 using Harlo.Game.Core;
 using static Harlo.Game.Core.BaseComponent;
 using static Harlo.Game.Core.EventManager;
+using Harlo.Game.UI;
 
 namespace Harlo.Game.Levels.Level01;
 
@@ -82,7 +83,7 @@ public class Tutorial : Component, IComponentEventReceiver
 
     static ILevelUI? UI => Shell.Live(ILevelUI.instance);
 
-    ITutorialScreen? Box => textBox is EngineObject o ? (o ? textBox : null) : textBox;
+    ITutorialScreen? Box => Shell.Live(textBox);
 
     GameCamera? Rig => level != null && level.gameCamera != null ? level.gameCamera : null;
 
@@ -162,12 +163,12 @@ public class Tutorial : Component, IComponentEventReceiver
         int step = currentStep;
         if (step == BACK_BUTTON)
         {
-            if (screen != null) screen.ShowTutorialArrow(screen.BackButtonPosition, screen.BackButtonPosition, TutorialGesture.UIButton);
+            if (screen != null) screen.ShowTutorialArrow(screen.BackButtonPosition, screen.BackButtonPosition, TutorialArrow.ArrowType.UIButton);
             return;
         }
         if (step == SWIPE_TO_LOOK)
         {
-            if (screen != null) screen.ShowTutorialArrow(startPositions[step], endPositions[step], TutorialGesture.Swipe);
+            if (screen != null) screen.ShowTutorialArrow(startPositions[step], endPositions[step], TutorialArrow.ArrowType.Swipe);
             return;
         }
         if (target == null)
@@ -176,7 +177,7 @@ public class Tutorial : Component, IComponentEventReceiver
             if (index < 0 || index >= level.interactables.Length) return;
             var interactable = level.interactables[index];
             if (interactable == null) return;
-            if (screen != null) screen.ShowTutorialArrow(interactable.Transform.Position, Vector3.Zero, TutorialGesture.Tap);
+            if (screen != null) screen.ShowTutorialArrow(interactable.Transform.Position, Vector3.Zero, TutorialArrow.ArrowType.Tap);
             level.ActivateInteractable(index, true);
             return;
         }
@@ -186,19 +187,19 @@ public class Tutorial : Component, IComponentEventReceiver
         {
             case Slider:
                 if (step == PULL_ROPE && ropeSlider != null) ropeSlider.Enable(true, true);
-                if (screen != null) screen.ShowTutorialArrow(startPositions[step], endPositions[step], TutorialGesture.Slide);
+                if (screen != null) screen.ShowTutorialArrow(startPositions[step], endPositions[step], TutorialArrow.ArrowType.Slide);
                 break;
             case Touchable touchable when touchable.touchableType == Touchable.TouchableType.UseTarget:
                 var item = touchable.itemId.Length > 0 && Inventory.instance != null ? Inventory.instance.GetItemOfType(touchable.itemId[0]) : null;
                 if (item == null) break;
                 item.Activate();
-                if (screen != null) screen.ShowTutorialArrow(ItemPosition(item), touchable.Transform.Position, TutorialGesture.Use);
+                if (screen != null) screen.ShowTutorialArrow(ItemPosition(item), touchable.Transform.Position, TutorialArrow.ArrowType.Use);
                 break;
             case Touchable touchable:
-                if (screen != null) screen.ShowTutorialArrow(touchable.Transform.Position, Vector3.Zero, TutorialGesture.Tap);
+                if (screen != null) screen.ShowTutorialArrow(touchable.Transform.Position, Vector3.Zero, TutorialArrow.ArrowType.Tap);
                 break;
             case Rotator:
-                if (screen != null) screen.ShowTutorialArrow(startPositions[step], endPositions[step], TutorialGesture.Rotate);
+                if (screen != null) screen.ShowTutorialArrow(startPositions[step], endPositions[step], TutorialArrow.ArrowType.Rotate);
                 break;
         }
     }

@@ -103,7 +103,7 @@ public class TutorialAR : Component, IComponentEventReceiver
 
     static ILevelUI? UI => Shell.Live(ILevelUI.instance);
 
-    ITutorialScreen? Box => textBox is EngineObject o ? (o ? textBox : null) : textBox;
+    ITutorialScreen? Box => Shell.Live(textBox);
 
     BaseComponent? Target => currentStep >= 0 && currentStep < focusTarget.Length ? focusTarget[currentStep] : null;
 

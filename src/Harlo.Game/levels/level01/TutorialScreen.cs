@@ -1,25 +1,9 @@
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Game.Core;
 using Harlo.Game.UI;
 
 namespace Harlo.Game.Levels.Level01;
-
-/// <summary>The gestures the tutorial pointer shows, by the in-level interface's numbering.</summary>
-public enum TutorialGesture
-{
-    /// <summary>Pulses on a room position.</summary>
-    Tap = 0,
-    /// <summary>Circles from one room position to another.</summary>
-    Rotate = 1,
-    /// <summary>Slides straight from one room position to another.</summary>
-    Slide = 2,
-    /// <summary>Drags from an inventory slot (a canvas position) to a room position.</summary>
-    Use = 3,
-    /// <summary>Sweeps across the screen along a curve.</summary>
-    Swipe = 4,
-    /// <summary>Pulses on an interface button (a canvas position).</summary>
-    UIButton = 5,
-}
 
 /// <summary>
 /// What the first room's tutorials need of the in-level interface beyond what the level itself uses of it: the
@@ -33,7 +17,7 @@ public interface ITutorialScreen
     void HideInfo();
 
     /// <summary>Runs the pointer from <paramref name="start"/> to <paramref name="end"/> (world or canvas positions, as the gesture takes them).</summary>
-    void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialGesture gesture);
+    void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialArrow.ArrowType gesture);
 
     void HideTutorialArrow();
 
@@ -57,7 +41,7 @@ public static class TutorialScreen
     {
         get
         {
-            if (Current != null) return Current is EngineObject o ? (o ? Current : null) : Current;
+            if (Current != null) return Shell.Live(Current);
             var ui = LevelUI.instance;
             return ui != null && ui.infoBox != null ? new InterfaceTutorialScreen(ui) : null;
         }
@@ -77,9 +61,9 @@ sealed class InterfaceTutorialScreen(LevelUI ui) : ITutorialScreen
         if (ui != null && ui.infoBox != null) ui.infoBox.Hide();
     }
 
-    public void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialGesture gesture)
+    public void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialArrow.ArrowType gesture)
     {
-        if (ui != null) ui.ShowTutorialArrow(start, end, (TutorialArrow.ArrowType)(int)gesture);
+        if (ui != null) ui.ShowTutorialArrow(start, end, gesture);
     }
 
     public void HideTutorialArrow()

@@ -26,8 +26,8 @@ public sealed class PorchInGameTests : GameTestBed, IPorchPlay
 
     public string? Info => Ui.infoBox is { shown: true, info: { } text } ? text.Text : null;
 
-    public (Vector3 start, TutorialGesture gesture)? Arrow =>
-        Ui.tutorialArrow is { active: true } arrow ? (arrow.startPos, (TutorialGesture)(int)arrow.currentAnimation) : null;
+    public (Vector3 start, TutorialArrow.ArrowType gesture)? Arrow =>
+        Ui.tutorialArrow is { active: true } arrow ? (arrow.startPos, (TutorialArrow.ArrowType)(int)arrow.currentAnimation) : null;
 
     public bool BackPulsing => Ui.backBtn!.GetComponent<AttractAttention>() is { active: true };
 

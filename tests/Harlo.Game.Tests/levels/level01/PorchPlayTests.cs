@@ -7,6 +7,7 @@ namespace Harlo.Game.Tests.Levels.Level01;
 
 using Harlo.Game.Core;
 using static Harlo.Game.Core.EventManager;
+using Harlo.Game.UI;
 
 /// <summary>The porch on its own stage, played from the loading cover to the next level with the mouse, as a new player led by the tutorial.</summary>
 public sealed class PorchPlayTests : PorchStage, IPorchPlay
@@ -16,7 +17,7 @@ public sealed class PorchPlayTests : PorchStage, IPorchPlay
     Level1 IPorchPlay.Room => Room;
     Inventory IPorchPlay.Bag => Bag;
     public string? Info => Screen.Info;
-    public (Vector3 start, TutorialGesture gesture)? Arrow => Screen.Arrow is { } a ? (a.start, a.gesture) : null;
+    public (Vector3 start, TutorialArrow.ArrowType gesture)? Arrow => Screen.Arrow is { } a ? (a.start, a.gesture) : null;
     public bool BackPulsing => Screen.BackPulsing;
     void IPorchPlay.Click(string name, float wait) => Click(name, wait);
     void IPorchPlay.ClickAround(string name, float wait) => ClickAround(name, wait);

@@ -11,6 +11,7 @@ namespace Harlo.Game.Tests.Levels.Level01;
 
 using Harlo.Game.Core;
 using static Harlo.Game.Core.EventManager;
+using Harlo.Game.UI;
 
 /// <summary>
 /// The porch loaded as the game loads it, headless on a 1280 x 720 screen, with the shell's fakes for the root,
@@ -161,7 +162,7 @@ public abstract class PorchStage : CoreTestBed
 public sealed class TutorialRecorder(List<string> calls) : ITutorialScreen
 {
     public string? Info;
-    public (Vector3 start, Vector3 end, TutorialGesture gesture)? Arrow;
+    public (Vector3 start, Vector3 end, TutorialArrow.ArrowType gesture)? Arrow;
     public bool BackPulsing;
 
     public void ShowInfo(string text)
@@ -176,7 +177,7 @@ public sealed class TutorialRecorder(List<string> calls) : ITutorialScreen
         calls.Add("HideInfo");
     }
 
-    public void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialGesture gesture)
+    public void ShowTutorialArrow(Vector3 start, Vector3 end, TutorialArrow.ArrowType gesture)
     {
         Arrow = (start, end, gesture);
         calls.Add(string.Create(CultureInfo.InvariantCulture, $"ShowTutorialArrow {gesture}"));

@@ -7,6 +7,7 @@ using Harlo.Testing;
 namespace Harlo.Game.Tests.Levels.Level01;
 
 using R = Harlo.Game.Levels.Level01.Level1Room;
+using Harlo.Game.UI;
 
 /// <summary>What the porch's walk-through needs of the stage it plays on: the room, the mouse and what the interface shows.</summary>
 public interface IPorchPlay
@@ -20,7 +21,7 @@ public interface IPorchPlay
     string? Info { get; }
 
     /// <summary>Where the tutorial pointer starts and what it shows, or none while it is hidden.</summary>
-    (Vector3 start, TutorialGesture gesture)? Arrow { get; }
+    (Vector3 start, TutorialArrow.ArrowType gesture)? Arrow { get; }
 
     bool BackPulsing { get; }
 
@@ -55,7 +56,7 @@ public static class PorchWalkthrough
         var room = p.Room;
         var guide = room.tutorial!;
 
-        void Shows(int step, TutorialGesture? gesture, float timeout = 4f)
+        void Shows(int step, TutorialArrow.ArrowType? gesture, float timeout = 4f)
         {
             play.RunUntil(() => guide.currentStep == step && guide.stepInProgress && p.Info == Tutorial.TextOf(step), $"tutorial step {step}", timeout);
             Assert.False(string.IsNullOrEmpty(p.Info));
@@ -81,24 +82,24 @@ public static class PorchWalkthrough
         bool Holds(string type) => p.Bag.HaveItemOfType(type);
 
         // The flower pot: the only thing that takes a click at first.
-        Shows(Tutorial.TAP_ON_FLOWER, TutorialGesture.Tap);
+        Shows(Tutorial.TAP_ON_FLOWER, TutorialArrow.ArrowType.Tap);
         PointsAt(R.PotStandName);
         Assert.False(room.interactables[R.ChairTarget]!.isActivated);
         p.Click(R.PotStandName);
         Assert.Equal(R.FlowerViewId, room.currentView!.id);
-        Shows(Tutorial.ROTATE_POT, TutorialGesture.Rotate);
+        Shows(Tutorial.ROTATE_POT, TutorialArrow.ArrowType.Rotate);
         play.TurnDial(R.PotName, 200f, frames: 40);
-        Shows(Tutorial.COLLECT_HOOK, TutorialGesture.Tap);
+        Shows(Tutorial.COLLECT_HOOK, TutorialArrow.ArrowType.Tap);
         PointsAt(R.HookName);
         Assert.Equal(200f, ((FlowerView)room.views[R.FlowerViewId]!).pot!.targetAngle);
         p.Click(R.HookName, 1.4f);
         Assert.True(Holds(R.HookItem));
 
         // Back to the orbit with the back button (here the wheel), then a look round.
-        Shows(Tutorial.BACK_BUTTON, TutorialGesture.UIButton);
+        Shows(Tutorial.BACK_BUTTON, TutorialArrow.ArrowType.UIButton);
         Assert.True(p.BackPulsing);
         p.Back();
-        Shows(Tutorial.SWIPE_TO_LOOK, TutorialGesture.Swipe);
+        Shows(Tutorial.SWIPE_TO_LOOK, TutorialArrow.ArrowType.Swipe);
         Assert.False(p.BackPulsing);
         for (int i = 0; i < 12 && guide.currentStep == Tutorial.SWIPE_TO_LOOK; i++)
         {
@@ -107,7 +108,7 @@ public static class PorchWalkthrough
         }
 
         // The chair: the knob and the red gem.
-        Shows(Tutorial.COLLECT_DOORKNOB, TutorialGesture.Tap);
+        Shows(Tutorial.COLLECT_DOORKNOB, TutorialArrow.ArrowType.Tap);
         PointsAt(R.KnobOnChairName);
         p.Click(R.ChairName);
         p.Click(R.KnobOnChairName, 1.4f);
@@ -123,7 +124,7 @@ public static class PorchWalkthrough
 
         // The mailbox: slide the latch, open the little door, take the clover and the letter.
         p.ClickAround(R.MailboxName);
-        Shows(Tutorial.SLIDE_RAIBER, TutorialGesture.Slide);
+        Shows(Tutorial.SLIDE_RAIBER, TutorialArrow.ArrowType.Slide);
         play.Drag(R.MailLatchName, new Vector2(-90, 0), frames: 20).Wait(1.2f);
         Paused(Tutorial.SLIDE_RAIBER);
         p.Click(R.MailDoorName, 1.2f);
@@ -134,7 +135,7 @@ public static class PorchWalkthrough
 
         // The front door: the clover first, then the knob and the one hook found so far.
         p.ClickAround(R.FrontDoorFaceName);
-        Shows(Tutorial.USE_CLOVER, TutorialGesture.Use);
+        Shows(Tutorial.USE_CLOVER, TutorialArrow.ArrowType.Use);
         p.DropItem(R.CloverItem, R.CloverSlotName);
         Paused(Tutorial.USE_CLOVER);
         play.Wait(5f);                                            // the plate turns and the covers slide away
@@ -148,7 +149,7 @@ public static class PorchWalkthrough
 
         // The bell rope: the bell knocks the vase off the stairs.
         p.ClickAround(R.BellPostName);
-        Shows(Tutorial.PULL_ROPE, TutorialGesture.Slide);
+        Shows(Tutorial.PULL_ROPE, TutorialArrow.ArrowType.Slide);
         var grip = p.World.Find(R.RopeGripName)!.Transform.Position;
         var from = play.ScreenPointOf(R.RopeGripName);
         var to = Harlo.Engine.Cameras.Camera.MainOf(p.World)!.WorldToScreenPoint(grip + new Vector3(0, -0.3f, 0));
@@ -159,9 +160,9 @@ public static class PorchWalkthrough
         Assert.False(room.vase!.GameObject.ActiveSelf);           // it lies broken at the foot of the stairs
 
         // The broken vase: slide the shard aside for the key; the scroll lies on the stairs.
-        Shows(Tutorial.TAP_ON_VASE, TutorialGesture.Tap);
+        Shows(Tutorial.TAP_ON_VASE, TutorialArrow.ArrowType.Tap);
         p.Click(R.BrokenVaseSpotName);
-        Shows(Tutorial.SLIDE_VASE, TutorialGesture.Slide);
+        Shows(Tutorial.SLIDE_VASE, TutorialArrow.ArrowType.Slide);
         play.Drag(R.ShardName, new Vector2(140, 0), frames: 20).Wait(1f);
         Paused(Tutorial.SLIDE_VASE);
         p.Click(R.VaseKeyName, 1.4f);
@@ -175,7 +176,7 @@ public static class PorchWalkthrough
 
         // The back door: the key into the padlock, turned; the padlock drops; the handle turns the dials full.
         p.ClickAround(R.ShedDoorName);
-        Shows(Tutorial.USE_KEY, TutorialGesture.Use);
+        Shows(Tutorial.USE_KEY, TutorialArrow.ArrowType.Use);
         p.DropItem(R.KeyItem, R.KeySpotName);
         Paused(Tutorial.USE_KEY);
         Assert.Equal(room.backDoorCloseViewId, room.currentView!.id);
