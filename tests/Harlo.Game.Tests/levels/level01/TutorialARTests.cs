@@ -3,6 +3,7 @@ using Harlo.Engine;
 using Harlo.Engine.Cameras;
 using Harlo.Game.App;
 using Harlo.Game.Levels.Level01;
+using Harlo.Game.Tests.Core;
 
 namespace Harlo.Game.Tests.Levels.Level01;
 
@@ -18,7 +19,12 @@ using R = Harlo.Game.Levels.Level01.Level1Room;
 /// </summary>
 public sealed class TutorialARTests : PorchStage
 {
-    readonly FakeTracking tracking = new();
+    // The player's eye starts a few steps in front of the porch, with a phone-shaped picture.
+    readonly FakeTracking tracking = new()
+    {
+        position = new Vector3(0, 1.6f, -4f),
+        projection = Matrix4x4.CreatePerspectiveFieldOfView(1f, 16f / 9f, 0.1f, 100f),
+    };
     AR wrapper = null!;
 
     public TutorialARTests() => Mode = Game.GameMode.AR;
@@ -40,7 +46,7 @@ public sealed class TutorialARTests : PorchStage
     void Stand(Component target, bool near)
     {
         var at = target.Transform.Position;
-        tracking.CameraPosition = at + new Vector3(0, 0.5f, near ? -1.5f : -20f);
+        tracking.position = at + new Vector3(0, 0.5f, near ? -1.5f : -20f);
         Play.Frames(2);
     }
 
@@ -56,7 +62,9 @@ public sealed class TutorialARTests : PorchStage
         Load();
         wrapper.StartSession();
         BeginPlay();
-        tracking.Floor = new Vector3(0, 0, 3f);
+        var floor = new TrackingHit(new Vector3(0, 0, 3f), Quaternion.Identity);
+        tracking.planes.Add(floor);
+        tracking.estimated.Add(floor);
         Play.Frames(3);
         Assert.Equal(Level.LevelState.Place, Room.state);
         Room.PlaceDoor();
@@ -173,27 +181,5 @@ public sealed class TutorialARTests : PorchStage
         wrapper.cameraObject!.SetActive(false);
         Assert.Null(Camera.Main);
         Assert.False(Ar.IsInRange());
-    }
-
-    /// <summary>The device's tracking as a test sets it: where the camera is and where the floor was found.</summary>
-    sealed class FakeTracking : IARTracking
-    {
-        public Vector3? Floor;
-        public bool IsWorldTrackingSupported => true;
-        public void Run(TrackingConfiguration configuration) { }
-        public void Pause() { }
-        public void SetVideoBackground(bool on) { }
-        public void SetNearFarClipping(bool on) { }
-        public void SetPlaneDisplay(Template? planePrefab) { }
-        public IDisposable CreateAnchorManager() => new Nothing();
-        public event Action? FrameUpdated { add { } remove { } }
-        public Vector3 CameraPosition { get; set; } = new(0, 1.6f, -4f);
-        public Quaternion CameraRotation => Quaternion.Identity;
-        public Matrix4x4 CameraProjection => Matrix4x4.CreatePerspectiveFieldOfView(1f, 16f / 9f, 0.1f, 100f);
-        public LightEstimate LightEstimate => default;
-        public IReadOnlyList<TrackingHit> HitTest(Vector2 viewportPoint, HitTestKind kind) =>
-            Floor is { } f ? new[] { new TrackingHit(f, Quaternion.Identity) } : Array.Empty<TrackingHit>();
-
-        sealed class Nothing : IDisposable { public void Dispose() { } }
     }
 }
