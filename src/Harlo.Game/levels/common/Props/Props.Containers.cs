@@ -16,11 +16,7 @@ public static partial class Props
     {
         const float t = 0.022f;
         var body = node.Child("Body");
-        body.Child("Bottom").At(0, t / 2, 0).Box(width, t, depth, look.Body);
-        body.Child("Front").At(0, height / 2, -depth / 2 + t / 2).Box(width, height, t, look.Body);
-        body.Child("Back").At(0, height / 2, depth / 2 - t / 2).Box(width, height, t, look.Body);
-        body.Child("Left").At(-width / 2 + t / 2, height / 2, 0).Box(t, height, depth - 2 * t, look.Body);
-        body.Child("Right").At(width / 2 - t / 2, height / 2, 0).Box(t, height, depth - 2 * t, look.Body);
+        OpenBox(body, width, height, depth, t, look.Body);
         // Battens round the outside at the top and the bottom, and posts at the corners.
         foreach (var (name, y) in new[] { ("BattenLow", 0.06f), ("BattenHigh", height - 0.05f) })
         {
@@ -43,6 +39,16 @@ public static partial class Props
         return node;
     }
 
+    /// <summary>A box open at the top from boards <paramref name="t"/> thick: "Bottom", "Front", "Back", "Left" and "Right".</summary>
+    static void OpenBox(Node body, float width, float height, float depth, float t, Material m)
+    {
+        body.Child("Bottom").At(0, t / 2, 0).Box(width, t, depth, m);
+        body.Child("Front").At(0, height / 2, -depth / 2 + t / 2).Box(width, height, t, m);
+        body.Child("Back").At(0, height / 2, depth / 2 - t / 2).Box(width, height, t, m);
+        body.Child("Left").At(-width / 2 + t / 2, height / 2, 0).Box(t, height, depth - 2 * t, m);
+        body.Child("Right").At(width / 2 - t / 2, height / 2, 0).Box(t, height, depth - 2 * t, m);
+    }
+
     /// <summary>
     /// A chest with a rounded lid and metal bands. Moving part: "Lid", on the back top edge of the body, turns
     /// about its local x; positive angles lift its front. The "Lock" plate (usable) is on the body's front; its
@@ -52,11 +58,7 @@ public static partial class Props
     {
         const float t = 0.03f;
         var body = node.Child("Body");
-        body.Child("Bottom").At(0, t / 2, 0).Box(width, t, depth, look.Body);
-        body.Child("Front").At(0, height / 2, -depth / 2 + t / 2).Box(width, height, t, look.Body);
-        body.Child("Back").At(0, height / 2, depth / 2 - t / 2).Box(width, height, t, look.Body);
-        body.Child("Left").At(-width / 2 + t / 2, height / 2, 0).Box(t, height, depth - 2 * t, look.Body);
-        body.Child("Right").At(width / 2 - t / 2, height / 2, 0).Box(t, height, depth - 2 * t, look.Body);
+        OpenBox(body, width, height, depth, t, look.Body);
         body.Child("Lining").At(0, t + 0.001f, 0).Plane(width - 2 * t, depth - 2 * t, look.Palette.Cloth);
         body.Child("Foot").At(0, 0.02f, 0).RoundedBox(width + 0.03f, 0.04f, depth + 0.03f, 0.01f, look.Trim);
         foreach (var (i, x) in new[] { (1, -width * 0.3f), (2, width * 0.3f) })
