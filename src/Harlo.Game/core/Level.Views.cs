@@ -8,6 +8,16 @@ public partial class Level
     const float CutSceneLockSafetySeconds = 5f;
     const float CameraSoundVolume = 0.7f;
 
+    /// <summary>The view the camera is flying to; it completes its opening on arrival.</summary>
+    View? arrivingView;
+
+    /// <summary>The cut scene whose end is pending.</summary>
+    View? endingCutScene;
+
+    /// <summary>The open view, while level code keeps its parts switched off, and the one part it left on, if any.</summary>
+    View? partsHeldIn;
+    BaseComponent? partLeftOn;
+
     /// <summary>
     /// Opens view <paramref name="id"/> now. Refused, leaving everything as it was, for an id outside the table
     /// (logged), an empty entry, a disabled view, or while a cut scene shows unless <paramref name="cutSceneEnd"/>
@@ -37,6 +47,7 @@ public partial class Level
 
         currentView = view;
         view.Open();
+        HoldParts(false, null);
 
         if (view.disableInteractables) ActivateInteractables(false);
         else if (view.interactable != null && view.interactable.reactionType == Interactable.ReactionType.View) view.interactable.Activate(false);
@@ -49,14 +60,23 @@ public partial class Level
             if (old == null) PlaySound("ui_cameramoveIN", CameraSoundVolume);
         }
 
+        // The completion and the end wait for this view alone: one made for the view just left is dropped.
+        CancelInvoke(nameof(OpenViewComplete));
+        arrivingView = null;
         if (view.isCutScene)
         {
             var ui = UI;
             if (ui != null) ui.LockUI(true);
+            endingCutScene = view;
+            CancelInvoke(nameof(EndCutScene));
             Invoke(nameof(EndCutScene), view.duration);
             if (gameMode == Game.GameMode.AR) FocusOnView(view);
         }
-        else Invoke(nameof(OpenViewComplete), settings.viewZoomTime);
+        else
+        {
+            arrivingView = view;
+            Invoke(nameof(OpenViewComplete), settings.viewZoomTime);
+        }
 
         HintEvent(null);
         FireLevelEvent(LevelEventType.OpenView, this, id);
@@ -74,7 +94,7 @@ public partial class Level
         var view = viewId >= 0 && viewId < views.Length ? views[viewId] : null;
         if (view != null && view.isCutScene)
         {
-            if (currentView != null) currentView.ActivateComponents(false);
+            ActivateViewComponents(false);
             isInCutScene = true;
             Lock(true, CutSceneLockSafetySeconds);
         }
@@ -92,15 +112,24 @@ public partial class Level
         if (TryOpenView(delayedView, false)) return;
         if (!isInCutScene || (currentView != null && currentView.isCutScene)) return;
         isInCutScene = false;
-        if (currentView != null) currentView.ActivateComponents(true);
+        ActivateViewComponents(true);
     }
 
-    /// <summary>The camera has arrived at the view: the back button shows and the view completes its opening.</summary>
+    /// <summary>
+    /// The camera has arrived at the view: the back button shows and the view completes its opening. Only the
+    /// view the flight was for completes, and only while it is open. Parts that level code switched off while
+    /// the camera was on its way (a tutorial pointing at one part, a cut scene asked for) stay off.
+    /// </summary>
     public virtual void OpenViewComplete()
     {
-        if (currentView == null) return;
+        var view = arrivingView;
+        arrivingView = null;
+        if (view == null || currentView != view) return;
         ShowBackButton();
-        currentView.OpenComplete();
+        view.OpenComplete();
+        if (partsHeldIn != view) return;
+        if (partLeftOn != null) view.FocusOn(partLeftOn);
+        else view.ActivateComponents(false);
     }
 
     /// <summary>
@@ -109,12 +138,14 @@ public partial class Level
     /// </summary>
     void EndCutScene()
     {
+        var cutScene = endingCutScene;
+        endingCutScene = null;
         var ui = UI;
         if (ui != null) ui.LockUI(false);
         isInCutScene = false;
         Lock(false, 0f);
-        if (currentView == null) return;
-        if (currentView.targetView != null) OpenView(currentView.targetView.id, true);
+        if (cutScene == null || currentView != cutScene) return;
+        if (cutScene.targetView != null) OpenView(cutScene.targetView.id, true);
         else GoBack();
     }
 
@@ -128,6 +159,9 @@ public partial class Level
             FireLevelEvent(LevelEventType.CloseView, this, closed.id);
             currentView = null;
         }
+        CancelInvoke(nameof(OpenViewComplete));
+        arrivingView = null;
+        HoldParts(false, null);
         if (gameCamera != null) gameCamera.GotoMainCamera(instant);
         if (gameMode == Game.GameMode.Normal) ActivateInteractables(true);
         HideBackButton();
@@ -171,12 +205,14 @@ public partial class Level
     {
         foreach (var view in views)
             if (view != null) view.ActivateComponents(flag);
+        HoldParts(!flag, null);
     }
 
     /// <summary>Switches the parts of the open view.</summary>
     public void ActivateViewComponents(bool flag)
     {
         if (currentView != null) currentView.ActivateComponents(flag);
+        HoldParts(!flag, null);
     }
 
     /// <summary>Leaves only <paramref name="component"/> active in the open view.</summary>
@@ -184,6 +220,7 @@ public partial class Level
     {
         componentInFocus = component;
         if (currentView != null) currentView.FocusOn(component);
+        HoldParts(component != null, component);
     }
 
     /// <summary>Every part of the open view takes input again.</summary>
@@ -191,6 +228,14 @@ public partial class Level
     {
         componentInFocus = null;
         if (currentView != null) currentView.ActivateComponents(true);
+        HoldParts(false, null);
+    }
+
+    /// <summary>Remembers whether level code keeps the open view's parts off (all, or all but <paramref name="leftOn"/>).</summary>
+    void HoldParts(bool held, BaseComponent? leftOn)
+    {
+        partsHeldIn = held ? currentView : null;
+        partLeftOn = held ? leftOn : null;
     }
 
     /// <summary>The view of table entry <paramref name="id"/>, or none; an id outside the table is logged.</summary>

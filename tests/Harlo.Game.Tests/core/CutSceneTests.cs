@@ -133,4 +133,25 @@ public class CutSceneTests : LevelStage
         Play.Wait(1.5f);
         Assert.True(Room.locked, "unlocking cancelled the earlier release");
     }
+    public static TheoryData<string, Action<CutSceneTests>> LevelCodeLeavingTheCutScene => new()
+    {
+        { "the desk opened over it", t => t.Room.OpenView(SampleLevel.DeskView, true) },
+        { "back to the orbit, and a click on the desk", t => { t.Room.OpenMainCamera(false); t.Play.Wait(0.6f).Tap("Desk"); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelCodeLeavingTheCutScene))]
+    public void TheEndOfACutSceneTheRoomHasLeftReleasesTheLocksButLeavesTheNextViewAlone(string how, Action<CutSceneTests> leave)
+    {
+        InTheDeskView();
+        Cut.targetView = Box;
+        Room.OpenView(SampleLevel.DoorCutScene, false);   // at once: the interface locks, the room does not
+        Play.Frames(2);
+
+        leave(this);
+        Play.Wait(2f);
+
+        Assert.Same(Desk, Room.currentView);
+        Assert.False(Room.locked || Room.isInCutScene || Shell.UiLocked, how);
+    }
 }

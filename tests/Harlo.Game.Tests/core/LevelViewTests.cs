@@ -221,4 +221,53 @@ public class LevelViewTests : LevelStage
         Desk.FocusOn(PuzzleButton);                    // not a part of this view: every part goes quiet
         Assert.False(BoxSpot.isActivated || other.isActivated);
     }
+    public static TheoryData<string, Action<LevelViewTests>> WaysToLeaveTheDesk => new()
+    {
+        { "a click on the box in the desk view", t => t.Play.Tap("BoxSpot") },
+        { "back to the orbit and a click on the box", t => { t.Room.OpenMainCamera(false); t.Play.Tap("Box"); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeaveTheDesk))]
+    public void AViewLeftWhileTheCameraFliesThereNeverCompletesAndTheNextCompletesInItsOwnTime(string how, Action<LevelViewTests> leave)
+    {
+        LoadAndPlay();
+        Play.Tap("Desk").Wait(0.2f);
+        leave(this);
+        Assert.Same(Box, Room.currentView);
+
+        Play.Wait(0.35f);                              // the desk's flight would be over now
+        Assert.False(Shell.BackShown, how);
+        Assert.False(Lid.Enabled, how);
+
+        Play.Wait(0.2f);                               // the box's own flight is over
+        Assert.True(Shell.BackShown, how);
+        Assert.True(Lid.Enabled, how);
+    }
+
+    public static TheoryData<string, Action<Level, Touchable>, bool, bool> WhatLevelCodeDoesDuringTheFlight => new()
+    {
+        { "every part switched off", (l, _) => l.ActivateComponents(false), false, false },
+        { "the open view's parts switched off", (l, _) => l.ActivateViewComponents(false), false, false },
+        { "one part in focus", (l, pencil) => l.FocusOnComponent(pencil), false, true },
+        { "switched off, then on again", (l, _) => { l.ActivateComponents(false); l.ActivateComponents(true); }, true, true },
+        { "focused, then unfocused", (l, pencil) => { l.FocusOnComponent(pencil); l.UnFocus(); }, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WhatLevelCodeDoesDuringTheFlight))]
+    public void PartsSwitchedOffWhileTheCameraFliesStayOffWhenItArrives(string what, Action<Level, Touchable> act, bool boxSpotOn, bool pencilOn)
+    {
+        LoadAndPlay();
+        var pencil = AddPart<Touchable>(Desk, "Pencil", new System.Numerics.Vector3(-0.5f, 1.6f, 0));
+        pencil.Init();
+        Play.Tap("Desk").Wait(0.2f);
+
+        act(Room, pencil);
+        Play.Wait(0.4f);
+
+        Assert.True(Shell.BackShown, what);
+        Assert.Equal(boxSpotOn, BoxSpot.isActivated);
+        Assert.Equal(pencilOn, pencil.isActivated);
+    }
 }
