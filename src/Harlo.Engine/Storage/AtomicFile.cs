@@ -48,18 +48,21 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Renames a file that could not be read to "name.corrupt-yyyyMMddHHmmss" (with a counter when that exists),
-    /// so it is kept for inspection and never overwritten. Returns the new path, or null when it could not be moved.
+    /// Renames a file that could not be read, or a folder that stands where a file belongs, to
+    /// "name.corrupt-yyyyMMddHHmmss" (with a counter when that exists), so it is kept for inspection and never
+    /// overwritten. Returns the new path, or null when there was nothing there or it could not be moved.
     /// </summary>
     public static string? MoveAside(string path)
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            bool folder = Directory.Exists(path);
+            if (!folder && !File.Exists(path)) return null;
             var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var target = $"{path}.corrupt-{stamp}";
-            for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-            File.Move(path, target);
+            for (int n = 1; Path.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+            if (folder) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -309,6 +309,71 @@ public class SaveFileTests : AppState
         Assert.True(SaveLoad.data!.completedLevels[2]);
     }
 
+    /// <summary>Where each blocker stands, and whether a save is there before it; each blocker holds a file of its own.</summary>
+    public static TheoryData<string, Func<SaveFileTests, string>, bool> InTheWayOfEverySave => new()
+    {
+        { "a folder as the save", t => t.SavePath, false },
+        { "a folder as the backup", t => AtomicFile.BackupPath(t.SavePath), true },
+        { "a folder as the temporary file", t => AtomicFile.TempPath(t.SavePath), false },
+        { "a file as the data folder", t => t.dataFolder, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWayOfEverySave))]
+    public void WhatStandsInTheWayOfTheSaveIsMovedAsideAtStartAndTheNextSaveLands(string what, Func<SaveFileTests, string> blocker, bool savedBefore)
+    {
+        if (savedBefore) SaveLoad.Save();
+        var blocked = blocker(this);
+        bool asFile = blocked == dataFolder;
+        if (asFile) File.WriteAllText(blocked, "mine");
+        else
+        {
+            Directory.CreateDirectory(blocked);
+            File.WriteAllText(Path.Combine(blocked, "inside.txt"), "mine");
+        }
+
+        using var log = Log.Capture();
+        SaveLoad.Load();
+        Model.Init();
+        Model.LevelComplete(3);
+        SaveLoad.Save();
+
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(blocked, warning.Message);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        var kept = Directory.GetFileSystemEntries(Path.GetDirectoryName(blocked)!, Path.GetFileName(blocked) + ".corrupt-*");
+        var aside = Assert.Single(kept);
+        Assert.Equal("mine", File.ReadAllText(asFile ? aside : Path.Combine(aside, "inside.txt")));
+
+        ResetAll();
+        SaveLoad.Load();
+        Model.Init();
+        Assert.True(Model.completedLevels[2], what);
+        Assert.False(Model.firstRun);
+        if (asFile) File.Delete(aside);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeUsedIsToldOnceAtStartAndPlayGoesOn()
+    {
+        Directory.CreateDirectory(dataFolder);
+        var blocker = Path.Combine(dataFolder, "not-a-folder");
+        File.WriteAllText(blocker, "mine");
+        DataFolder.Override = Path.Combine(blocker, "Harlo");
+
+        using var log = Log.Capture();
+        SaveLoad.Load();
+        Model.Init();
+
+        var error = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("Progress cannot be saved", error.Message);
+        Assert.Contains(DataFolder.Location, error.Message);
+        Assert.Contains(DataFolder.EnvironmentVariable, error.Message);
+        Assert.Equal("mine", File.ReadAllText(blocker));
+        Assert.True(Model.firstRun);
+    }
+
     public static TheoryData<string, byte[]> HostileStreams()
     {
         var good = new GameData().ToBytes();
