@@ -62,9 +62,9 @@ public partial class Level
 
         // The completion and the end wait for this view alone: one made for the view just left is dropped.
         CancelInvoke(nameof(OpenViewComplete));
-        arrivingView = null;
         if (view.isCutScene)
         {
+            arrivingView = null;
             var ui = UI;
             if (ui != null) ui.LockUI(true);
             endingCutScene = view;
@@ -134,7 +134,8 @@ public partial class Level
 
     /// <summary>
     /// A cut scene's time is up: the interface and the room are free again, and the cut scene hands over to its
-    /// target view, or steps back. The locks are released even when level code has closed the cut scene first.
+    /// target view, or steps back. The locks are released even when level code has closed the cut scene first;
+    /// the view that is open then is left alone.
     /// </summary>
     void EndCutScene()
     {
@@ -159,9 +160,6 @@ public partial class Level
             FireLevelEvent(LevelEventType.CloseView, this, closed.id);
             currentView = null;
         }
-        CancelInvoke(nameof(OpenViewComplete));
-        arrivingView = null;
-        HoldParts(false, null);
         if (gameCamera != null) gameCamera.GotoMainCamera(instant);
         if (gameMode == Game.GameMode.Normal) ActivateInteractables(true);
         HideBackButton();
