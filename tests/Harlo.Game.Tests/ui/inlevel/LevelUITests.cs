@@ -51,6 +51,35 @@ public class LevelUITests : LevelUIStage
     }
 
     [Fact]
+    public void TheSlotsStayInsideTheirStripAndTheWindowOnceItemsAreHeld()
+    {
+        OpenRoom(3);
+        UI.SetControls((int)LevelState.Play);
+        var bar = UI.inventory!;
+        var strip = bar.Transform.Find("Strip")!.GetComponent<Harlo.Engine.UI.RectTransform>()!.ScreenBounds;
+        var screen = new Harlo.Engine.UI.Rect(0, 0, 1280, 720);
+
+        void AssertSlotsInside(string when)
+        {
+            foreach (var slot in bar.slots)
+            {
+                var box = slot!.GetComponent<Harlo.Engine.UI.RectTransform>()!.ScreenBounds;
+                Assert.True(strip.Contains(box.Min) && strip.Contains(box.Max), $"{when}: {slot.GameObject.Name} at {box} leaves the strip {strip}");
+                Assert.True(screen.Contains(box.Min) && screen.Contains(box.Max), $"{when}: {slot.GameObject.Name} at {box} leaves the window");
+            }
+        }
+
+        AssertSlotsInside("empty");
+        bar.CollectItem("hook", new Vector3(640, 360, 0), false, false);
+        bar.CollectItem("knob", new Vector3(640, 360, 0), false, false);
+        Player.Wait(3f);
+        AssertSlotsInside("two held");
+        bar.RemoveItemOfType("hook");
+        Player.Wait(1f);
+        AssertSlotsInside("one taken out");
+    }
+
+    [Fact]
     public void InPlayTheRoomsButtonsAndTheInterfaceTakeClicks()
     {
         OpenRoom(3);
