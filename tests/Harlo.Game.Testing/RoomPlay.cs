@@ -7,6 +7,7 @@ using Harlo.Engine.Storage;
 using Harlo.Engine.UI;
 using Harlo.Game.App;
 using Harlo.Game.Core;
+using Harlo.Game.UI;
 using Harlo.Testing;
 using static Harlo.Game.Core.EventManager;
 
@@ -52,7 +53,7 @@ public sealed partial class RoomPlay : IDisposable
         Host = new HeadlessHost();
         Settings = Settings.Asset();
         Settings.Init();
-        Shell = new TestShell().Install();
+        Shell = new TestShell().Install(inventory: false);
         var root = new GameObject(World, "TestRoot");
         root.DontDestroyOnLoad();
         var touch = root.AddComponent<TouchControls>();
@@ -161,15 +162,14 @@ public sealed partial class RoomPlay : IDisposable
         return Checked("Settle");
     }
 
-    // An interface canvas kept across scene loads with a bar of six slots along the bottom, as the in-level interface has.
+    // An interface canvas kept across scene loads, scaled to the screen as the game's interface is, with the
+    // in-level interface's bar along its bottom.
     static Inventory BuildInventory()
     {
-        var canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
+        var canvas = Ui.CreateCanvas("LevelInterface", InterfaceRoot.ReferenceSize);
+        canvas.GameObject.AddComponent<CanvasFit>();
         canvas.GameObject.DontDestroyOnLoad();
-        var inventory = InventoryBar.Build(canvas.Rect, 6);
-        var bar = inventory.GetComponent<RectTransform>()!;
-        bar.Anchor = new Vector2(0.5f, 0f);
-        bar.AnchoredPosition = new Vector2(0, 130);
+        var inventory = InventoryBar.BuildAlongBottom(canvas.Rect);
         inventory.Init();
         return inventory;
     }
