@@ -127,6 +127,23 @@ public sealed class ViewBuilder<T> : IViewBuilder where T : View
         return this;
     }
 
+    /// <summary>
+    /// Adds parts to this view and hands them to it in the same place: each part is made through the scope and set
+    /// on the view's own field as it is made.
+    /// <code>
+    /// r.View&lt;MailboxView&gt;(0, "MailboxView", look: body).Cam(...).With((v, m) =>
+    /// {
+    ///     m.mailboxSlider = v.Slider(latch, to: open, id: MailboxView.latchId);
+    ///     m.mailboxDoor = v.Tap(door, enabled: false, id: MailboxView.doorId);
+    /// });
+    /// </code>
+    /// </summary>
+    public ViewBuilder<T> With(Action<ViewScope, T> build)
+    {
+        room.In(this, v => build(v, View));
+        return this;
+    }
+
     Puzzle AsPuzzle(string what) => View as Puzzle
         ?? throw new InvalidOperationException($"{what}: view '{Node.Name}' is a {typeof(T).Name}, not a puzzle.");
 
