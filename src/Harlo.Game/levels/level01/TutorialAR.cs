@@ -23,10 +23,10 @@ public class TutorialAR : Component, IComponentEventReceiver
 
     public const int StepCount = 10;
 
-    const string POT = "potRotator", MAIL_SLIDER = "mailDoorLatch", MAIL_DOOR = "mailDoor", CLOVER_TARGET = "cloverUseTarget",
-        HOOK_TARGET = "hookUseTarget1", HOOK_TARGET2 = "hookUseTarget2";
-    const int VASE = 3, BELL_ROPE = 4;
-    const string HOOK = "hook201", DOOR_KNOB = "doorKnob01", CLOVER = "clover01";
+    const string POT = FlowerView.potRotatorId, MAIL_SLIDER = MailboxView.latchId, MAIL_DOOR = MailboxView.doorId,
+        CLOVER_TARGET = DoorKnobView.cloverUseTargetId, HOOK_TARGET = DoorKnobView.hook01UseTargetId, HOOK_TARGET2 = DoorKnobView.hook02UseTargetId;
+    const int VASE = Level1Room.StairsViewId, BELL_ROPE = Level1Room.BellRopeViewId;
+    const string HOOK = Level1Room.HookItem, DOOR_KNOB = Level1Room.KnobItem, CLOVER = Level1Room.CloverItem;
 
     public const string TextKey = "tutorialTextAr", MoveCloserKey = "tutorialTextArMove";
 

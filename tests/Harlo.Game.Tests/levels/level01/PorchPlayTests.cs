@@ -48,5 +48,8 @@ public sealed class PorchPlayTests : PorchStage, IPorchPlay
         {
             "Level OpenView 6", "Level CloseView 6", "Level OpenView 1", "Level CloseView 1", "Level OpenView 0", "Level CloseView 0",
         }, Shell.Calls.Where(c => c.StartsWith("Level ", StringComparison.Ordinal)).Take(6));
+        // The latch and the shard each sound once, where they give way, however long they are dragged.
+        Assert.Equal(1, Shell.Sounds.Count(s => s == "CH1-1-02_movelatch"));
+        Assert.Equal(1, Shell.Sounds.Count(s => s == "CH1-1-08_movepotdebris"));
     }
 }

@@ -120,6 +120,12 @@ public sealed class ViewBuilder<T> : IViewBuilder where T : View
         return this;
     }
 
+    /// <summary>
+    /// The scope this view's parts are made in, for a room that makes them in line and keeps some for later (a
+    /// tutorial's targets, say): <c>var v = view.Parts; view.View.latch = latch = v.Slider(...);</c>.
+    /// </summary>
+    public ViewScope Parts => room.ScopeOf(this);
+
     /// <summary>Adds parts to this view (see <see cref="RoomBuilder.In"/>).</summary>
     public ViewBuilder<T> With(Action<ViewScope> build)
     {
