@@ -137,7 +137,8 @@ public sealed partial class RoomPlay : IDisposable
 
     /// <summary>
     /// Runs until the room is at rest: no cut scene shows or is pending, the level and the interface are unlocked,
-    /// the camera has stopped moving and an open view has finished opening (its back button shows).
+    /// the camera has stopped moving and an open view has finished opening (its back button shows, or, while the
+    /// room keeps the back button hidden as a tutorial's guided steps do, its opening has completed).
     /// </summary>
     public RoomPlay Settle()
     {
@@ -154,13 +155,17 @@ public sealed partial class RoomPlay : IDisposable
             last = now;
             if (level.complete) return still >= 3;
             bool busy = level.isInCutScene || level.locked || Shell.UiLocked
-                || (level.currentView != null && (level.currentView.isCutScene || !Shell.BackShown))
+                || (level.currentView != null && (level.currentView.isCutScene || Opening(level)))
                 || Inventory.items.Any(i => i != null && !i.canDrag);   // flying in, or on its way back to its slot
             return !busy && still >= 3;
         }
         Driver.RunUntil(Rested, "the room to come to rest", SettleTimeoutSeconds);
         return Checked("Settle");
     }
+
+    // The open view is still on its way: its opening has not completed, or the back button it shows is not up yet.
+    bool Opening(Level level) =>
+        level.IsInvoking(nameof(Core.Level.OpenViewComplete)) || (level.canShowBack && !Shell.BackShown);
 
     // An interface canvas kept across scene loads, scaled to the screen as the game's interface is, with the
     // in-level interface's bar along its bottom.
