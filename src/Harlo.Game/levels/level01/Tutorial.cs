@@ -51,7 +51,8 @@ public class Tutorial : Component, IComponentEventReceiver
     public Slider? mailboxSlider, vaseSlider, ropeSlider;
     public bool ropePulled, vaseMoved;
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(HandleLevelEvent, HandleViewEvent, HandleInventoryEvent);
 
     /// <summary>The text the step shows.</summary>
     public static string TextOf(int step) => Language.GetText(TextKey + step.ToString(CultureInfo.InvariantCulture));
@@ -60,13 +61,7 @@ public class Tutorial : Component, IComponentEventReceiver
     {
         level = forLevel;
         textBox = box;
-        if (!subscribed)
-        {
-            OnLevelEvent += HandleLevelEvent;
-            OnViewEvent += HandleViewEvent;
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
         active = true;
         forLevel.ActivateComponents(false);
         if (UI != null) UI.HideHelpButton(true);
@@ -75,12 +70,7 @@ public class Tutorial : Component, IComponentEventReceiver
 
     protected override void OnDestroy()
     {
-        if (!subscribed) return;
-        OnLevelEvent -= HandleLevelEvent;
-        OnViewEvent -= HandleViewEvent;
-        OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
-        if (active) StopTutorial();
+        if (Hub.Stop() && active) StopTutorial();
     }
 
     static ILevelUI? UI => Shell.Live(ILevelUI.instance);

@@ -52,7 +52,8 @@ public class TutorialAR : Component, IComponentEventReceiver
     public bool componentReady;
     public bool steppedInRange = true;
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(HandleLevelEvent, HandleViewEvent, HandleInventoryEvent);
     readonly Dictionary<Renderer, Color> glowing = new();
 
     static readonly Settings defaultSettings = new();
@@ -70,13 +71,7 @@ public class TutorialAR : Component, IComponentEventReceiver
     {
         level = forLevel;
         textBox = box;
-        if (!subscribed)
-        {
-            OnLevelEvent += HandleLevelEvent;
-            OnViewEvent += HandleViewEvent;
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
         active = true;
         forLevel.ActivateComponents(false);
         if (UI != null) UI.HideHelpButton(true);
@@ -93,12 +88,7 @@ public class TutorialAR : Component, IComponentEventReceiver
 
     protected override void OnDestroy()
     {
-        if (!subscribed) return;
-        OnLevelEvent -= HandleLevelEvent;
-        OnViewEvent -= HandleViewEvent;
-        OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
-        if (active) StopTutorial();
+        if (Hub.Stop() && active) StopTutorial();
     }
 
     static ILevelUI? UI => Shell.Live(ILevelUI.instance);
