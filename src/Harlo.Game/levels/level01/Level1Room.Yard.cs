@@ -1,10 +1,3 @@
-using System.Numerics;
-using Harlo.Engine;
-using Harlo.Engine.Authoring;
-using Harlo.Engine.Rendering;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Common;
-
 namespace Harlo.Game.Levels.Level01;
 
 public static partial class Level1Room

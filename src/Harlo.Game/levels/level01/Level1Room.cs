@@ -1,11 +1,5 @@
-using System.Numerics;
-using Harlo.Engine;
 using Harlo.Engine.Animation;
-using Harlo.Engine.Authoring;
-using Harlo.Engine.Rendering;
 using Harlo.Game.App;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Common;
 
 namespace Harlo.Game.Levels.Level01;
 
