@@ -122,7 +122,7 @@ public sealed class ViewBuilder<T> : IViewBuilder where T : View
 
     /// <summary>
     /// The scope this view's parts are made in, for a room that makes them in line and keeps some for later (a
-    /// tutorial's targets, say): <c>var v = view.Parts; view.View.latch = latch = v.Slider(...);</c>.
+    /// tutorial's targets, say): <c>var latch = view.Parts.Slider(...); view.View.latch = latch;</c>.
     /// </summary>
     public ViewScope Parts => room.ScopeOf(this);
 
