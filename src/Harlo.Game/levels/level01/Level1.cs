@@ -203,7 +203,7 @@ public class Level1 : Level
         ToggleInteractable(openDoorInteractableId, false);
         if (doorFullObj != null)
             Tween.RotateAroundLocal(doorFullObj.Transform, -Vector3.UnitZ, 64f, 2.2f).Ease(Ease.OutBounce).Owner(doorFullObj);
-        PlaySound("CH1-1-20_pulldoorcreakslam", 1f);
+        RoomSound.Play("CH1-1-20_pulldoorcreakslam");
     }
 
     public override void EnableExitInteractable()

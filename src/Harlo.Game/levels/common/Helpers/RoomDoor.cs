@@ -5,7 +5,7 @@ namespace Harlo.Game.Levels.Common;
 /// tap target starts to take clicks; a click swings it wide and retires the target; then the way out takes clicks.
 /// The room calls it from its three door hooks and plays its own sounds:
 /// <code>
-/// public override void PopDoorOnUnlock() { base.PopDoorOnUnlock(); door.Pop(this); PlaySound("doorUnlock", 1f); }
+/// public override void PopDoorOnUnlock() { base.PopDoorOnUnlock(); door.Pop(this); RoomSound.Play("doorUnlock"); }
 /// public override void OpenDoorFully() { base.OpenDoorFully(); door.Open(this); }
 /// public override void EnableExitInteractable() => door.EnableWayOut(this);
 /// </code>

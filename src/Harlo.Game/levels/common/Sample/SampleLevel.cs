@@ -36,7 +36,7 @@ public sealed class SampleLevel : Level
     void LeaveDoor()
     {
         OpenMainCamera(false);
-        PlaySound("ui_cameramoveOUT", 0.7f);
+        RoomSound.Play("ui_cameramoveOUT", volume: 0.7f);
         Invoke(nameof(PopDoorOnUnlock), popDelay);
     }
 
@@ -44,7 +44,7 @@ public sealed class SampleLevel : Level
     {
         base.PopDoorOnUnlock();
         door?.Pop(this);
-        PlaySound("doorUnlock", 1f);
+        RoomSound.Play("doorUnlock");
     }
 
     public override void OnInteractableAction(int id)
@@ -56,7 +56,7 @@ public sealed class SampleLevel : Level
     {
         base.OpenDoorFully();
         door?.Open(this);
-        PlaySound("doorOpen", 1f);
+        RoomSound.Play("doorOpen");
     }
 
     public override void EnableExitInteractable() => door?.EnableWayOut(this);
