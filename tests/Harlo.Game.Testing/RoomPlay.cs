@@ -7,6 +7,7 @@ using Harlo.Engine.Storage;
 using Harlo.Engine.UI;
 using Harlo.Game.App;
 using Harlo.Game.Core;
+using Harlo.Game.UI;
 using Harlo.Testing;
 using static Harlo.Game.Core.EventManager;
 
@@ -52,7 +53,7 @@ public sealed partial class RoomPlay : IDisposable
         Host = new HeadlessHost();
         Settings = Settings.Asset();
         Settings.Init();
-        Shell = new TestShell().Install();
+        Shell = new TestShell().Install(inventory: false);
         var root = new GameObject(World, "TestRoot");
         root.DontDestroyOnLoad();
         var touch = root.AddComponent<TouchControls>();
@@ -136,7 +137,8 @@ public sealed partial class RoomPlay : IDisposable
 
     /// <summary>
     /// Runs until the room is at rest: no cut scene shows or is pending, the level and the interface are unlocked,
-    /// the camera has stopped moving and an open view has finished opening (its back button shows).
+    /// the camera has stopped moving and an open view has finished opening (its back button shows, or, while the
+    /// room keeps the back button hidden as a tutorial's guided steps do, its opening has completed).
     /// </summary>
     public RoomPlay Settle()
     {
@@ -153,7 +155,7 @@ public sealed partial class RoomPlay : IDisposable
             last = now;
             if (level.complete) return still >= 3;
             bool busy = level.isInCutScene || level.locked || Shell.UiLocked
-                || (level.currentView != null && (level.currentView.isCutScene || !Shell.BackShown))
+                || (level.currentView != null && (level.currentView.isCutScene || Opening(level)))
                 || Inventory.items.Any(i => i != null && !i.canDrag);   // flying in, or on its way back to its slot
             return !busy && still >= 3;
         }
@@ -161,15 +163,18 @@ public sealed partial class RoomPlay : IDisposable
         return Checked("Settle");
     }
 
-    // An interface canvas kept across scene loads with a bar of six slots along the bottom, as the in-level interface has.
+    // The open view is still on its way: its opening has not completed, or the back button it shows is not up yet.
+    bool Opening(Level level) =>
+        level.IsInvoking(nameof(Core.Level.OpenViewComplete)) || (level.canShowBack && !Shell.BackShown);
+
+    // An interface canvas kept across scene loads, scaled to the screen as the game's interface is, with the
+    // in-level interface's bar along its bottom.
     static Inventory BuildInventory()
     {
-        var canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
+        var canvas = Ui.CreateCanvas("LevelInterface", InterfaceRoot.ReferenceSize);
+        canvas.GameObject.AddComponent<CanvasFit>();
         canvas.GameObject.DontDestroyOnLoad();
-        var inventory = InventoryBar.Build(canvas.Rect, 6);
-        var bar = inventory.GetComponent<RectTransform>()!;
-        bar.Anchor = new Vector2(0.5f, 0f);
-        bar.AnchoredPosition = new Vector2(0, 130);
+        var inventory = InventoryBar.BuildAlongBottom(canvas.Rect);
         inventory.Init();
         return inventory;
     }

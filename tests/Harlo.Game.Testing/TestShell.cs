@@ -6,23 +6,25 @@ using Harlo.Game.Core;
 namespace Harlo.Game.Testing;
 
 /// <summary>
-/// Stands in for the game's root, its cover, its windows, the in-level interface and the sound while a room is
-/// played in a test: the level sets itself up because a root is there, and everything the room asks of them is
-/// written down, in order, in <see cref="Calls"/>. The back button's state and the interface's lock are kept as
-/// the level sets them, since the level reads them back.
+/// Stands in for the game's root, its cover, its windows, the in-level interface, the sound, the AR session and
+/// (for tests that do without the real bar) the inventory while game code runs in a test: a level sets itself up
+/// because a root is there, and everything asked of these parts is written down, in order, in <see cref="Calls"/>.
+/// The back button's state and the interface's lock are kept as the level sets them, since the level reads them back.
 /// </summary>
-public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEngine
+public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEngine, IAR, IInventory
 {
     public readonly List<string> Calls = new();
 
-    /// <summary>Makes the stand-ins the shell's parts.</summary>
-    public TestShell Install()
+    /// <summary>Makes the stand-ins the shell's parts; with <paramref name="inventory"/> false the inventory is left to a real bar.</summary>
+    public TestShell Install(bool inventory = true)
     {
         IMain.instance = this;
         ITransition.instance = this;
         IWindows.instance = this;
         ILevelUI.instance = this;
         ISoundEngine.instance = this;
+        IAR.instance = this;
+        if (inventory) IInventory.instance = this;
         return this;
     }
 
@@ -34,7 +36,10 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
 
     // ---- the root, the cover, the windows -----------------------------------------------------------
 
-    bool IMain.inited => true;
+    /// <summary>The root has finished starting up.</summary>
+    public bool Inited { get; set; } = true;
+    bool IMain.inited => Inited;
+
     public void LoadScene(string scene) => Calls.Add($"LoadScene {scene}");
     public void GotoMenu(int menuId) => Calls.Add($"GotoMenu {menuId}");
     public void GoToLevelSelect() => Calls.Add("GoToLevelSelect");
@@ -46,7 +51,8 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
 
     // ---- the in-level interface ---------------------------------------------------------------------
 
-    public bool UiLocked { get; private set; }
+    /// <summary>The interface's lock, as the level set it.</summary>
+    public bool UiLocked { get; set; }
     bool ILevelUI.locked => UiLocked;
 
     public void LockUI(bool flag)
@@ -57,7 +63,8 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
 
     public void SetControls(int mode) => Calls.Add($"SetControls {(Level.LevelState)mode}");
 
-    public bool BackShown { get; private set; }
+    /// <summary>The back button shows.</summary>
+    public bool BackShown { get; set; }
     bool ILevelUI.IsBackButtonShown => BackShown;
 
     public void SetBackButton(bool flag)
@@ -75,19 +82,49 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
     public void ShowHintArrow(Transform? location, bool targetIsUI)
     {
         HintArrowTarget = location;
-        Calls.Add(location == null ? "HideHintArrow" : $"ShowHintArrow {location.GameObject.Name}");
+        Calls.Add($"ShowHintArrow {(location == null ? "none" : location.GameObject.Name)} {targetIsUI}");
     }
 
-    public void HideHintArrow() => ShowHintArrow(null, false);
-    public void ResetHelpButton() => Calls.Add("ResetHelpButton");
+    public void HideHintArrow()
+    {
+        HintArrowTarget = null;
+        Calls.Add("HideHintArrow");
+    }
+
+    /// <summary>The help button's reset throws, as a broken interface would.</summary>
+    public bool FailHelpButton { get; set; }
+
+    public void ResetHelpButton()
+    {
+        if (FailHelpButton) throw new InvalidOperationException("the help button is gone");
+        Calls.Add("ResetHelpButton");
+    }
+
     public void StartHintTimer() => Calls.Add("StartHintTimer");
-    public void CollectGem(Vector2 startPosition, string gemId) => Calls.Add($"CollectGem {gemId}");
-    public void CollectScroll(Vector2 startPosition) => Calls.Add("CollectScroll");
+    public void CollectGem(Vector2 startPosition, string gemId) => Calls.Add($"CollectGem {Point(startPosition)} {gemId}");
+    public void CollectScroll(Vector2 startPosition) => Calls.Add($"CollectScroll {Point(startPosition)}");
 
-    // ---- the sound ----------------------------------------------------------------------------------
+    // ---- the sound, the AR session, the inventory -----------------------------------------------------
 
+    /// <summary>Sound groups that count as playing now.</summary>
+    public readonly HashSet<string> Playing = new();
+
+    /// <summary>Written as "PlaySound id volume delay variation", "-" for no variation.</summary>
     public void PlaySound(string id, float volume, float delay, string? variation) =>
-        Calls.Add(string.Create(CultureInfo.InvariantCulture, $"PlaySound {id} {volume} {delay}"));
+        Calls.Add(string.Create(CultureInfo.InvariantCulture, $"PlaySound {id} {volume} {delay} {variation ?? "-"}"));
 
-    public bool SoundIsPlaying(string id) => false;
+    public bool SoundIsPlaying(string id) => Playing.Contains(id);
+
+    public void StartSession() => Calls.Add("StartSession");
+    public void StopSession() => Calls.Add("StopSession");
+
+    public void Clear() => Calls.Add("Inventory.Clear");
+
+    public InventoryItem? CollectItem(string type, Vector3 startPosition, bool instant, bool combine)
+    {
+        Calls.Add($"CollectItem {type} {Point(new Vector2(startPosition.X, startPosition.Y))} z{startPosition.Z:0} {instant} {combine}");
+        return null;
+    }
+
+    static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0},{p.Y:0})");
 }

@@ -7,6 +7,7 @@ using Harlo.Engine.Rendering;
 using Harlo.Engine.Tweening;
 using Harlo.Game.App;
 using Harlo.Game.Core;
+using Harlo.Game.Levels.Common;
 using static Harlo.Game.Core.EventManager;
 
 namespace Harlo.Desktop.Scenes;
@@ -100,7 +101,8 @@ public static class LevelDemo
         var (desk, chest, chestSpot, key, drawer) = Desk(room.Child("DeskCorner").At(1.1f, 0, 0.4f));
         level.drawer = drawer;
         var (hinge, leaf, doorway, bolt) = Door(room);
-        level.doorHinge = hinge;
+        level.door = new RoomDoor(new DoorWing(hinge.T, Vector3.UnitY, popDegrees: -9f, openDegrees: -92f) { PopSeconds = 0.6f },
+            StudyLevel.DoorTarget, StudyLevel.DoorwayTarget);
         level.bolt = bolt;
 
         level.interactables = new Interactable?[]
@@ -386,7 +388,7 @@ public static class LevelDemo
         public const int DoorTarget = 2, DoorwayTarget = 3;
         public const int DoorActionId = 0;
 
-        public Node? doorHinge;
+        public RoomDoor? door;
         public Node? bolt;
         public Node? drawer;
 
@@ -419,8 +421,7 @@ public static class LevelDemo
         {
             base.PopDoorOnUnlock();
             Log.Info("level: the door is unlocked");
-            if (doorHinge != null) Tween.RotateLocal(doorHinge.T, new Vector3(0, -9f, 0), 0.6f).Ease(Ease.OutBack);
-            interactables[DoorTarget]!.Enable(true, true);
+            door?.Pop(this);
         }
 
         public override void OnInteractableAction(int id)
@@ -432,11 +433,10 @@ public static class LevelDemo
         {
             base.OpenDoorFully();
             Log.Info("level: the door swings open");
-            if (doorHinge != null) Tween.RotateLocal(doorHinge.T, new Vector3(0, -92f, 0), 1.4f).Ease(Ease.InOutCubic);
-            EnableInteractable(DoorTarget, false);
+            door?.Open(this);
         }
 
-        public override void EnableExitInteractable() => interactables[DoorwayTarget]!.Enable(true, true);
+        public override void EnableExitInteractable() => door?.EnableWayOut(this);
     }
 
     /// <summary>The chest's dial lock: it opens when the dial rests on the red mark; a skip turns it there.</summary>

@@ -52,6 +52,10 @@ public class Inventory : Component, IInventory
             slot.Init();
             slot.position = slotsList.Count;
             slotsList.Add(slot);
+            // The bar may have been placed since the slot was last laid out (its pivot moved, say): bring the
+            // slot up to date first, or the row would later slide to where the slots stood before.
+            var rect = slot.GetComponent<Harlo.Engine.UI.RectTransform>();
+            if (rect != null) rect.EnsureLayout();
             slotPositions[slot.position] = slot.Transform.LocalPosition;
         }
     }

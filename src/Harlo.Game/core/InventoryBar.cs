@@ -38,6 +38,18 @@ public static class InventoryBar
         return inventory;
     }
 
+    /// <summary>How far the bar's bottom edge stands above the bottom of the screen, canvas units.</summary>
+    public const float BottomMargin = 36f;
+
+    /// <summary>Builds the bar and places it along the bottom edge of <paramref name="parent"/>, as the in-level interface shows it.</summary>
+    public static Inventory BuildAlongBottom(RectTransform parent, int slotCount = 6)
+    {
+        var inventory = Build(parent, slotCount);
+        var bar = inventory.GetComponent<RectTransform>()!;
+        UiKit.Place(bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BottomMargin), bar.SizeDelta);
+        return inventory;
+    }
+
     static Slot BuildSlot(RectTransform bar, int index, Vector3 at)
     {
         var rect = Ui.Element(SlotName(index), bar, SlotSize);

@@ -94,10 +94,7 @@ public static class LevelUIScreen
 
         // In play: the inventory bar along the bottom edge.
         var play = groups[3]!.GetComponent<RectTransform>()!;
-        var inventory = InventoryBar.Build(play);
-        var bar = inventory.GetComponent<RectTransform>()!;
-        UiKit.Place(bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), bar.SizeDelta);
-        menu.inventory = inventory;
+        menu.inventory = InventoryBar.BuildAlongBottom(play);
 
         menu.controls = groups;
     }

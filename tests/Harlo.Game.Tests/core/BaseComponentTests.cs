@@ -15,7 +15,7 @@ public class BaseComponentTests : ComponentStage
     /// <summary>A second listener that only writes its name into the call list.</summary>
     sealed class Echo : Harlo.Engine.Component, IComponentEventReceiver
     {
-        public ShellFakes shell = null!;
+        public TestShell shell = null!;
         public Action<BaseComponent>? onEvent;
         public void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
         {

@@ -43,7 +43,7 @@ public class CameraPlayTests : CoreTestBed
     [Fact]
     public void ADragAcrossTheScreenTurnsTheOrbitAndTheCameraFliesToAViewAndBack()
     {
-        new ShellFakes().Install();
+        new TestShell().Install();
         World.Scenes.Register("Room", BuildRoom);
         var driver = new PlayDriver(Host);
         World.Scenes.LoadAsync("Room");

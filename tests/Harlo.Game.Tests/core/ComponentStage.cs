@@ -17,7 +17,7 @@ using static Harlo.Game.Core.BaseComponent;
 /// </summary>
 public abstract class ComponentStage : CoreTestBed
 {
-    protected readonly ShellFakes Shell;
+    protected readonly TestShell Shell;
     protected readonly PlayDriver Play;
     protected readonly StageLevel TheLevel;
     protected readonly EventLog Events;
@@ -25,7 +25,7 @@ public abstract class ComponentStage : CoreTestBed
 
     protected ComponentStage()
     {
-        Shell = new ShellFakes().Install();
+        Shell = new TestShell().Install();
         var eye = new GameObject(World, "Main Camera") { Tag = Camera.MainTag };
         eye.Transform.Position = new Vector3(0, 0, -10);
         MainCamera = eye.AddComponent<Camera>();
@@ -122,7 +122,7 @@ public abstract class ComponentStage : CoreTestBed
 /// <summary>The running level of the stage: it writes down the views it opens and closes.</summary>
 public sealed class StageLevel : Level
 {
-    public ShellFakes shell = null!;
+    public TestShell shell = null!;
 
     public override void HandleLevelEvent(EventManager.LevelEventType type, Level level, object? data)
     {
@@ -135,7 +135,7 @@ public sealed class EventLog : Harlo.Engine.Component, IComponentEventReceiver
 {
     public readonly record struct Entry(string Id, ComponentEventType Type, object? Data);
 
-    public ShellFakes shell = null!;
+    public TestShell shell = null!;
     public readonly List<Entry> Entries = new();
 
     public void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)

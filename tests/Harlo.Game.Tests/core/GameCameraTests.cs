@@ -18,7 +18,7 @@ public class GameCameraTests : CoreTestBed
 
     public GameCameraTests()
     {
-        new ShellFakes().Install();
+        new TestShell().Install();
         Settings.farClipPlaneOrbit = 60f;
         Settings.farClipPlaneView = 40f;
         Settings.nearClipPlaneView = 0.3f;

@@ -10,13 +10,13 @@ using TransitionType = Harlo.Game.Core.ITransition.TransitionType;
 
 public class GameTests : CoreTestBed
 {
-    readonly ShellFakes shell;
+    readonly TestShell shell;
     readonly Game game;
     readonly List<(SystemEventType type, object? data)> systemEvents = new();
 
     public GameTests()
     {
-        shell = new ShellFakes().Install();
+        shell = new TestShell().Install();
         game = new GameObject(World, "Main").AddComponent<Game>();
         game.main = shell;
         game.maxLevels = 22;

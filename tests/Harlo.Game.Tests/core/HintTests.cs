@@ -225,7 +225,7 @@ public class HintTests : LevelStage
 
         Assert.Equal("Drawer", Room.hint!.name);
         Assert.Equal(new[] { "ResetHelpButton", "Level HintUsed Touch, name: Drawer, score: 18", "HideHelpButton False", "ShowHintArrow HintLocation False" }, Shell.Calls);
-        Assert.Same(drawerMark.Transform, Shell.ArrowTarget);
+        Assert.Same(drawerMark.Transform, Shell.HintArrowTarget);
         Assert.Same(Desk, Room.currentView);                  // the hint lies in the open view: the camera stays
         Assert.Contains("Activate Hint: Touch, name: Drawer, score: 18", log.Messages);
         Assert.Contains("ActivatedHint_Touch_Drawer", Analytics());
@@ -237,7 +237,7 @@ public class HintTests : LevelStage
         Shell.Calls.Clear();
         Play.Tap("Drawer");                                   // done: the hint ends by itself
         Assert.Null(Room.hint);
-        Assert.Null(Shell.ArrowTarget);
+        Assert.Null(Shell.HintArrowTarget);
         Assert.Equal(new[] { "ResetHelpButton", "StartHintTimer", "HideHintArrow", "ShowHelpButton" }, Shell.Calls);
     }
 
@@ -253,7 +253,7 @@ public class HintTests : LevelStage
         Hints.ShowHint();
 
         Assert.True(Room.currentView == null, "the camera returns to the orbit, so the arrow can point at the room");
-        Assert.Equal("Box", Shell.ArrowTarget!.GameObject.Name);
+        Assert.Equal("Box", Shell.HintArrowTarget!.GameObject.Name);
         Assert.Equal(1, Count("ResetHelpButton"));
 
         Play.Wait(1f).Tap("Box");
@@ -296,7 +296,7 @@ public class HintTests : LevelStage
         Hints.UpdateHintsList();
         Hints.ShowHint();
         Assert.Equal("Keyhole", Room.hint!.name);
-        Assert.Same(keyhole.Transform, Shell.ArrowTarget);
+        Assert.Same(keyhole.Transform, Shell.HintArrowTarget);
         Play.Wait(0.1f);
         Assert.True(Item("key01").active);
 

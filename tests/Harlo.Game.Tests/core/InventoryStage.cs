@@ -30,7 +30,7 @@ public abstract class InventoryStage : ComponentStage
     /// The interface canvas with a bar of four slots along the bottom, kept across scene loads, its events
     /// written into <paramref name="shell"/>'s calls.
     /// </summary>
-    public static (Canvas, Inventory) BuildBar(ShellFakes shell)
+    public static (Canvas, Inventory) BuildBar(TestShell shell)
     {
         var canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
         canvas.GameObject.DontDestroyOnLoad();

@@ -21,7 +21,7 @@ using static Harlo.Game.Core.EventManager;
 /// </summary>
 public abstract class LevelStage : CoreTestBed
 {
-    protected readonly ShellFakes Shell;
+    protected readonly TestShell Shell;
     protected readonly PlayDriver Play;
 
     /// <summary>What the next <see cref="Load"/> builds.</summary>
@@ -48,7 +48,7 @@ public abstract class LevelStage : CoreTestBed
 
     protected LevelStage()
     {
-        Shell = new ShellFakes().Install();
+        Shell = new TestShell().Install();
         Settings.interactableMovedThresholdScreenRatio = 0.02f; // 25.6 px on the 1280 px screen
         Settings.Init();
         Play = new PlayDriver(Host);
@@ -255,7 +255,7 @@ public sealed class SampleLevel : Level
     public const int DeskTarget = 0, BoxTarget = 1, DoorTarget = 2, DoorwayTarget = 3;
     public const int DoorActionId = 0;
 
-    public ShellFakes shell = null!;
+    public TestShell shell = null!;
 
     public override void HandleViewEvent(ViewEventType type, View view, object? data)
     {
@@ -304,7 +304,7 @@ public sealed class SampleLevel : Level
 /// <summary>The box's puzzle: its one button solves it; a skip presses the button for the player.</summary>
 public sealed class SamplePuzzle : Puzzle
 {
-    public ShellFakes shell = null!;
+    public TestShell shell = null!;
 
     public override void Init()
     {

@@ -92,7 +92,7 @@ public class RoomRunTests : LevelStage
         Assert.False(Hints.canSkipPuzzle, "the open puzzle is solved");
         Hints.ShowHint();
         Assert.Equal("PuzzleButton", Room.hint!.name);
-        Assert.Same(PuzzleButton.Transform, Shell.ArrowTarget);
+        Assert.Same(PuzzleButton.Transform, Shell.HintArrowTarget);
         Play.Wait(1.5f);
         Assert.True(Room.currentView == null);
 

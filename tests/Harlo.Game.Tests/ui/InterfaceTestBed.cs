@@ -38,7 +38,7 @@ public sealed class TestWindow : Window
 /// </summary>
 public class InterfaceTestBed : ShellTestBed
 {
-    public readonly ShellFakes Root = new();
+    public readonly TestShell Root = new();
     public readonly RecordingAudioDevice Speaker = new();
     public readonly InterfaceRoot Interface;
     public readonly PlayDriver Player;

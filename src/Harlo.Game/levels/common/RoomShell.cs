@@ -85,6 +85,24 @@ public sealed class RoomShell
 
     public Node Wall(RoomWall wall) => walls[wall];
 
+    /// <summary>
+    /// Faces <paramref name="wall"/> with <paramref name="facing"/> (siding, boards, panelling) round the hole of a door
+    /// <paramref name="door"/> wide and high whose middle stands <paramref name="offset"/> along the wall (see
+    /// <see cref="Props.DoorOpening"/>): three panels just off the wall's room side, "<paramref name="name"/>Left",
+    /// "Right" and "Top". Returns the wall.
+    /// </summary>
+    public Node FaceAroundDoor(RoomWall wall, string name, Material facing, float offset, float doorWidth, float doorHeight)
+    {
+        var node = Wall(wall);
+        float length = wall is RoomWall.Left or RoomWall.Right ? Depth : Width, half = length / 2;
+        var hole = Props.DoorOpening(doorWidth, doorHeight);
+        float left = offset - hole.X / 2, right = offset + hole.X / 2;
+        node.Child(name + "Left").At((-half + left) / 2, Height / 2, -0.012f).Quad(left + half, Height, facing).Shadows(false);
+        node.Child(name + "Right").At((right + half) / 2, Height / 2, -0.012f).Quad(half - right, Height, facing).Shadows(false);
+        node.Child(name + "Top").At(offset, (hole.Y + Height) / 2, -0.012f).Quad(hole.X, Height - hole.Y, facing).Shadows(false);
+        return node;
+    }
+
     /// <summary>Builds the shell into <paramref name="node"/>.</summary>
     /// <param name="openings">More holes (windows, back doors): markers "Opening1", "Opening2", ... like the doorway's.</param>
     public static RoomShell Build(Node node, Palette palette, float width = 8f, float depth = 8f, float height = 3.4f, Doorway? doorway = null,

@@ -17,11 +17,11 @@ public class BackDoor : View
 {
     public const string dialHandleId = "dialHandle";
     public const string keyPlaceTargetId = "KeyPlaceTarget";
-    public const string keyItem = "key01";
+    public const string keyItem = Level1Room.KeyItem;
     public const float handleLockedAngle = 40f;
     public const float handleUnlockedAngle = 295f;
     /// <summary>The view behind the opened door.</summary>
-    public const int OpenedViewId = 12;
+    public const int OpenedViewId = Level1Room.OpenedBackDoorViewId;
     const float start2 = 0f, stop2 = 1f, stop1 = 1f;
 
     public float progressThreshold = 0.9f;
@@ -31,14 +31,14 @@ public class BackDoor : View
     public float progress;
     public bool doPreUnlockUpdate;
 
-    public Rotator? dialHandle;
-    public DialParent? dialsParent;
-    public Dial?[] dials = Array.Empty<Dial?>();
-    public Touchable? keyPlaceTarget;
-    public BaseComponent? openCloseUpViewTarget;
-    public BaseComponent? hook, gem;
+    [SceneReference] public Rotator? dialHandle;
+    [SceneReference] public DialParent? dialsParent;
+    [SceneReference] public Dial?[] dials = Array.Empty<Dial?>();
+    [SceneReference] public Touchable? keyPlaceTarget;
+    [SceneReference] public BaseComponent? openCloseUpViewTarget;
+    [SceneReference] public BaseComponent? hook, gem;
     /// <summary>The door's leaf on its hinge, which swings open when the dials read full, and how far.</summary>
-    public GameObject? doorLeaf;
+    [SceneReference] public GameObject? doorLeaf;
     public float doorOpenDegrees = 100f;
 
     public float start1, percentProgress, mappedProgress;
@@ -124,7 +124,7 @@ public class BackDoor : View
         {
             Tween.RotateAroundLocal(doorLeaf.Transform, System.Numerics.Vector3.UnitY, doorOpenDegrees, 1.6f).Delay(0.3f)
                 .Ease(Harlo.Engine.Tweening.Ease.OutBack).Owner(doorLeaf);
-            Sound.Play("CREAK_Wood_Bright_Fast_mono", 0.3f);
+            RoomSound.Play("CREAK_Wood_Bright_Fast_mono", delay: 0.3f);
         }
     }
 

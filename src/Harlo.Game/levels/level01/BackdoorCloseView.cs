@@ -8,13 +8,13 @@ namespace Harlo.Game.Levels.Level01;
 /// <summary>The back door's padlock, close up: the key slides into it, and a tap turns it.</summary>
 public class BackdoorCloseView : View
 {
-    public const string keyPlaceTargetId = "KeyPlaceTarget";
+    public const string keyPlaceTargetId = BackDoor.keyPlaceTargetId;
     public const string keyUsedId = "keyUsed";
 
-    public BackDoor? backDoor;
-    public GameObject? keyObject;
+    [SceneReference] public BackDoor? backDoor;
+    [SceneReference] public GameObject? keyObject;
     /// <summary>The key in the lock, tapped to turn it.</summary>
-    public Touchable? keyUsed;
+    [SceneReference] public Touchable? keyUsed;
     public Vector3 keyAppearPos = new(-0.414f, 0.0006656707f, 0.2288864f);
     public Vector3 keyFinalPosition = new(-0.213f, 0.0006656707f, 0.2288864f);
     public float keyRotateDuration = 1.5f;
@@ -32,7 +32,7 @@ public class BackdoorCloseView : View
         if (keyObject == null) return;
         keyObject.Transform.LocalPosition = keyAppearPos;
         keyObject.SetActive(true);
-        Sound.Play("CH1-1-09_usekey");
+        RoomSound.Play("CH1-1-09_usekey");
         Tween.MoveLocal(keyObject.Transform, keyFinalPosition, 0.6f).Ease(Ease.OutCubic).Owner(keyObject).OnComplete(() =>
         {
             if (keyUsed != null) keyUsed.Enable(true, true);
@@ -45,7 +45,7 @@ public class BackdoorCloseView : View
         if (keyUsed != null) keyUsed.Enable(false, true);
         if (keyObject != null)
             Tween.RotateAroundLocal(keyObject.Transform, -Vector3.UnitX, 360f, keyRotateDuration).Ease(Ease.OutBack).Owner(keyObject);
-        Sound.Play("CH1-1-10_rotatekey");
+        RoomSound.Play("CH1-1-10_rotatekey");
         Invoke(nameof(OnKeyRotateComplete), keyRotateDuration + 0.3f);
         if (backDoor != null)
         {
@@ -57,6 +57,6 @@ public class BackdoorCloseView : View
     public void OnKeyRotateComplete()
     {
         OnAction(null);
-        Sound.Play("CH1-1-11_unlockstar", 1.25f);
+        RoomSound.Play("CH1-1-11_unlockstar", delay: 1.25f);
     }
 }

@@ -13,9 +13,9 @@ public class BellRopeView : Puzzle
 {
     public const string bellRopeId = "bellRope";
 
-    public GameObject? bellObject;
-    public GameObject? ropeLowerPart, ropeUpperPart;
-    public Slider? bellRope;
+    [SceneReference] public GameObject? bellObject;
+    [SceneReference] public GameObject? ropeLowerPart, ropeUpperPart;
+    [SceneReference] public Slider? bellRope;
     public bool doUpdate;
     public float rotMultiplier = 1f;
 
@@ -50,8 +50,8 @@ public class BellRopeView : Puzzle
         {
             bellRope.hintWhenDisabled = false;
             OnComplete(null);
-            Sound.Play("CH1-1-07_bellHitVaseFall2", 0.3f);
-            Sound.Play("CH1-1-06_pullropebell");
+            RoomSound.Play("CH1-1-07_bellHitVaseFall2", delay: 0.3f);
+            RoomSound.Play("CH1-1-06_pullropebell");
         }
     }
 

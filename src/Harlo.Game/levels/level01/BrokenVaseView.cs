@@ -8,8 +8,8 @@ public class BrokenVaseView : View
 {
     public const string vasePieceId = "Object119";
 
-    public Slider? vasePiece;
-    public Touchable? key;
+    [SceneReference] public Slider? vasePiece;
+    [SceneReference] public Touchable? key;
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
     {
@@ -25,12 +25,12 @@ public class BrokenVaseView : View
             if (aside)
             {
                 vasePiece.Enable(false, true);
-                Sound.Play("CH1-1-08_movepotdebris");
+                RoomSound.Play("CH1-1-08_movepotdebris");
             }
         }
-        else if (type == ComponentEventType.Start && !Sound.IsPlaying("UIShortElectronic2"))
+        else if (type == ComponentEventType.Start && !RoomSound.IsPlaying("UIShortElectronic2"))
         {
-            Sound.Play("UIShortElectronic2", volume: 0.5f);
+            RoomSound.Play("UIShortElectronic2", volume: 0.5f);
         }
     }
 }

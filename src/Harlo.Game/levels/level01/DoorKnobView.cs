@@ -26,16 +26,16 @@ public class DoorKnobView : Puzzle
     /// <summary>How far the latches move per degree of the knob.</summary>
     public float latchPullMultiplier = 1f;
 
-    public Touchable? knobPlaceTarget, hookTarget01, hookTarget02;
-    public GameObject? doorKnob, doorKnobStartPosition;
-    public GameObject? clover, cloverStartPosition;
-    public GameObject? knobHolder;
-    public GameObject?[] hookBlockers = Array.Empty<GameObject?>();
-    public GameObject?[] hookBlockersEndPositions = Array.Empty<GameObject?>();
-    public GameObject? hook1, hook2;
-    public Rotator? doorKnobRotator;
-    public GameObject? objectToPull1, objectToPull2;
-    public GameObject? latchTop1, latchTop2;
+    [SceneReference] public Touchable? knobPlaceTarget, hookTarget01, hookTarget02;
+    [SceneReference] public GameObject? doorKnob, doorKnobStartPosition;
+    [SceneReference] public GameObject? clover, cloverStartPosition;
+    [SceneReference] public GameObject? knobHolder;
+    [SceneReference] public GameObject?[] hookBlockers = Array.Empty<GameObject?>();
+    [SceneReference] public GameObject?[] hookBlockersEndPositions = Array.Empty<GameObject?>();
+    [SceneReference] public GameObject? hook1, hook2;
+    [SceneReference] public Rotator? doorKnobRotator;
+    [SceneReference] public GameObject? objectToPull1, objectToPull2;
+    [SceneReference] public GameObject? latchTop1, latchTop2;
 
     public bool latchPlaced1, latchPlaced2;
     Vector3 knobStart, knobEnd, cloverStart, cloverEnd, latch1Start, latch2Start;
@@ -91,7 +91,7 @@ public class DoorKnobView : Puzzle
         if (clover == null) return;
         clover.Transform.LocalPosition = cloverStart;
         clover.SetActive(true);
-        Sound.Play("CH1-1-13_useclover", 1f);
+        RoomSound.Play("CH1-1-13_useclover", delay: 1f);
         Tween.MoveLocal(clover.Transform, cloverEnd, 1.2f).Ease(Ease.InOutCubic).Owner(clover).OnComplete(() =>
         {
             if (knobHolder != null)
@@ -119,7 +119,7 @@ public class DoorKnobView : Puzzle
         if (doorKnob == null) return;
         doorKnob.Transform.LocalPosition = knobStart;
         doorKnob.SetActive(true);
-        Sound.Play("CH1-1-14_usedoorknob", 0.25f);
+        RoomSound.Play("CH1-1-14_usedoorknob", delay: 0.25f);
         Tween.MoveLocal(doorKnob.Transform, knobEnd, 1.2f).Ease(Ease.OutCubic).Owner(doorKnob).OnComplete(() =>
         {
             if (doorKnobRotator != null) doorKnobRotator.Enable(true, true);
@@ -143,7 +143,7 @@ public class DoorKnobView : Puzzle
             latchPlaced2 = true;
             if (pulled != null) { objectToPull2 = pulled; latch2Start = pulled.Transform.LocalPosition; }
         }
-        Sound.Play("CH1-1-15_usehook");
+        RoomSound.Play("CH1-1-15_usehook");
         if (latchPlaced1 && latchPlaced2 && doorKnobRotator != null) doorKnobRotator.hintEnabled = true;
     }
 
@@ -183,7 +183,7 @@ public class DoorKnobView : Puzzle
     {
         if (doorKnobRotator != null) doorKnobRotator.Enable(false, true);
         OnComplete(null);
-        Sound.Play("CH1-1-18_unlockdoor");
+        RoomSound.Play("CH1-1-18_unlockdoor");
         Enable(false, true);
     }
 }

@@ -14,8 +14,8 @@ public class FlowerView : View
     /// <summary>Between these angles (both included) the hook faces the camera.</summary>
     public const float HookShownFrom = 145f, HookShownTo = 265f;
 
-    public Rotator? pot;
-    public Touchable? hook;
+    [SceneReference] public Rotator? pot;
+    [SceneReference] public Touchable? hook;
     public bool hookTaken;
 
     public override void ReceiveComponentEvent(BaseComponent component, BaseComponent.ComponentEventType type, object? value)

@@ -26,38 +26,38 @@ public class Level1 : Level
     /// <summary>How hard the padlock is knocked off the back door.</summary>
     public float backDoorLockRemoveForce;
 
-    public MailboxView? mailboxView;
+    [SceneReference] public MailboxView? mailboxView;
     public ChairViewLevel01? chairView;
-    public StairsView? stairsView;
-    public BackDoor? backDoorView;
-    public Bell? bell;
-    public Vase? vase;
+    [SceneReference] public StairsView? stairsView;
+    [SceneReference] public BackDoor? backDoorView;
+    [SceneReference] public Bell? bell;
+    [SceneReference] public Vase? vase;
     /// <summary>The front door's lock disc, which spins as the door unlocks.</summary>
-    public GameObject? doorObj;
+    [SceneReference] public GameObject? doorObj;
     /// <summary>The front door's leaf.</summary>
-    public GameObject? doorFullObj;
+    [SceneReference] public GameObject? doorFullObj;
     /// <summary>The back door's padlock and its two shadows.</summary>
-    public GameObject? backDoorLockObject, lockShadow1, lockShadow2;
-    public Tutorial? tutorial;
-    public TutorialAR? tutorialAr;
+    [SceneReference] public GameObject? backDoorLockObject, lockShadow1, lockShadow2;
+    [SceneReference] public Tutorial? tutorial;
+    [SceneReference] public TutorialAR? tutorialAr;
 
     /// <summary>The view the floor-standing room's tutorial has turned the player towards, if any.</summary>
     public View? viewInFocus;
 
     public Level1()
     {
-        frontStairsInteractableId = 2;
-        openDoorInteractableId = 7;
-        exitInteractableId = 8;
-        doorViewId = 2;
-        frontStairsViewId = 3;
-        bellRopeViewId = 4;
-        brokenVaseViewId = 5;
-        backDoorViewId = 7;
-        backDoorCloseViewId = 8;
-        bellRopeCutSceneId = 9;
-        backDoorCutScene = 10;
-        frontDoorCutScene = 11;
+        frontStairsInteractableId = Level1Room.StairsTarget;
+        openDoorInteractableId = Level1Room.OpenDoorTarget;
+        exitInteractableId = Level1Room.ExitTarget;
+        doorViewId = Level1Room.FrontDoorViewId;
+        frontStairsViewId = Level1Room.StairsViewId;
+        bellRopeViewId = Level1Room.BellRopeViewId;
+        brokenVaseViewId = Level1Room.BrokenVaseViewId;
+        backDoorViewId = Level1Room.BackDoorViewId;
+        backDoorCloseViewId = Level1Room.PadlockViewId;
+        bellRopeCutSceneId = Level1Room.BellCutSceneId;
+        backDoorCutScene = Level1Room.BackDoorCutSceneId;
+        frontDoorCutScene = Level1Room.FrontDoorCutSceneId;
         backDoorLockRemoveForce = 500f;
     }
 
@@ -203,7 +203,7 @@ public class Level1 : Level
         ToggleInteractable(openDoorInteractableId, false);
         if (doorFullObj != null)
             Tween.RotateAroundLocal(doorFullObj.Transform, -Vector3.UnitZ, 64f, 2.2f).Ease(Ease.OutBounce).Owner(doorFullObj);
-        PlaySound("CH1-1-20_pulldoorcreakslam", 1f);
+        RoomSound.Play("CH1-1-20_pulldoorcreakslam");
     }
 
     public override void EnableExitInteractable()

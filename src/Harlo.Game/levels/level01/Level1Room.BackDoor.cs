@@ -1,10 +1,3 @@
-using System.Numerics;
-using Harlo.Engine;
-using Harlo.Engine.Authoring;
-using Harlo.Engine.Rendering;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Common;
-
 namespace Harlo.Game.Levels.Level01;
 
 public static partial class Level1Room
@@ -15,7 +8,10 @@ public static partial class Level1Room
     /// The shed's back door in the left-hand wall: a padlock on a hasp, a dial handle in the middle of the leaf with
     /// the dials over it, and behind it a shallow cupboard with the second hook and the blue gem.
     /// </summary>
-    static void BackDoor(RoomBuilder r, Level1 level, RoomShell shell, Parts parts)
+    /// <summary>What the back door hands to the tutorial and the room's rules.</summary>
+    sealed record BackDoorParts(Rotator Handle, Touchable KeySpot);
+
+    static BackDoorParts BackDoor(RoomBuilder r, Level1 level, RoomShell shell)
     {
         var p = r.Palette;
         var wall = shell.Wall(RoomWall.Left);
@@ -25,7 +21,6 @@ public static partial class Level1Room
             if (door.HasPart(name)) door.Part(name).Off();
         var hinge = door.Part("Hinge");
         var wing = door.Part("Wing");
-        parts.backWing = wing;
         float face = -0.03f;
 
         // The cupboard behind the door.
@@ -94,64 +89,54 @@ public static partial class Level1Room
             });
         }
 
-        var backView = r.View<Level01.BackDoor>(level.backDoorViewId, "BackDoorView", look: wingFace.T.TransformPoint(new Vector3(0, 0.24f, 0)))
+        var backView = r.View<Level01.BackDoor>(BackDoorViewId, "BackDoorView", look: wingFace.T.TransformPoint(new Vector3(0, 0.24f, 0)))
             .Cam(wingFace, new Vector3(-0.15f, 0.42f, -1.75f), 40);
-        var closeView = r.View<BackdoorCloseView>(level.backDoorCloseViewId, "PadlockView", look: padlock.T.Position)
+        var closeView = r.View<BackdoorCloseView>(PadlockViewId, "PadlockView", look: padlock.T.Position)
             .Cam(padlock, new Vector3(-0.12f, 0.12f, -0.8f), 26)
             .Parent(backView);
         var openedView = r.View<View>(OpenedBackDoorViewId, "CupboardView", look: closet.T.TransformPoint(new Vector3(0, 1.05f, 0.25f)))
             .Cam(closet, new Vector3(0.1f, 1.45f, -0.85f), 40)
             .Parent(backView);
-        r.View<View>(level.backDoorCutScene, "PadlockDrops", look: padlock.T.Position)
+        r.View<View>(BackDoorCutSceneId, "PadlockDrops", look: padlock.T.Position)
             .Cam(wingFace, new Vector3(0.2f, 0.4f, -1.3f), 40)
             .CutScene(3.0f);
         level.backDoorView = backView.View;
 
-        Touchable hookPick = null!, gemPick = null!;
-        r.In(openedView, v =>
-        {
-            hookPick = v.Pickable(HookItem, shedHook, enabled: false);
-            gemPick = v.Gem(blueGem.Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Blue);
-            gemPick.isEnabled = false;
-        });
-        r.In(backView, v =>
-        {
-            var turn = v.Rotator(handle, axis: Vector3.UnitZ, min: 0f, max: Level01.BackDoor.handleLockedAngle,
-                id: Level01.BackDoor.dialHandleId, hint: false, set: k => k.reactionSize = -8f);
-            handle.Add<RotatorSoundsController>(s => { s.sectorSound = "CREAK_Wood_Bright_Short_mono"; s.sectorCount = 4; });
-            var spot = v.UseTarget(padlock.Child(KeySpotName).At(0, -0.01f, -0.05f).Hit(0.16f, 0.2f, 0.05f), false, KeyItem);
-            spot.componentId = Level01.BackDoor.keyPlaceTargetId;
-            spot.hintWhenDisabled = true;    // it only takes the key while the key is dragged, but a hint may point at it
+        // The door's view: the dial handle, the dials, the key's place on the padlock and the spot that leads closer.
+        var (v, b) = (backView.Parts, backView.View);
+        var turn = v.Rotator(handle, axis: Vector3.UnitZ, min: 0f, max: Level01.BackDoor.handleLockedAngle,
+            id: Level01.BackDoor.dialHandleId, hint: false, set: k => k.reactionSize = -8f);
+        b.dialHandle = turn;
+        handle.Add<RotatorSoundsController>(s => { s.sectorSound = "CREAK_Wood_Bright_Short_mono"; s.sectorCount = 4; });
+        var spot = v.UseTarget(padlock.Child(KeySpotName).At(0, -0.01f, -0.05f).Hit(0.16f, 0.2f, 0.05f), KeyItem,
+            enabled: false, id: Level01.BackDoor.keyPlaceTargetId);
+        b.keyPlaceTarget = spot;
+        spot.hintWhenDisabled = true;    // it only takes the key while the key is dragged, but a hint may point at it
+        // The spot that leads on stays where the padlock hangs when the door swings away.
+        var lookAt = opening.T.InverseTransformPoint(padlock.T.Position) + new Vector3(0, 0.01f, -0.035f);
+        b.openCloseUpViewTarget = v.Opens(opening.Child(CloseUpSpotName).At(lookAt).Hit(0.14f, 0.19f, 0.04f), closeView);
+        b.dialsParent = parentDial;
+        b.dials = dials;
+        b.doPreUnlockUpdate = true;
+        b.doorLeaf = hinge.Obj;
 
-            // The spot that leads on stays where the padlock hangs when the door swings away.
-            var lookAt = opening.T.InverseTransformPoint(padlock.T.Position) + new Vector3(0, 0.01f, -0.035f);
-            var look = v.Opens(opening.Child(CloseUpSpotName).At(lookAt).Hit(0.14f, 0.19f, 0.04f), closeView);
-            parts.dialHandle = turn;
-            parts.keyTarget = spot;
-            backView.Set(b =>
-            {
-                b.dialHandle = turn;
-                b.dialsParent = parentDial;
-                b.dials = dials;
-                b.keyPlaceTarget = spot;
-                b.openCloseUpViewTarget = look;
-                b.hook = hookPick;
-                b.gem = gemPick;
-                b.doPreUnlockUpdate = true;
-                b.doorLeaf = hinge.Obj;
-            });
-        });
-        r.In(closeView, v =>
+        // Behind the opened door: the second hook and the blue gem, both waiting for the door.
+        openedView.With(o =>
         {
-            var key = v.Tap(lockKey, enabled: false, id: BackdoorCloseView.keyUsedId);
-            closeView.Set(c =>
-            {
-                c.backDoor = backView.View;
-                c.keyObject = lockKey.Obj;
-                c.keyUsed = key;
-            });
+            b.hook = o.Pickable(HookItem, shedHook, enabled: false);
+            b.gem = o.Gem(blueGem.Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Blue, enabled: false);
         });
+
+        // The key hole close-up: the key turns once it is in.
+        closeView.With((c, close) =>
+        {
+            close.keyUsed = c.Tap(lockKey, enabled: false, id: BackdoorCloseView.keyUsedId);
+            close.backDoor = b;
+            close.keyObject = lockKey.Obj;
+        });
+
         r.Tap(BackDoorTarget, door).Opens(backView);
+        return new BackDoorParts(turn, spot);
     }
 
     static readonly Material ShedDoor = Looks.Planks("shed door", new Color(0.46f, 0.52f, 0.44f), rows: 5, tiles: 0.9f);

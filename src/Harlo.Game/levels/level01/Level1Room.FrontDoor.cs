@@ -1,10 +1,3 @@
-using System.Numerics;
-using Harlo.Engine;
-using Harlo.Engine.Authoring;
-using Harlo.Engine.Rendering;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Common;
-
 namespace Harlo.Game.Levels.Level01;
 
 public static partial class Level1Room
@@ -16,7 +9,10 @@ public static partial class Level1Room
     /// clover's seat (it turns once the clover is in), two hook holes under sliding covers, the knob's seat, and two
     /// bolts at the edge that the knob draws back once both hooks tie it to them.
     /// </summary>
-    static void FrontDoor(RoomBuilder r, Level1 level, RoomShell shell, Parts parts)
+    /// <summary>What the front door hands to the tutorials and the room's rules.</summary>
+    sealed record FrontDoorParts(IViewBuilder View, Node Leaf, Touchable CloverSlot, Touchable HookSlot1, Touchable HookSlot2, Rotator Knob);
+
+    static FrontDoorParts FrontDoor(RoomBuilder r, Level1 level, RoomShell shell)
     {
         var p = r.Palette;
         var doorway = shell.Doorway!;
@@ -33,7 +29,6 @@ public static partial class Level1Room
         upright.Child("KnuckleTop").At(0, h * 0.84f, 0).Cyl(0.017f, 0.13f, p.Iron, segments: 12);
         upright.Child("KnuckleBottom").At(0, h * 0.16f, 0).Cyl(0.017f, 0.13f, p.Iron, segments: 12);
         level.doorFullObj = leaf.Obj;
-        parts.frontLeaf = leaf;
 
         // The lock in the middle of the leaf, on its room face.
         var lockCentre = upright.Child("Lock").At(w / 2, 1.12f, -0.004f);
@@ -97,51 +92,40 @@ public static partial class Level1Room
 
         // Framed to show the bolts at the door's edge too, as they follow the knob.
         var lookAt = lockCentre.T.Position + new Vector3(0.17f, 0, 0);
-        var view = r.View<DoorKnobView>(level.doorViewId, "DoorKnobView", look: lookAt)
+        var view = r.View<DoorKnobView>(FrontDoorViewId, "DoorKnobView", look: lookAt)
             .Cam(lookAt + new Vector3(0.03f, 0.1f, -1.1f), 34)
             .CanSkip(false);
-        parts.doorView = view;
-        r.In(view, v =>
-        {
-            var cloverSlot = v.UseTarget(holder.Child(CloverSlotName).At(0, 0, -0.02f).Hit(0.16f, 0.16f, 0.05f), CloverItem);
-            cloverSlot.componentId = DoorKnobView.cloverUseTargetId;
-            var knobSlot = v.UseTarget(discFace.Child(KnobSlotName).At(0, 0, -0.06f).Hit(0.12f, 0.12f, 0.05f), false, KnobItem);
-            knobSlot.componentId = DoorKnobView.knobUseTargetId;
-            var hookSlot1 = v.UseTarget(discFace.Child(HookSlot1Name).At(-0.13f, -0.08f, -0.05f).Hit(0.08f, 0.08f, 0.04f), false, HookItem);
-            hookSlot1.componentId = DoorKnobView.hook01UseTargetId;
-            var hookSlot2 = v.UseTarget(discFace.Child(HookSlot2Name).At(0.13f, -0.08f, -0.05f).Hit(0.08f, 0.08f, 0.04f), false, HookItem);
-            hookSlot2.componentId = DoorKnobView.hook02UseTargetId;
-            var turn = v.Rotator(knob, axis: Vector3.UnitZ, min: KnobMinAngle, max: 0f, enabled: false, hint: false,
-                id: DoorKnobView.knobRotatorId, set: k => k.reactionSize = 0f);
-            parts.cloverTarget = cloverSlot;
-            parts.hookTarget1 = hookSlot1;
-            parts.hookTarget2 = hookSlot2;
-            parts.knob = turn;
-            view.Set(d =>
-            {
-                d.knobPlaceTarget = knobSlot;
-                d.hookTarget01 = hookSlot1;
-                d.hookTarget02 = hookSlot2;
-                d.doorKnob = knob.Obj;
-                d.doorKnobStartPosition = knobStart.Obj;
-                d.clover = clover.Obj;
-                d.cloverStartPosition = cloverStart.Obj;
-                d.knobHolder = holder.Obj;
-                d.hookBlockers = new GameObject?[] { blocker1.Obj, blocker2.Obj };
-                d.hookBlockersEndPositions = new GameObject?[] { blockerEnd1.Obj, blockerEnd2.Obj };
-                d.hook1 = hook1.Obj;
-                d.hook2 = hook2.Obj;
-                d.doorKnobRotator = turn;
-                d.objectToPull1 = bolt1.Obj;
-                d.objectToPull2 = tongue.Obj;
-                d.latchTop1 = top1.Obj;
-                d.latchTop2 = top2.Obj;
-                d.latchPullMultiplier = 0.0011f;     // a tenth of a metre of bolt over the knob's quarter turn
-            });
-        });
+        var (v, d) = (view.Parts, view.View);
+        var cloverSlot = v.UseTarget(holder.Child(CloverSlotName).At(0, 0, -0.02f).Hit(0.16f, 0.16f, 0.05f), CloverItem,
+            id: DoorKnobView.cloverUseTargetId);
+        d.knobPlaceTarget = v.UseTarget(discFace.Child(KnobSlotName).At(0, 0, -0.06f).Hit(0.12f, 0.12f, 0.05f), KnobItem,
+            enabled: false, id: DoorKnobView.knobUseTargetId);
+        var hookSlot1 = v.UseTarget(discFace.Child(HookSlot1Name).At(-0.13f, -0.08f, -0.05f).Hit(0.08f, 0.08f, 0.04f), HookItem,
+            enabled: false, id: DoorKnobView.hook01UseTargetId);
+        d.hookTarget01 = hookSlot1;
+        var hookSlot2 = v.UseTarget(discFace.Child(HookSlot2Name).At(0.13f, -0.08f, -0.05f).Hit(0.08f, 0.08f, 0.04f), HookItem,
+            enabled: false, id: DoorKnobView.hook02UseTargetId);
+        d.hookTarget02 = hookSlot2;
+        var turn = v.Rotator(knob, axis: Vector3.UnitZ, min: KnobMinAngle, max: 0f, enabled: false, hint: false,
+            id: DoorKnobView.knobRotatorId, set: k => k.reactionSize = 0f);
+        d.doorKnobRotator = turn;
+        d.doorKnob = knob.Obj;
+        d.doorKnobStartPosition = knobStart.Obj;
+        d.clover = clover.Obj;
+        d.cloverStartPosition = cloverStart.Obj;
+        d.knobHolder = holder.Obj;
+        d.hookBlockers = new[] { blocker1.Obj, blocker2.Obj };
+        d.hookBlockersEndPositions = new[] { blockerEnd1.Obj, blockerEnd2.Obj };
+        d.hook1 = hook1.Obj;
+        d.hook2 = hook2.Obj;
+        d.objectToPull1 = bolt1.Obj;
+        d.objectToPull2 = tongue.Obj;
+        d.latchTop1 = top1.Obj;
+        d.latchTop2 = top2.Obj;
+        d.latchPullMultiplier = 0.0011f;     // a tenth of a metre of bolt over the knob's quarter turn
 
         // The cut scene as the lock spins and the door pops ajar.
-        r.View<View>(level.frontDoorCutScene, "FrontDoorUnlocks", look: doorway.T.TransformPoint(new Vector3(0, 1.2f, 0)))
+        r.View<View>(FrontDoorCutSceneId, "FrontDoorUnlocks", look: doorway.T.TransformPoint(new Vector3(0, 1.2f, 0)))
             .Cam(doorway.T.TransformPoint(new Vector3(0.6f, 1.55f, -3.4f)), 38)
             .CutScene(5.4f);
 
@@ -150,6 +134,7 @@ public static partial class Level1Room
             .Box(new Vector3(w, 0.1f, h), new Vector3(w / 2, 0.03f, -h / 2));
         r.Tap(ExitTarget, doorway.Child(WayOutName)).Exit()
             .Box(new Vector3(DoorWidth, DoorHeight, 0.1f), new Vector3(0, DoorHeight / 2, 0.3f)).Disabled();
+        return new FrontDoorParts(view, leaf, cloverSlot, hookSlot1, hookSlot2, turn);
     }
 
     /// <summary>The door knob: a brass ball on a neck, its axis along -z (towards whoever turns it).</summary>

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Harlo.Engine;
 using Harlo.Engine.Animation;
-using Harlo.Engine.Authoring;
-using Harlo.Engine.Rendering;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Common;
 
 namespace Harlo.Game.Levels.Level01;
 
@@ -20,10 +14,13 @@ public static partial class Level1Room
     /// The stairs up the right-hand side to the balcony, with the vase on the second step; the bell on its post at
     /// their foot, and its rope; where the vase lands and breaks, and the key under it.
     /// </summary>
-    static void StairsAndBell(RoomBuilder r, Level1 level, RoomShell shell, Parts parts)
+    /// <summary>What the stairs and the bell hand to the tutorials and the room's rules.</summary>
+    sealed record StairsParts(Slider Rope, Node RopeGrip, Slider Shard, Touchable VaseSpot);
+
+    static StairsParts StairsAndBell(RoomBuilder r, Level1 level, Node yard)
     {
         var p = r.Palette;
-        var stairs = parts.yard.Child(StairsName);
+        var stairs = yard.Child(StairsName);
         float width = StairsRight - StairsLeft, middle = (StairsLeft + StairsRight) / 2;
         for (int i = 0; i < StepCount; i++)
         {
@@ -50,7 +47,7 @@ public static partial class Level1Room
         var landing = new Vector3(3.2f, 0.005f, -1.95f);
         var vaseNode = stairs.Child("Vase").At(vaseAt);
         Props.Vase(vaseNode.Child("Whole"), 0.5f, p.Pottery);
-        var broken = parts.yard.Child("BrokenVase").At(landing);
+        var broken = yard.Child("BrokenVase").At(landing);
         BrokenPieces(broken, p);
         var shard = broken.Child(ShardName).At(0, 0.0f, 0);
         ShardShape(shard, p);
@@ -72,7 +69,7 @@ public static partial class Level1Room
         level.vase = vase;
 
         // The bell on a bracket from the wall over the foot of the stairs; it swings along them.
-        var post = parts.yard.Child(BellPostName).At(3.96f, 0, -0.9f);
+        var post = yard.Child(BellPostName).At(3.96f, 0, -0.9f);
         post.Child("WallPlate").At(0, 2.45f, 0).Box(0.06f, 0.4f, 0.2f, p.DarkWood);
         post.Child("Arm").At(-0.3f, 2.5f, 0).Box(0.62f, 0.08f, 0.08f, p.Iron);
         post.Child("Brace").At(-0.16f, 2.34f, 0).Rot(0, 0, -40).Box(0.4f, 0.05f, 0.05f, p.Iron);
@@ -108,71 +105,59 @@ public static partial class Level1Room
         grip.Child("Knot").Ball(0.03f, p.Brassware.Handle);
         grip.Child("Handle").At(0, -0.09f, 0).Cyl(0.028f, 0.16f, p.Brassware.Handle, segments: 14);
         grip.Hit(new Vector3(0.12f, 0.26f, 0.12f), new Vector3(0, -0.07f, 0));
-        parts.ropeGrip = grip;
 
-        var ropeView = r.View<BellRopeView>(level.bellRopeViewId, "BellRopeView", look: new Vector3(3.3f, 1.55f, -0.9f))
+        var ropeView = r.View<BellRopeView>(BellRopeViewId, "BellRopeView", look: new Vector3(3.3f, 1.55f, -0.9f))
             .Cam(new Vector3(1.3f, 2.1f, -3.0f), 42)
             .CanSkip(false);
-        r.In(ropeView, v =>
+        var pull = ropeView.Parts.Slider(grip, to: grip.T.LocalPosition + new Vector3(0, -lowerLength * 0.3f, 0),
+            snaps: new[] { 0f, 1f }, id: BellRopeView.bellRopeId, set: s => s.startSound = "CREAK_Wood_Bright_Short_mono");
+        pull.hintWhenDisabled = true;
+        ropeView.Set(b =>
         {
-            var pull = v.Slider(grip, to: grip.T.LocalPosition + new Vector3(0, -lowerLength * 0.3f, 0), snaps: new[] { 0f, 1f },
-                id: BellRopeView.bellRopeId, set: s => s.startSound = "CREAK_Wood_Bright_Short_mono");
-            pull.hintWhenDisabled = true;
-            parts.rope = pull;
-            ropeView.Set(b =>
-            {
-                b.bellObject = bellNode.Obj;
-                b.ropeLowerPart = ropeLower.Obj;
-                b.ropeUpperPart = ropeUpper.Obj;
-                b.bellRope = pull;
-            });
+            b.bellRope = pull;
+            b.bellObject = bellNode.Obj;
+            b.ropeLowerPart = ropeLower.Obj;
+            b.ropeUpperPart = ropeUpper.Obj;
         });
         r.Tap(BellRopeTarget, post).Opens(ropeView);
 
         // The bell rings and the vase falls; then the stairs, where its pieces lie.
-        var cut = r.View<View>(level.bellRopeCutSceneId, "BellAndVase", look: new Vector3(3.2f, 1.05f, -1.2f))
+        var cut = r.View<View>(BellCutSceneId, "BellAndVase", look: new Vector3(3.2f, 1.05f, -1.2f))
             .Cam(new Vector3(0.5f, 2.1f, -4.3f), 48)
             .CutScene(3.2f);
 
-        var stairsView = r.View<StairsView>(level.frontStairsViewId, "StairsView", look: new Vector3(3.1f, 0.45f, -1.1f))
+        var stairsView = r.View<StairsView>(StairsViewId, "StairsView", look: new Vector3(3.1f, 0.45f, -1.1f))
             .Cam(new Vector3(0.7f, 2.0f, -3.7f), 46);
         cut.Target(stairsView);
         level.stairsView = stairsView.View;
-        var vaseView = r.View<BrokenVaseView>(level.brokenVaseViewId, "BrokenVaseView", look: landing + new Vector3(0, 0.05f, 0))
+        var vaseView = r.View<BrokenVaseView>(BrokenVaseViewId, "BrokenVaseView", look: landing + new Vector3(0, 0.05f, 0))
             .Cam(landing + new Vector3(-0.35f, 0.85f, -0.75f), 40)
             .Parent(stairsView);
-        r.In(vaseView, v =>
+
+        // The shard slides either way off the key; the key under it is taken once it is uncovered.
+        var (v, b) = (vaseView.Parts, vaseView.View);
+        var shardSlide = v.Add<Slider>(shard, s =>
         {
-            var slide = v.Add<Slider>(shard, s =>
-            {
-                s.startPosition = new Vector3(-0.3f, 0, 0);
-                s.endPosition = new Vector3(0.3f, 0, 0);
-                s.snap = true;
-                s.snapPositions = new[] { 0f, 0.5f, 1f };
-                s.snapPosition = 1;
-                s.startSound = "CH1-1-08_movepotdebris";
-            }, enabled: false, id: BrokenVaseView.vasePieceId);
-            shard.Hit(new Vector3(0.3f, 0.14f, 0.28f), new Vector3(0, 0.07f, 0));
-            var take = v.Pickable(KeyItem, key);
-            take.hintEnabled = false;
-            parts.shard = slide;
-            vaseView.Set(b => { b.vasePiece = slide; b.key = take; });
-            vase.vasePiece = slide;
-        });
+            s.startPosition = new Vector3(-0.3f, 0, 0);
+            s.endPosition = new Vector3(0.3f, 0, 0);
+            s.snap = true;
+            s.snapPositions = new[] { 0f, 0.5f, 1f };
+            s.snapPosition = 1;
+        }, enabled: false, id: BrokenVaseView.vasePieceId);
+        b.vasePiece = shardSlide;
+        vase.vasePiece = shardSlide;
+        shard.Hit(new Vector3(0.3f, 0.14f, 0.28f), new Vector3(0, 0.07f, 0));
+        b.key = v.Pickable(KeyItem, key, hint: false);
 
         var spot = broken.Child(BrokenVaseSpotName);
         spot.Hit(new Vector3(0.55f, 0.3f, 0.55f), new Vector3(0, 0.15f, 0));
         var scrollAt = stairs.Child(ScrollName).At(3.35f, StepTop(3) + 0.02f, StepMiddle(3)).Rot(0, 70, 0);
-        r.In(stairsView, v =>
-        {
-            parts.openVaseSpot = v.Opens(spot, r.ViewOf(level.brokenVaseViewId), enabled: false);
-            // The scroll is there to be found, not hinted at.
-            v.Scroll(scrollAt.Hit(new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.04f, 0))).hintEnabled = false;
-        });
-        stairsView.Set(s => s.openVaseViewTarget = parts.openVaseSpot);
-        parts.vaseSpot = spot;
+        var openVaseSpot = stairsView.Parts.Opens(spot, vaseView, enabled: false);
+        stairsView.View.openVaseViewTarget = openVaseSpot;
+        stairsView.Parts.Scroll(scrollAt.Hit(new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.04f, 0)), hint: false);
 
         r.Tap(StairsTarget, stairs).Opens(stairsView).Disabled();
+        return new StairsParts(pull, grip, shardSlide, openVaseSpot);
     }
 
     static void BrokenPieces(Node broken, Palette p)

@@ -1,20 +1,15 @@
-using System.Numerics;
-using Harlo.Engine;
-using Harlo.Engine.Authoring;
-using Harlo.Engine.Rendering;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Common;
-
 namespace Harlo.Game.Levels.Level01;
 
 public static partial class Level1Room
 {
+    /// <summary>What the mailbox hands to the tutorials.</summary>
+    sealed record MailboxParts(IViewBuilder View, Node Box, Slider Latch, Touchable Door);
+
     /// <summary>The mailbox on its post by the fence: a latch on its front holds the little door shut.</summary>
-    static void Mailbox(RoomBuilder r, Level1 level, Parts parts)
+    static MailboxParts Mailbox(RoomBuilder r, Level1 level, Node yard)
     {
         var p = r.Palette;
-        var box = parts.yard.Child(MailboxName).At(-2.7f, 0, -2.3f).Rot(0, 20, 0);
-        parts.mailbox = box;
+        var box = yard.Child(MailboxName).At(-2.7f, 0, -2.3f).Rot(0, 20, 0);
         box.Child("Post").At(0, 0.55f, 0).Box(0.1f, 1.1f, 0.1f, p.Wood);
         var body = box.Child("Body").At(0, 1.25f, 0);
         body.Child("Shell").At(0, 0, 0.05f).RoundedBox(0.34f, 0.3f, 0.5f, 0.05f, MailboxPaint);
@@ -39,38 +34,30 @@ public static partial class Level1Room
 
         var view = r.View<MailboxView>(MailboxViewId, "MailboxView", look: body.T.Position)
             .Cam(body, new Vector3(0.18f, 0.3f, -1.05f), 36);
-        parts.mailboxView = view;
-        r.In(view, v =>
-        {
-            var slide = v.Slider(latch, to: latch.T.LocalPosition + new Vector3(-0.12f, 0, 0), id: MailboxView.latchId,
-                set: s => { s.startSound = "CH1-1-02_movelatch"; });
-            var mailDoor = v.Tap(door, enabled: false, id: MailboxView.doorId);
-            mailDoor.destroyAfterAction = false;
-            var cloverPick = v.Pickable(CloverItem, clover, enabled: false, id: MailboxView.cloverPickupId);
-            var letterPick = v.Pickable(LetterItem, letter, enabled: false);
-            parts.mailLatch = slide;
-            parts.mailDoor = mailDoor;
-            view.Set(m =>
-            {
-                m.mailboxSlider = slide;
-                m.mailboxDoor = mailDoor;
-                m.clover = cloverPick;
-                m.letter = letterPick;
-            });
-        });
+        var (v, m) = (view.Parts, view.View);
+        var slide = v.Slider(latch, to: latch.T.LocalPosition + new Vector3(-0.12f, 0, 0), id: MailboxView.latchId);
+        m.mailboxSlider = slide;
+        var mailDoor = v.Tap(door, enabled: false, id: MailboxView.doorId);
+        m.mailboxDoor = mailDoor;
+        mailDoor.destroyAfterAction = false;
+        m.clover = v.Pickable(CloverItem, clover, enabled: false, id: MailboxView.cloverPickupId);
+        m.letter = v.Pickable(LetterItem, letter, enabled: false);
         level.mailboxView = view.View;
         r.Tap(MailboxTarget, box).Opens(view).Around(0.05f);
+        return new MailboxParts(view, box, slide, mailDoor);
     }
 
+    /// <summary>What the flower pot hands to the tutorials.</summary>
+    sealed record FlowerParts(IViewBuilder View, Node Pot, Rotator Turn, Touchable Hook);
+
     /// <summary>The big flower pot in the yard, with the hook stuck in its back.</summary>
-    static void FlowerPot(RoomBuilder r, Parts parts)
+    static FlowerParts FlowerPot(RoomBuilder r, Node yard)
     {
         var p = r.Palette;
-        var stand = parts.yard.Child(PotStandName).At(-0.8f, 0, -2.3f);
+        var stand = yard.Child(PotStandName).At(-0.8f, 0, -2.3f);
         // The pot turns about its middle, so that circling it with the pointer turns it.
         var pot = stand.Child(PotName).At(0, PotMiddle, 0);
         Props.Pot(pot.Child("Model").At(0, -PotMiddle, 0), 0.32f, p.Pottery);
-        parts.pot3D = pot;
         // The hook hangs on the pot's back, away from the camera until the pot is turned round.
         var hook = pot.Child(HookName).At(0, 0f, 0.36f);
         ItemModels.Hook(p.Machine)(hook.Child("Model").Rot(-90, 180, 0));
@@ -78,26 +65,22 @@ public static partial class Level1Room
 
         var view = r.View<FlowerView>(FlowerViewId, "FlowerView", look: pot.T.Position)
             .Cam(pot, new Vector3(0.1f, 1.15f, -1.35f), 40);
-        parts.flowerView = view;
-        r.In(view, v =>
-        {
-            pot.Hit(new Vector3(0.62f, 0.62f, 0.62f));
-            var turn = v.Rotator(pot, axis: Vector3.UnitY, id: FlowerView.potRotatorId);
-            var take = v.Pickable(HookItem, hook, id: FlowerView.hookPickupTargetId);
-            take.hintEnabled = false;
-            v.HintAt(turn, new Vector3(0.3f, 0.15f, -0.2f));
-            parts.pot = turn;
-            parts.potHook = take;
-            view.Set(f => { f.pot = turn; f.hook = take; });
-        });
+        var (v, f) = (view.Parts, view.View);
+        pot.Hit(new Vector3(0.62f, 0.62f, 0.62f));
+        var turn = v.Rotator(pot, axis: Vector3.UnitY, id: FlowerView.potRotatorId);
+        f.pot = turn;
+        var take = v.Pickable(HookItem, hook, id: FlowerView.hookPickupTargetId, hint: false);
+        f.hook = take;
+        v.HintAt(turn, new Vector3(0.3f, 0.15f, -0.2f));
         r.Tap(FlowerTarget, stand).Around(0.05f).Opens(view);
+        return new FlowerParts(view, pot, turn, take);
     }
 
-    /// <summary>The porch chair: the door knob and the red gem lie on its seat.</summary>
-    static void Chair(RoomBuilder r, Parts parts)
+    /// <summary>The porch chair: the door knob and the red gem lie on its seat. Gives the knob, which the tutorials point at.</summary>
+    static Touchable Chair(RoomBuilder r, Node yard)
     {
         var p = r.Palette;
-        var chair = parts.yard.Child(ChairName).At(-2.1f, 0.12f, 2.55f).Rot(0, 200, 0);
+        var chair = yard.Child(ChairName).At(-2.1f, 0.12f, 2.55f).Rot(0, 200, 0);
         Props.Chair(chair, p.Furniture);
         var seat = chair.Child("OnSeat").At(0, 0.47f, 0);
         var knob = seat.Child(KnobOnChairName).At(0.09f, 0, 0.0f);
@@ -105,12 +88,10 @@ public static partial class Level1Room
 
         var view = r.View<ChairViewLevel01>(ChairViewId, "ChairView", look: seat.T.Position)
             .Cam(seat, new Vector3(0.1f, 0.7f, -0.85f), 38);
-        r.In(view, v =>
-        {
-            parts.chairKnob = v.Pickable(KnobItem, knob);
-            v.Gem(gemSpot.Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Red);
-        });
+        var take = view.Parts.Pickable(KnobItem, knob);
+        view.Parts.Gem(gemSpot.Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Red);
         r.Tap(ChairTarget, chair).Opens(view);
+        return take;
     }
 
     static ModelRecipe Clover(Material leafMaterial) => ItemModels.Settled(n =>

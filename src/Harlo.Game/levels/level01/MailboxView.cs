@@ -14,9 +14,9 @@ public class MailboxView : View
     public const string doorId = "mailDoor";
     public const string cloverPickupId = "clover";
 
-    public Slider? mailboxSlider;
-    public Touchable? mailboxDoor;
-    public Touchable? clover, letter;
+    [SceneReference] public Slider? mailboxSlider;
+    [SceneReference] public Touchable? mailboxDoor;
+    [SceneReference] public Touchable? clover, letter;
     public bool isMailDoorOpen;
 
     public override void ReceiveComponentEvent(BaseComponent component, BaseComponent.ComponentEventType type, object? value)
@@ -44,8 +44,8 @@ public class MailboxView : View
         if (mailboxDoor != null)
             Tween.RotateAroundLocal(mailboxDoor.Transform, -Vector3.UnitX, 20f, 0.5f).Delay(0.3f).Ease(Ease.OutBack).Owner(mailboxDoor.GameObject)
                 .OnComplete(() => { if (mailboxDoor != null) mailboxDoor.Enable(true, true); });
-        Sound.Play("CH1-1-02_movelatch");
-        Sound.Play("CH1-1-18_mailboxDoorPop", 0.3f);
+        RoomSound.Play("CH1-1-02_movelatch");
+        RoomSound.Play("CH1-1-18_mailboxDoorPop", delay: 0.3f);
         if (mailboxSlider != null)
         {
             mailboxSlider.targetPosition = mailboxSlider.endPosition;
@@ -62,7 +62,7 @@ public class MailboxView : View
             mailboxDoor.Enable(false, true);
             Tween.RotateAroundLocal(mailboxDoor.Transform, -Vector3.UnitX, 100f, 0.7f).Ease(Ease.OutBack).Owner(mailboxDoor.GameObject);
         }
-        Sound.Play("CH1-1-03_openpostbox");
+        RoomSound.Play("CH1-1-03_openpostbox");
         Invoke(nameof(ActivateMailboxContents), 0.2f);
     }
 

@@ -6,7 +6,7 @@ namespace Harlo.Game.Levels.Level01;
 public class StairsView : View
 {
     /// <summary>The spot that leads to the broken vase.</summary>
-    public BaseComponent? openVaseViewTarget;
+    [SceneReference] public BaseComponent? openVaseViewTarget;
     public bool hasVaseFallen;
     public bool isKeyPicked;
 

@@ -23,11 +23,13 @@ public class Tutorial : Component, IComponentEventReceiver
     /// <summary>How many steps there are.</summary>
     public const int StepCount = 14;
 
-    const int MAIL_BOX = 0, CHAIR = 1, DOOR = 2, VASE = 3, BELL_ROPE = 4, BROKEN_VASE = 5, FLOWER = 6, BACK_DOOR = 7;
-    const int VASE_INTERACTABLE = 2, CHAIR_INTERACTABLE = 3, DOOR_INTERACTABLE = 8;
-    const string POT = "potRotator", MAIL_SLIDER = "mailDoorLatch", CLOVER_TARGET = "cloverUseTarget",
-        VASE_SLIDER = "Object119", KEY_TARGET = "KeyPlaceTarget";
-    const string HOOK = "hook201", DOOR_KNOB = "doorKnob01", CLOVER = "clover01", KEY = "key01";
+    const int MAIL_BOX = Level1Room.MailboxViewId, CHAIR = Level1Room.ChairViewId, DOOR = Level1Room.FrontDoorViewId,
+        VASE = Level1Room.StairsViewId, BELL_ROPE = Level1Room.BellRopeViewId, BROKEN_VASE = Level1Room.BrokenVaseViewId,
+        FLOWER = Level1Room.FlowerViewId, BACK_DOOR = Level1Room.BackDoorViewId;
+    const int VASE_INTERACTABLE = Level1Room.StairsTarget, CHAIR_INTERACTABLE = Level1Room.ChairTarget, DOOR_INTERACTABLE = Level1Room.ExitTarget;
+    const string POT = FlowerView.potRotatorId, MAIL_SLIDER = MailboxView.latchId, CLOVER_TARGET = DoorKnobView.cloverUseTargetId,
+        VASE_SLIDER = BrokenVaseView.vasePieceId, KEY_TARGET = BackDoor.keyPlaceTargetId;
+    const string HOOK = Level1Room.HookItem, DOOR_KNOB = Level1Room.KnobItem, CLOVER = Level1Room.CloverItem, KEY = Level1Room.KeyItem;
 
     /// <summary>The text key of a step: "tutorialText" and the step number.</summary>
     public const string TextKey = "tutorialText";
@@ -49,7 +51,8 @@ public class Tutorial : Component, IComponentEventReceiver
     public Slider? mailboxSlider, vaseSlider, ropeSlider;
     public bool ropePulled, vaseMoved;
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(HandleLevelEvent, HandleViewEvent, HandleInventoryEvent);
 
     /// <summary>The text the step shows.</summary>
     public static string TextOf(int step) => Language.GetText(TextKey + step.ToString(CultureInfo.InvariantCulture));
@@ -58,13 +61,7 @@ public class Tutorial : Component, IComponentEventReceiver
     {
         level = forLevel;
         textBox = box;
-        if (!subscribed)
-        {
-            OnLevelEvent += HandleLevelEvent;
-            OnViewEvent += HandleViewEvent;
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
         active = true;
         forLevel.ActivateComponents(false);
         if (UI != null) UI.HideHelpButton(true);
@@ -73,12 +70,7 @@ public class Tutorial : Component, IComponentEventReceiver
 
     protected override void OnDestroy()
     {
-        if (!subscribed) return;
-        OnLevelEvent -= HandleLevelEvent;
-        OnViewEvent -= HandleViewEvent;
-        OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
-        if (active) StopTutorial();
+        if (Hub.Stop() && active) StopTutorial();
     }
 
     static ILevelUI? UI => Shell.Live(ILevelUI.instance);

@@ -23,10 +23,10 @@ public class TutorialAR : Component, IComponentEventReceiver
 
     public const int StepCount = 10;
 
-    const string POT = "potRotator", MAIL_SLIDER = "mailDoorLatch", MAIL_DOOR = "mailDoor", CLOVER_TARGET = "cloverUseTarget",
-        HOOK_TARGET = "hookUseTarget1", HOOK_TARGET2 = "hookUseTarget2";
-    const int VASE = 3, BELL_ROPE = 4;
-    const string HOOK = "hook201", DOOR_KNOB = "doorKnob01", CLOVER = "clover01";
+    const string POT = FlowerView.potRotatorId, MAIL_SLIDER = MailboxView.latchId, MAIL_DOOR = MailboxView.doorId,
+        CLOVER_TARGET = DoorKnobView.cloverUseTargetId, HOOK_TARGET = DoorKnobView.hook01UseTargetId, HOOK_TARGET2 = DoorKnobView.hook02UseTargetId;
+    const int VASE = Level1Room.StairsViewId, BELL_ROPE = Level1Room.BellRopeViewId;
+    const string HOOK = Level1Room.HookItem, DOOR_KNOB = Level1Room.KnobItem, CLOVER = Level1Room.CloverItem;
 
     public const string TextKey = "tutorialTextAr", MoveCloserKey = "tutorialTextArMove";
 
@@ -52,7 +52,8 @@ public class TutorialAR : Component, IComponentEventReceiver
     public bool componentReady;
     public bool steppedInRange = true;
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(HandleLevelEvent, HandleViewEvent, HandleInventoryEvent);
     readonly Dictionary<Renderer, Color> glowing = new();
 
     static readonly Settings defaultSettings = new();
@@ -70,13 +71,7 @@ public class TutorialAR : Component, IComponentEventReceiver
     {
         level = forLevel;
         textBox = box;
-        if (!subscribed)
-        {
-            OnLevelEvent += HandleLevelEvent;
-            OnViewEvent += HandleViewEvent;
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
         active = true;
         forLevel.ActivateComponents(false);
         if (UI != null) UI.HideHelpButton(true);
@@ -93,12 +88,7 @@ public class TutorialAR : Component, IComponentEventReceiver
 
     protected override void OnDestroy()
     {
-        if (!subscribed) return;
-        OnLevelEvent -= HandleLevelEvent;
-        OnViewEvent -= HandleViewEvent;
-        OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
-        if (active) StopTutorial();
+        if (Hub.Stop() && active) StopTutorial();
     }
 
     static ILevelUI? UI => Shell.Live(ILevelUI.instance);

@@ -80,6 +80,9 @@ public class RoomValidationTests
         { "a hint location points nowhere", m => m.Crate.Child("Label").Marker("HintLocation", 0, 1, 0), null, "the \"HintLocation\" under 'Label' points nowhere" },
         { "the exit's delays do not match its views", _ => { }, m => m.Level.exit!.finalViewDelays = new[] { 1f }, "the exit has 2 walk-out views but 1 delays" },
         { "the exit has no final view", _ => { }, m => m.Level.exit!.finalView = null, "the exit has no final view" },
+        { "a view's part is not handed to it", m => m.R.View<Needy>(2, "LidView", m.Crate).Cam(2, 2, 2).Set(n => n.lids = new[] { m.Crate.Obj }), null, "Needy 'LidView' needs its keyhole set by the scene" },
+        { "a view's list has a gap", m => m.R.View<Needy>(2, "LidView", m.Crate).Cam(2, 2, 2).Set(n => { n.keyhole = m.Keyhole; n.lids = new[] { m.Crate.Obj, null }; }), null, "Needy 'LidView' needs entry 1 of its lids set by the scene" },
+        { "a view's part was destroyed", m => m.R.View<Needy>(2, "LidView", m.Crate).Cam(2, 2, 2).Set(n => { n.keyhole = m.Keyhole; n.lids = new[] { m.Crate.Obj }; }), m => EngineObject.DestroyImmediate(m.Keyhole), "Needy 'LidView' needs its keyhole set by the scene" },
         { "a room's own rule fails", m => m.R.Rule("the door puzzle starts unskippable", () => !m.DoorView.View.canSkip), null, "the room's rule \"the door puzzle starts unskippable\" does not hold" },
     };
 
@@ -122,6 +125,26 @@ public class RoomValidationTests
             Assert.True(errors.Count == 0, $"{room}:\n{string.Join("\n", errors)}");
             Assert.NotNull(world.FindObjectOfType<Level>(includeInactive: true));
         }
+    }
+
+    [Fact]
+    public void AViewWhoseMarkedFieldsAreAllSetPasses()
+    {
+        var mini = new Mini(m => m.R.View<Needy>(2, "LidView", m.Crate).Cam(2, 2, 2).With((v, n) =>
+        {
+            n.keyhole = v.UseTarget(m.Crate.Child("Slot").Hit(0.1f, 0.1f, 0.1f), "key00", id: "slot");
+            n.lids = new[] { m.Crate.Obj };
+        }));
+        Assert.Empty(mini.R.Validate());
+        Assert.Equal("slot", ((Needy)mini.Level.views[2]!).keyhole!.componentId);
+    }
+
+    /// <summary>A view that needs a part and a list of objects from its scene, and may do without a note.</summary>
+    public sealed class Needy : View
+    {
+        [SceneReference] public Touchable? keyhole;
+        [SceneReference] public GameObject?[] lids = Array.Empty<GameObject?>();
+        public GameObject? note;
     }
 
     public sealed class Receiver : Component, IComponentEventReceiver

@@ -2,6 +2,7 @@ using System.Numerics;
 using Harlo.Game.Levels.Common.Sample;
 using Harlo.Game.Testing;
 using Harlo.Testing;
+using Harlo.Game.Tests.UI.InLevel;
 
 namespace Harlo.Game.Tests.Levels.Common;
 
@@ -37,6 +38,14 @@ public class SampleRoomPlayTests
         }, play.Events);
         Assert.Contains("doorUnlock", play.Shell.Sounds);
         Assert.Contains("exitSound", play.Shell.Sounds);
+    }
+
+    [Fact]
+    public void ThePlayThroughsInventoryBarStandsWhereTheGamesDoes()
+    {
+        using var play = RoomPlay.Open(SampleRoom.SceneName);
+        var strip = play.Inventory.Transform.Find("Strip")!.GetComponent<Harlo.Engine.UI.RectTransform>()!.ScreenBounds;
+        BarLayout.AssertSameRect(BarLayout.StripOn(play.World.Screen.Width, play.World.Screen.Height), strip, "the play-through's bar");
     }
 
     [Fact]

@@ -21,7 +21,7 @@ using Harlo.Game.UI;
 /// </summary>
 public abstract class PorchStage : CoreTestBed
 {
-    protected readonly ShellFakes Shell;
+    protected readonly TestShell Shell;
     protected readonly PlayDriver Play;
     protected readonly TutorialRecorder Screen;
     protected Canvas Canvas = null!;
@@ -34,7 +34,7 @@ public abstract class PorchStage : CoreTestBed
     protected PorchStage()
     {
         World.Screen.SetSize(1280, 720);
-        Shell = new ShellFakes().Install();
+        Shell = new TestShell().Install();
         Settings.interactableMovedThresholdScreenRatio = 0.02f;
         Settings.arContentScale = Vector3.One;      // as the desktop's asset has it
         Settings.Init();
@@ -76,11 +76,9 @@ public abstract class PorchStage : CoreTestBed
             BuildExtras();
         });
         World.Scenes.LoadNow("Level1");
-        Canvas = Ui.CreateCanvas("LevelInterface", new Vector2(1920, 1080));
-        Bag = InventoryBar.Build(Canvas.Rect, 6);
-        var bar = Bag.GetComponent<RectTransform>()!;
-        bar.Anchor = new Vector2(0.5f, 0f);
-        bar.AnchoredPosition = new Vector2(0, 150);
+        Canvas = Ui.CreateCanvas("LevelInterface", InterfaceRoot.ReferenceSize);
+        Canvas.GameObject.AddComponent<CanvasFit>();
+        Bag = InventoryBar.BuildAlongBottom(Canvas.Rect);
         Bag.Init();
         IInventory.instance = Bag;
         Play.Frames(1);

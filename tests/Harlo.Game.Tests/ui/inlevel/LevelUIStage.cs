@@ -19,7 +19,7 @@ using WindowType = Harlo.Game.Core.IWindows.WindowType;
 /// </summary>
 public class LevelUIStage : ShellTestBed
 {
-    public readonly ShellFakes Root = new();
+    public readonly TestShell Root = new();
     public readonly RecordingAudioDevice Speaker = new();
     public readonly InterfaceRoot Interface;
     public readonly LevelUI UI;

@@ -51,6 +51,36 @@ public class LevelUITests : LevelUIStage
     }
 
     [Fact]
+    public void TheSlotsStayInsideTheirStripAndTheWindowOnceItemsAreHeld()
+    {
+        OpenRoom(3);
+        UI.SetControls((int)LevelState.Play);
+        var bar = UI.inventory!;
+        var strip = bar.Transform.Find("Strip")!.GetComponent<Harlo.Engine.UI.RectTransform>()!.ScreenBounds;
+        var screen = new Harlo.Engine.UI.Rect(0, 0, 1280, 720);
+        BarLayout.AssertSameRect(BarLayout.StripOn(1280, 720), strip, "the bar's strip");
+
+        void AssertSlotsInside(string when)
+        {
+            foreach (var slot in bar.slots)
+            {
+                var box = slot!.GetComponent<Harlo.Engine.UI.RectTransform>()!.ScreenBounds;
+                Assert.True(strip.Contains(box.Min) && strip.Contains(box.Max), $"{when}: {slot.GameObject.Name} at {box} leaves the strip {strip}");
+                Assert.True(screen.Contains(box.Min) && screen.Contains(box.Max), $"{when}: {slot.GameObject.Name} at {box} leaves the window");
+            }
+        }
+
+        AssertSlotsInside("empty");
+        bar.CollectItem("hook", new Vector3(640, 360, 0), false, false);
+        bar.CollectItem("knob", new Vector3(640, 360, 0), false, false);
+        Player.Wait(3f);
+        AssertSlotsInside("two held");
+        bar.RemoveItemOfType("hook");
+        Player.Wait(1f);
+        AssertSlotsInside("one taken out");
+    }
+
+    [Fact]
     public void InPlayTheRoomsButtonsAndTheInterfaceTakeClicks()
     {
         OpenRoom(3);
@@ -265,4 +295,25 @@ public class LevelUITests : LevelUIStage
 
     static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.5f, $"expected {expected}, found {actual}");
+}
+
+/// <summary>Where the game's inventory bar stands on the screen, for the tests of the bar and of its stand-ins.</summary>
+public static class BarLayout
+{
+    /// <summary>
+    /// Where the in-level interface's bar strip stands on a <paramref name="width"/> x <paramref name="height"/>
+    /// screen: centred, its bottom edge a margin above the screen's, in the interface's scale.
+    /// </summary>
+    public static Harlo.Engine.UI.Rect StripOn(float width, float height)
+    {
+        float scale = MathF.Min(width / 1920f, height / 1080f);
+        var size = new Vector2(InventoryBar.SlotSpacing * 6 + 20f, InventoryBar.SlotSize.Y + 28f) * scale;
+        return new Harlo.Engine.UI.Rect((width - size.X) / 2, InventoryBar.BottomMargin * scale, size.X, size.Y);
+    }
+
+    public static void AssertSameRect(Harlo.Engine.UI.Rect expected, Harlo.Engine.UI.Rect actual, string what)
+    {
+        Assert.True(Vector2.Distance(expected.Min, actual.Min) < 0.5f && Vector2.Distance(expected.Max, actual.Max) < 0.5f,
+            $"{what} stands at {actual}, not at {expected}");
+    }
 }

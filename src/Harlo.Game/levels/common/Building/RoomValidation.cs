@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Harlo.Engine;
 using Harlo.Engine.Animation;
 using Harlo.Engine.Cameras;
@@ -20,6 +21,7 @@ namespace Harlo.Game.Levels.Common;
 /// <item>the names the code looks up exist: the children the room expects, "HintLocation" markers right under a hint target,
 /// the exit figure's animator triggers;</item>
 /// <item>the exit has one delay per walk-out view and a final view;</item>
+/// <item>every field of the room's views and controller marked <see cref="SceneReferenceAttribute"/> is set;</item>
 /// <item>the room's own rules hold.</item>
 /// </list>
 /// </summary>
@@ -37,6 +39,7 @@ public static class RoomValidation
         Items(room, problems);
         Names(room, problems);
         TheExit(level, problems);
+        SceneReferences(room, problems);
         foreach (var (what, holds) in room.Rules)
         {
             bool ok;
@@ -192,6 +195,46 @@ public static class RoomValidation
             foreach (var d in Descendants(child)) yield return d;
         }
     }
+
+    static readonly Dictionary<Type, FieldInfo[]> referenceFields = new();
+
+    static FieldInfo[] ReferenceFields(Type type)
+    {
+        lock (referenceFields)
+        {
+            if (!referenceFields.TryGetValue(type, out var fields))
+            {
+                fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                    .Where(f => f.IsDefined(typeof(SceneReferenceAttribute), inherit: true)).ToArray();
+                referenceFields[type] = fields;
+            }
+            return fields;
+        }
+    }
+
+    static void SceneReferences(RoomBuilder room, List<string> problems)
+    {
+        foreach (var c in room.Root.Obj.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            if (c is not (View or Level)) continue;
+            foreach (var field in ReferenceFields(c.GetType()))
+            {
+                var value = field.GetValue(c);
+                if (!Set(value))
+                {
+                    problems.Add($"{c.GetType().Name} '{c.Name}' needs its {field.Name} set by the scene");
+                    continue;
+                }
+                if (value is Array list)
+                    for (int i = 0; i < list.Length; i++)
+                        if (!Set(list.GetValue(i)))
+                            problems.Add($"{c.GetType().Name} '{c.Name}' needs entry {N(i)} of its {field.Name} set by the scene");
+            }
+        }
+    }
+
+    // Set, and not a destroyed engine object.
+    static bool Set(object? value) => value is EngineObject o ? o : value is not null;
 
     static void TheExit(Level level, List<string> problems)
     {

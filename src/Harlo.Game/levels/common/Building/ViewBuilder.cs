@@ -120,10 +120,33 @@ public sealed class ViewBuilder<T> : IViewBuilder where T : View
         return this;
     }
 
+    /// <summary>
+    /// The scope this view's parts are made in, for a room that makes them in line and keeps some for later (a
+    /// tutorial's targets, say): <c>var latch = view.Parts.Slider(...); view.View.latch = latch;</c>.
+    /// </summary>
+    public ViewScope Parts => room.ScopeOf(this);
+
     /// <summary>Adds parts to this view (see <see cref="RoomBuilder.In"/>).</summary>
     public ViewBuilder<T> With(Action<ViewScope> build)
     {
         room.In(this, build);
+        return this;
+    }
+
+    /// <summary>
+    /// Adds parts to this view and hands them to it in the same place: each part is made through the scope and set
+    /// on the view's own field as it is made.
+    /// <code>
+    /// r.View&lt;MailboxView&gt;(0, "MailboxView", look: body).Cam(...).With((v, m) =>
+    /// {
+    ///     m.mailboxSlider = v.Slider(latch, to: open, id: MailboxView.latchId);
+    ///     m.mailboxDoor = v.Tap(door, enabled: false, id: MailboxView.doorId);
+    /// });
+    /// </code>
+    /// </summary>
+    public ViewBuilder<T> With(Action<ViewScope, T> build)
+    {
+        room.In(this, v => build(v, View));
         return this;
     }
 

@@ -104,61 +104,73 @@ public sealed class ViewScope
     /// An item lying at <paramref name="at"/> that a tap puts into the inventory. The item's model from the room's
     /// catalog is built there unless the node shows something already.
     /// </summary>
-    public Touchable Pickable(string type, Node at, bool enabled = true, string? id = null)
+    public Touchable Pickable(string type, Node at, bool enabled = true, string? id = null, bool hint = true)
     {
         if (Fitting.LocalBounds(at) == null && ItemCatalog.Recipe(room.SceneNumber, type) is { } model) model(at);
         return Add<Touchable>(at, t =>
         {
             t.touchableType = Touchable.TouchableType.Pickable;
             t.itemId = new[] { type };
-        }, enabled, id: id);
+        }, enabled, hint, id);
     }
 
-    /// <summary>A place where an inventory item of one of <paramref name="types"/> is used when dropped on it.</summary>
-    public Touchable UseTarget(Node at, params string[] types) => UseTarget(at, enabled: true, types);
+    /// <summary>
+    /// A place where an inventory item of <paramref name="type"/> is used when dropped on it; <paramref name="id"/> is the
+    /// name its view knows it by.
+    /// </summary>
+    public Touchable UseTarget(Node at, string type, bool enabled = true, string? id = null) => UseTarget(at, new[] { type }, enabled, id);
 
-    public Touchable UseTarget(Node at, bool enabled, params string[] types) => Add<Touchable>(at, t =>
+    /// <summary>A place where an inventory item of one of <paramref name="types"/> is used when dropped on it.</summary>
+    public Touchable UseTarget(Node at, string[] types, bool enabled = true, string? id = null) => Add<Touchable>(at, t =>
     {
         t.touchableType = Touchable.TouchableType.UseTarget;
         t.itemId = types;
         t.soundId = "";
-    }, enabled);
+    }, enabled, id: id);
+
+    // Older forms, kept for the rooms written with them: prefer UseTarget(at, type, enabled:, id:).
+    public Touchable UseTarget(Node at, params string[] types) => UseTarget(at, types, enabled: true);
+
+    public Touchable UseTarget(Node at, bool enabled, params string[] types) => UseTarget(at, types, enabled);
 
     /// <summary>A thing to tap whose meaning the view decides; it acts once unless <paramref name="repeat"/>.</summary>
-    public Touchable Tap(Node at, bool repeat = false, bool enabled = true, string? id = null) => Add<Touchable>(at, t =>
+    public Touchable Tap(Node at, bool repeat = false, bool enabled = true, string? id = null, bool hint = true) => Add<Touchable>(at, t =>
     {
         t.touchableType = Touchable.TouchableType.Normal;
         if (repeat) t.destroyAfterAction = t.disableAfterAction = false;
-    }, enabled, id: id);
+    }, enabled, hint, id);
 
     /// <summary>A spot inside this view that opens a closer view; it stays for the next time.</summary>
-    public Touchable Opens(Node at, IViewBuilder view, bool enabled = true) => Add<Touchable>(at, t =>
+    public Touchable Opens(Node at, IViewBuilder view, bool enabled = true, string? id = null) => Add<Touchable>(at, t =>
     {
         t.touchableType = Touchable.TouchableType.OpenView;
         t.viewId = view.Id;
         t.destroyAfterAction = t.disableAfterAction = false;
         t.soundId = "";
-    }, enabled);
+    }, enabled, id: id);
 
-    /// <summary>The room's blue or red gem at <paramref name="at"/>: built there, collected by a tap.</summary>
-    public Touchable Gem(Node at, GemKind kind)
+    /// <summary>
+    /// The room's blue or red gem at <paramref name="at"/>: built there, collected by a tap. Its id is the gem's
+    /// ("gemBlue", "gemRed"), which the game's records go by.
+    /// </summary>
+    public Touchable Gem(Node at, GemKind kind, bool enabled = true, bool hint = true)
     {
         Props.Gem(at, kind, room.Palette);
         var gem = Add<Touchable>(at, t =>
         {
             t.touchableType = Touchable.TouchableType.Collectable;
             t.componentId = kind == GemKind.Blue ? "gemBlue" : "gemRed";
-        });
+        }, enabled, hint);
         if (kind == GemKind.Blue) room.Level.blueGem = at.Obj;
         else room.Level.redGem = at.Obj;
         return gem;
     }
 
     /// <summary>The room's scroll at <paramref name="at"/>: built there, collected by a tap.</summary>
-    public Touchable Scroll(Node at)
+    public Touchable Scroll(Node at, bool enabled = true, bool hint = true, string? id = null)
     {
         Props.Scroll(at, room.Palette.Furniture);
-        var scroll = Add<Touchable>(at, t => t.touchableType = Touchable.TouchableType.Scroll);
+        var scroll = Add<Touchable>(at, t => t.touchableType = Touchable.TouchableType.Scroll, enabled, hint, id);
         room.Level.scroll = at.Obj;
         return scroll;
     }

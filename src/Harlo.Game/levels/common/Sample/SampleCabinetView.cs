@@ -5,8 +5,8 @@ namespace Harlo.Game.Levels.Common.Sample;
 /// <summary>The cabinet's close-up: pull the top drawer out and the key inside can be taken.</summary>
 public sealed class SampleCabinetView : View
 {
-    public Slider? drawer;
-    public Touchable? key;
+    [SceneReference] public Slider? drawer;
+    [SceneReference] public Touchable? key;
 
     /// <summary>How far out the drawer must be pulled before it stays open.</summary>
     public float openAt = 0.8f;

@@ -10,10 +10,10 @@ namespace Harlo.Game.Levels.Common.Sample;
 /// </summary>
 public sealed class SampleDoorLock : Puzzle
 {
-    public Touchable? keyhole;
+    [SceneReference] public Touchable? keyhole;
     /// <summary>The key in the lock, a rotator turned by the player; hidden until it is inserted.</summary>
-    public Rotator? key;
-    public Transform? keySeat, keyStart;
+    [SceneReference] public Rotator? key;
+    [SceneReference] public Transform? keySeat, keyStart;
 
     /// <summary>How far the key must be turned, degrees.</summary>
     public float unlockAt = 75f;

@@ -22,7 +22,8 @@ public sealed class SampleLevel : Level
     /// <summary>Seconds from the unlocked door's close-up to the camera pulling back, and from there to the door popping ajar.</summary>
     public float leaveDoorDelay = 1f, popDelay = 0.5f;
 
-    public DoorWing? doorWing;
+    /// <summary>The door and its two tap targets, for the door sequence.</summary>
+    public RoomDoor? door;
 
     public override void HandleViewEvent(ViewEventType type, View view, object? data)
     {
@@ -35,17 +36,15 @@ public sealed class SampleLevel : Level
     void LeaveDoor()
     {
         OpenMainCamera(false);
-        PlaySound("ui_cameramoveOUT", 0.7f);
+        RoomSound.Play("ui_cameramoveOUT", volume: 0.7f);
         Invoke(nameof(PopDoorOnUnlock), popDelay);
     }
 
     public override void PopDoorOnUnlock()
     {
         base.PopDoorOnUnlock();
-        if (doorWing != null) doorWing.Pop();
-        PlaySound("doorUnlock", 1f);
-        var door = interactables[OpenDoorTarget];
-        if (door != null) door.Enable(true, true);
+        door?.Pop(this);
+        RoomSound.Play("doorUnlock");
     }
 
     public override void OnInteractableAction(int id)
@@ -56,14 +55,9 @@ public sealed class SampleLevel : Level
     public override void OpenDoorFully()
     {
         base.OpenDoorFully();
-        if (doorWing != null) doorWing.Open();
-        PlaySound("doorOpen", 1f);
-        EnableInteractable(OpenDoorTarget, false);
+        door?.Open(this);
+        RoomSound.Play("doorOpen");
     }
 
-    public override void EnableExitInteractable()
-    {
-        var wayOut = interactables[WayOutTarget];
-        if (wayOut != null) wayOut.Enable(true, true);
-    }
+    public override void EnableExitInteractable() => door?.EnableWayOut(this);
 }

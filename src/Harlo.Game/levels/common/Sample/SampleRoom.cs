@@ -34,7 +34,8 @@ public static class SampleRoom
         var shell = r.Shell(width: 6, depth: 6, height: 3.2f,
             doorway: Doorway.ForDoor(RoomWall.Back, offset: 1.2f, doorWidth: 1.1f, doorHeight: 2.2f));
         var door = Props.Door(shell.Doorway!.Child(Door), 1.1f, 2.2f, p.Door);
-        level.doorWing = new DoorWing(door.Part("Hinge").T, Vector3.UnitY, popDegrees: 14, openDegrees: 70);
+        level.door = new RoomDoor(new DoorWing(door.Part("Hinge").T, Vector3.UnitY, popDegrees: 14, openDegrees: 70),
+            SampleLevel.OpenDoorTarget, SampleLevel.WayOutTarget);
 
         var left = shell.Wall(RoomWall.Left);
         var cabinet = Props.Cabinet(left.Child(Cabinet).At(0.6f, 0, -0.3f), 0.9f, 0.95f, 0.5f, drawers: 3, p.Furniture);
@@ -50,34 +51,29 @@ public static class SampleRoom
         // ---- view 0: the cabinet, whose top drawer holds the key -------------------------------------
         var drawer = cabinet.Part(Drawer);
         var cabinetView = r.View<SampleCabinetView>(SampleLevel.CabinetView, "CabinetView", look: drawer)
-            .Cam(drawer, new Vector3(0.1f, 0.95f, -0.85f), fieldOfView: 42);   // from above, so the drawer slides towards the eye and its inside shows
-        r.In(cabinetView, v =>
-        {
-            var pull = v.Slider(drawer, to: drawer.T.LocalPosition + new Vector3(0, 0, -0.32f));
-            var key = v.Pickable(KeyItem, drawer.Part("Inside").Child(Key).At(0.05f, 0.002f, 0.02f).Rot(0, 30, 0), enabled: false);
-            cabinetView.Set(c => { c.drawer = pull; c.key = key; });
-        });
+            .Cam(drawer, new Vector3(0.1f, 0.95f, -0.85f), fieldOfView: 42)   // from above, so the drawer slides towards the eye and its inside shows
+            .With((v, c) =>
+            {
+                // Each part is made where it is handed to the view.
+                c.drawer = v.Slider(drawer, to: drawer.T.LocalPosition + new Vector3(0, 0, -0.32f));
+                c.key = v.Pickable(KeyItem, drawer.Part("Inside").Child(Key).At(0.05f, 0.002f, 0.02f).Rot(0, 30, 0), enabled: false);
+            });
 
         // ---- view 1: the door's lock, a puzzle --------------------------------------------------------
         var keyhole = door.Part("Keyhole");
         var lockView = r.View<SampleDoorLock>(SampleLevel.DoorLock, "DoorLock", look: keyhole.T.Position)
             .Cam(keyhole, new Vector3(0.12f, 0.16f, -0.85f), fieldOfView: 36)
-            .CanSkip(false);
-        r.In(lockView, v =>
-        {
-            var spot = v.UseTarget(keyhole.Child(Keyhole).At(0, 0, -0.02f).Hit(0.1f, 0.16f, 0.05f), KeyItem);
-            var lockKey = keyhole.Child(LockKey);
-            Props.Key(lockKey, 0.12f, p.Brassware);
-            lockKey.Hit(new Vector3(0.09f, 0.09f, 0.07f), new Vector3(0, 0, -0.03f)).Off();
-            var turn = v.Rotator(lockKey, axis: Vector3.UnitZ, min: 0, max: 90, enabled: false, set: k => k.reactionSize = 0);
-            lockView.Set(l =>
+            .CanSkip(false)
+            .With((v, l) =>
             {
-                l.keyhole = spot;
-                l.key = turn;
+                l.keyhole = v.UseTarget(keyhole.Child(Keyhole).At(0, 0, -0.02f).Hit(0.1f, 0.16f, 0.05f), KeyItem);
+                var lockKey = keyhole.Child(LockKey);
+                Props.Key(lockKey, 0.12f, p.Brassware);
+                lockKey.Hit(new Vector3(0.09f, 0.09f, 0.07f), new Vector3(0, 0, -0.03f)).Off();
+                l.key = v.Rotator(lockKey, axis: Vector3.UnitZ, min: 0, max: 90, enabled: false, set: k => k.reactionSize = 0);
                 l.keySeat = keyhole.T;
                 l.keyStart = keyhole.Marker("KeyStart", 0, 0, -0.22f).T;
             });
-        });
 
         // ---- the tap targets, seen from the orbit ----------------------------------------------------
         r.Tap(SampleLevel.CabinetTarget, cabinet).Opens(cabinetView);

@@ -1,0 +1,26 @@
+using Harlo.Game.Core;
+
+namespace Harlo.Game.Levels.Common;
+
+/// <summary>
+/// A room's sounds, by the ids of the game's sound list. Give the volume and the delay by name, so a call reads the
+/// same in every room: <c>RoomSound.Play("CH1-1-14_usedoorknob", delay: 0.25f)</c>.
+/// </summary>
+public static class RoomSound
+{
+    /// <summary>Plays <paramref name="id"/> at <paramref name="volume"/> (0 to 1) after <paramref name="delay"/> seconds; nothing without a sound engine.</summary>
+    public static void Play(string id, float volume = 1f, float delay = 0f)
+    {
+        var engine = ISoundEngine.instance;
+        if (engine == null || (engine is Harlo.Engine.EngineObject o && !o)) return;
+        engine.PlaySound(id, volume, delay, null);
+    }
+
+    /// <summary>Whether <paramref name="id"/> is playing now.</summary>
+    public static bool IsPlaying(string id)
+    {
+        var engine = ISoundEngine.instance;
+        if (engine == null || (engine is Harlo.Engine.EngineObject o && !o)) return false;
+        return engine.SoundIsPlaying(id);
+    }
+}
