@@ -31,6 +31,13 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
     /// <summary>The calls that start with <paramref name="prefix"/>, in order.</summary>
     public List<string> CallsOf(string prefix) => Calls.Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
+    /// <summary>The scroll's overlay was asked for.</summary>
+    public bool ScrollCollected => Calls.Any(c => c.StartsWith("CollectScroll", StringComparison.Ordinal));
+
+    /// <summary>The gem overlay was asked for the gem <paramref name="gemId"/>.</summary>
+    public bool GemCollected(string gemId) =>
+        Calls.Any(c => c.StartsWith("CollectGem ", StringComparison.Ordinal) && c.EndsWith(" " + gemId, StringComparison.Ordinal));
+
     /// <summary>The sound ids played so far, in order.</summary>
     public List<string> Sounds => CallsOf("PlaySound ").Select(c => c.Split(' ')[1]).ToList();
 

@@ -79,6 +79,9 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
+    /// <summary>Forgets the scene <paramref name="name"/>; later loads of it fail as for any unknown name.</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     public bool Exists(string name) => builders.ContainsKey(name);
 
     public IEnumerable<string> Names => builders.Keys;

@@ -59,9 +59,7 @@ public sealed class PorchPlayTests : IPorchPlay, IDisposable
     void IPorchPlay.Back() => play.Back().Wait(1f);
     void IPorchPlay.DismissOverlays() { }
 
-    public bool Collected(string what) => what == "scroll"
-        ? play.Shell.Calls.Any(c => c.StartsWith("CollectScroll", StringComparison.Ordinal))
-        : play.Shell.Calls.Any(c => c.StartsWith("CollectGem", StringComparison.Ordinal) && c.EndsWith(what, StringComparison.Ordinal));
+    public bool Collected(string what) => what == "scroll" ? play.Shell.ScrollCollected : play.Shell.GemCollected(what);
 
     /// <summary>The walk-out to the level's end (the game's way on to the next level is played in the whole game, in <see cref="PorchInGameTests"/>).</summary>
     void IPorchPlay.OnToTheNextLevel()

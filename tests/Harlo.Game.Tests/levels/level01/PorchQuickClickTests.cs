@@ -33,9 +33,7 @@ public sealed class PorchQuickClickTests : PorchStage, IPorchPlay
     void IPorchPlay.Back() => Back();
     void IPorchPlay.DismissOverlays() { }
 
-    public bool Collected(string what) => what == "scroll"
-        ? Shell.Calls.Any(c => c.StartsWith("CollectScroll", StringComparison.Ordinal))
-        : Shell.Calls.Any(c => c.StartsWith("CollectGem", StringComparison.Ordinal) && c.EndsWith(what, StringComparison.Ordinal));
+    public bool Collected(string what) => what == "scroll" ? Shell.ScrollCollected : Shell.GemCollected(what);
 
     void IPorchPlay.OnToTheNextLevel()
     {
