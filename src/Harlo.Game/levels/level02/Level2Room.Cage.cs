@@ -165,14 +165,14 @@ public static partial class Level2Room
         level.woodenRing1 = wooden1.Obj;
         level.woodenRing2 = wooden2.Obj;
 
-        var cageAt = cage.T.TransformPoint(new Vector3(0, 0.22f, 0));
+        var cageAt = cage.T.TransformPoint(new Vector3(0, 0.14f, 0));
         var doorView = r.View<BirdCageDoorView>(Level2Room.CageDoorViewId, "CageDoorView", look: cageAt)
-            .Cam(cageAt + new Vector3(0.12f, 0.18f, -0.85f), 38).Parent(overview);
+            .Cam(cageAt + new Vector3(0.12f, 0.25f, -0.85f), 40).Parent(overview);
         var openedView = r.View<BirdCageDoorOpenedView>(CageDoorOpenedViewId, "CageOpenedView", look: cageAt)
-            .Cam(cageAt + new Vector3(-0.2f, 0.22f, -0.8f), 38).Parent(overview);
-        var plateAt = plate.T.TransformPoint(new Vector3(0, 0.1f, 0));
-        var baseView = r.View<BirdCageBaseView>(level.cageBase, "CageBaseView", look: plateAt)
-            .Cam(plateAt + new Vector3(0, 0.42f, -0.8f), 40).Parent(overview).CanSkip(false);
+            .Cam(cageAt + new Vector3(-0.2f, 0.3f, -0.8f), 40).Parent(overview);
+        var baseAt = plinth.T.TransformPoint(new Vector3(0, PlinthHeight * 0.85f, -0.2f));
+        var baseView = r.View<BirdCageBaseView>(level.cageBase, "CageBaseView", look: baseAt)
+            .Cam(baseAt + new Vector3(0, 0.55f, -0.85f), 42).Parent(overview).CanSkip(false);
         r.View<View>(level.cageBaseCutScene, "CageBaseOpens", look: plate.T.Position)
             .Cam(plate.T.Position + new Vector3(0.05f, 0.15f, -0.75f), 36).CutScene(6.4f).Target(baseView);
 

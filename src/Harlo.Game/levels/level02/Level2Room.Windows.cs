@@ -28,7 +28,9 @@ public static partial class Level2Room
         // The bay: sides, the fascia over the opening up to the ceiling, the sill, the bench, the outside.
         foreach (float x in new[] { -1.35f, 1.35f })
             rig.Child(x < 0 ? "CasingA" : "CasingB").At(x, 2.2f, -1.3f).Box(0.12f, 3.0f, 2.06f, p.DarkWood);
-        rig.Child("Fascia").At(0, 6.25f, -0.9f).Box(2.82f, 6.1f, 0.12f, p.Wood);
+        // The bay is boxed in up to the ceiling, plastered like the walls, with a trim over the opening.
+        rig.Child("Fascia").At(0, 6.25f, -0.9f).Box(2.82f, 6.1f, 0.12f, p.Wall);
+        rig.Child("Head").At(0, 3.3f, -0.82f).Box(2.9f, 0.2f, 0.1f, p.DarkWood);
         rig.Child("Sill").At(0, 1.03f, -1.4f).Box(2.8f, 0.15f, 1.8f, p.Wood);
         rig.Child("Bench").At(0, -0.13f, -0.47f).RoundedBox(2.9f, 2.4f, 3.7f, 0.04f, p.Furniture.Body);
         rig.Child("BenchTop").At(0, 1.09f, -0.47f).Box(3.0f, 0.06f, 3.8f, p.DarkWood);
@@ -62,20 +64,20 @@ public static partial class Level2Room
         plank.Child("NailB").At(1.3f, 0, 0.07f).Cyl(0.04f, 0.02f, p.Iron, Axis.Z, 8);
 
         // The lever on the bay's side that frees the shutter: it stands up and is pulled down to the side.
-        var lever = rig.Child(Side(LeverName, left)).At(left ? 1.55f : -1.55f, 2.5f, -0.45f);
+        var lever = rig.Child(Side(LeverName, left)).At(left ? -1.55f : 1.55f, 2.5f, -0.45f);
         lever.Child("Boss").Cyl(0.09f, 0.1f, p.Iron, Axis.Z, 12);
         lever.Child("Arm").At(0, 0.4f, 0.04f).Box(0.07f, 0.8f, 0.05f, p.Iron);
         lever.Child("Grip").At(0, 0.85f, 0.06f).Capsule(0.07f, 0.26f, p.Usable);
         lever.Hit(new Vector3(0.26f, 1.05f, 0.2f), new Vector3(0, 0.45f, 0.04f));
 
-        // The pot on the sill, and where it falls: over the bench's edge to the floor.
-        var pot = rig.Child(Side(PotName, left)).At(0.75f, 1.105f, -0.95f);
+        // The pot on the sill, pushed along it and off its edge, over the bench to the floor.
+        var pot = rig.Child(Side(PotName, left)).At(-0.55f, 1.105f, -0.95f);
         Props.Pot(pot.Child("Pot").Scale(1f / WindowScale), 0.07f, p.Pottery);
         var fall = new[]
         {
-            rig.Marker("PotFall0", 0.75f, 1.105f, -0.95f), rig.Marker("PotFall1", 0.75f, 1.105f, -0.95f),
-            rig.Marker("PotFall2", 0.75f, 1.45f, 1.7f), rig.Marker("PotFall3", 0.8f, -0.3f, 2.4f),
-            rig.Marker("PotFall4", 0.85f, -1.28f, 2.7f), rig.Marker("PotFall5", 0.85f, -1.28f, 2.7f),
+            rig.Marker("PotFall0", 0.85f, 1.105f, -0.95f), rig.Marker("PotFall1", 0.85f, 1.105f, -0.95f),
+            rig.Marker("PotFall2", 0.9f, 1.35f, 0.2f), rig.Marker("PotFall3", 0.95f, 0.1f, 1.7f),
+            rig.Marker("PotFall4", 1.0f, -1.28f, 2.1f), rig.Marker("PotFall5", 1.0f, -1.28f, 2.1f),
         };
 
         var lookAt = rig.T.TransformPoint(new Vector3(0, 2.1f, -1.2f));
@@ -85,13 +87,13 @@ public static partial class Level2Room
             .Cam(rig, new Vector3(left ? 0.6f : -0.6f, 3.4f, 5.6f), 42).Disabled();
         r.View<View>(left ? level.leftWindowCutSceneId : level.rightWindowCutSceneId, Side("ShutterFalls", left), look: rig.T.TransformPoint(new Vector3(0, 2.0f, -0.4f)))
             .Cam(rig, new Vector3(left ? 1.5f : -1.5f, 3.6f, 8.0f), 44).CutScene(3.2f).Target(openView);
-        var tap = r.Tap(left ? LeftWindowTarget : RightWindowTarget, rig).Opens(shutView);
+        var tap = r.Tap(left ? LeftWindowTarget : RightWindowTarget, rig).Opens(shutView).Box(new Vector3(2.8f, 2.3f, 1.4f), new Vector3(0, 2.2f, -1.3f));
         openView.View.interactable = tap.Interactable;
 
         Slider potSlider = null!;
         r.In(openView, v =>
         {
-            potSlider = v.Slider(pot, to: new Vector3(0.75f, 1.105f, -0.3f), enabled: false, id: WindowOpenView.flowerPotId);
+            potSlider = v.Slider(pot, to: new Vector3(0.85f, 1.105f, -0.95f), enabled: false, id: WindowOpenView.flowerPotId);
             pot.Hit(new Vector3(0.6f, 0.7f, 0.6f), new Vector3(0, 0.3f, 0));
             var casementTap = Keep(v.Tap(casementHinge, repeat: true, enabled: false, id: WindowOpenView.windowId));
             casementHinge.Hit(new Vector3(2.2f, 0.14f, 2.08f), new Vector3(1.1f, 0, -1.04f));
@@ -114,8 +116,8 @@ public static partial class Level2Room
         });
         r.In(shutView, v =>
         {
-            var blocker = v.Rotator(lever, axis: Vector3.UnitZ, min: left ? -WindowView.LeverDownAngle : 0f, max: left ? 0f : WindowView.LeverDownAngle,
-                set: k => k.reactionSize = left ? -6f : 6f);
+            var blocker = v.Rotator(lever, axis: -Vector3.UnitZ, min: left ? -WindowView.LeverDownAngle : 0f, max: left ? 0f : WindowView.LeverDownAngle,
+                set: k => { k.reactionSize = left ? -6f : 6f; k.easing = 1f; });   // the shutter listens to the shown angle: it follows the finger
             shutView.Set(w =>
             {
                 w.isWindowLeft = left;

@@ -110,8 +110,6 @@ public static partial class Level2Room
         loft.Child("Ground").At(0, -0.05f, 0).Hit(new Vector3(Width, 0.1f, Depth));
         // The roof's beam across the room, and a rug in the middle.
         loft.Child("Beam").At(0, Height - 0.35f, 0.4f).Box(Width, 0.22f, 0.22f, p.DarkWood);
-        foreach (float x in new[] { -2.4f, 2.4f })
-            loft.Child("Post" + (x < 0 ? "Left" : "Right")).At(x, (Height - 0.35f) / 2, 0.4f).Box(0.16f, Height - 0.35f, 0.16f, p.DarkWood);
         loft.Child("Rug").At(0, 0.006f, -0.2f).Plane(2.6f, 1.8f, Rug).Shadows(false);
         // A lamp hanging from the beam over the rug: the room's warm practical light.
         var lamp = loft.Child("Lamp").At(0, Height - 0.46f, 0.4f);
@@ -143,24 +141,22 @@ public static partial class Level2Room
         var chair = r.Content.Child(ChairName).At(-2.3f, 0, -0.6f).Rot(0, 25, 0);
         Props.Chair(chair, p.Furniture);
         var seat = chair.Find("Seat")!;
-        // The book lies over the scroll; it swings aside about its corner.
-        var bookPivot = seat.Child(BookName).At(0.12f, 0.0f, 0.1f);
-        var book = bookPivot.Child("Closed").At(-0.11f, 0.02f, -0.08f);
+        // The book lies over the scroll; it swings aside about its corner. The crowbar lies along the back of the seat.
+        var bookPivot = seat.Child(BookName).At(0.19f, 0.0f, -0.01f);
+        var book = bookPivot.Child("Closed").At(-0.11f, 0.06f, -0.08f).Rot(0, 0, 3);
         book.Child("Cover").RoundedBox(0.2f, 0.04f, 0.15f, 0.006f, BookCover);
         book.Child("Pages").At(0.006f, 0, 0).Box(0.19f, 0.032f, 0.142f, p.Paper);
-        var scroll = seat.Child(ScrollName).At(0.0f, 0.01f, 0.02f).Rot(0, 70, 0);
-        var letter = seat.Child(LetterName).At(-0.12f, 0.002f, -0.12f).Rot(0, -20, 0);
-        var crowbar = chair.Child(CrowbarName).At(0.26f, 0.0f, -0.18f).Rot(0, 0, 0);
-        crowbar.Child("Lean").Rot(0, 0, 70).Do(n => r.Place(CrowbarItem, n.Child("Model")));
-        crowbar.Hit(new Vector3(0.18f, 0.45f, 0.1f), new Vector3(-0.05f, 0.2f, 0));
-
+        var scroll = seat.Child(ScrollName).At(0.085f, 0.02f, -0.09f).Scale(0.55f);
+        var letter = seat.Child(LetterName).At(-0.13f, 0.002f, -0.1f).Rot(0, -20, 0);
+        var crowbar = seat.Child(CrowbarName).At(0.0f, 0.0f, 0.16f).Rot(0, 180, 0);
+        r.Place(CrowbarItem, crowbar.Child("Model"));
         var view = r.View<ChairView>(ChairViewId, "ChairView", look: seat.T.Position + new Vector3(0.05f, 0.0f, 0))
             .Cam(chair, new Vector3(0.15f, 1.2f, -0.9f), 40);
         r.Tap(ChairTarget, chair).Opens(view);
         r.In(view, v =>
         {
             var bookTap = Keep(v.Tap(bookPivot, repeat: true, id: ChairView.bookId));
-            bookPivot.Hit(new Vector3(0.21f, 0.06f, 0.16f), new Vector3(-0.11f, 0.02f, -0.08f));
+            bookPivot.Hit(new Vector3(0.21f, 0.06f, 0.16f), new Vector3(-0.11f, 0.06f, -0.08f));
             var scrollTouch = v.Scroll(scroll);
             scrollTouch.isEnabled = false;
             var crowbarPick = v.Pickable(CrowbarItem, crowbar, id: CrowbarPickupId);
