@@ -23,7 +23,7 @@ public static partial class Level2Room
     {
         var p = r.Palette;
         var wall = shell.Wall(left ? RoomWall.Left : RoomWall.Right);
-        var rig = wall.Child(Side(WindowName, left)).At(0.3f, 0.4f, -0.7f).Rot(0, 180, 0).Scale(WindowScale);
+        var rig = wall.Child(Side(WindowName, left)).At(left ? 0.3f : -0.9f, 0.4f, -0.7f).Rot(0, 180, 0).Scale(WindowScale);
 
         // The bay: sides, the fascia over the opening up to the ceiling, the sill, the bench, the outside.
         foreach (float x in new[] { -1.35f, 1.35f })
