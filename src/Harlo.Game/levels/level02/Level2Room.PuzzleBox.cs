@@ -18,7 +18,7 @@ public static partial class Level2Room
     static void PuzzleBox(RoomBuilder r, Level2 level)
     {
         var p = r.Palette;
-        var table = r.Content.Child(PuzzleTableName).At(1.2f, 0, 2.1f).Rot(0, -10, 0);
+        var table = r.Content.Child(PuzzleTableName).At(0.95f, 0, 1.95f).Rot(0, -10, 0);
         Props.Table(table, 0.9f, 0.6f, TableHeight, p.Furniture);
         var box = table.Child("PuzzleBox").At(0, TableHeight, 0);
         box.Child("Body").At(0, BoxHeight / 2, 0).RoundedBox(BoxWidth, BoxHeight, BoxDepth, 0.01f, BoxWood);

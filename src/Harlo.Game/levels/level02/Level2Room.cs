@@ -172,7 +172,7 @@ public static partial class Level2Room
     static void Cart(RoomBuilder r, Level2 level)
     {
         var p = r.Palette;
-        var cart = r.Content.Child(CartName).At(2.1f, 0, -1.0f).Rot(0, -15, 0);
+        var cart = r.Content.Child(CartName).At(1.9f, 0, -1.1f).Rot(0, -15, 0);
         const float wheel = 0.2f, bedY = 0.34f;
         cart.Child("Bed").At(0, bedY, 0).Box(1.0f, 0.06f, 0.55f, p.Wood);
         cart.Child("SideFront").At(0, bedY + 0.1f, -0.27f).Box(1.0f, 0.16f, 0.03f, p.DarkWood);

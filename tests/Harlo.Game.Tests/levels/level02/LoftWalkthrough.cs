@@ -28,10 +28,31 @@ public static class LoftWalkthrough
 
     public static bool Holds(this RoomPlay play, string type) => play.Held(type) != null;
 
+    /// <summary>Taps a room object seen from the orbit, walking round the room first while something stands in front of it.</summary>
+    public static RoomPlay TapAround(this RoomPlay play, string name)
+    {
+        for (int turn = 0; ; turn++)
+        {
+            try { return play.Tap(name); }
+            catch (PlayFailedException e) when (turn < 8 && Hidden(play, e)) { WalkRound(play); }
+        }
+    }
+
+    /// <summary>The tap failed because something in the room stands in front of the object.</summary>
+    public static bool Hidden(RoomPlay play, PlayFailedException e) => play.View == null && e.Message.Contains("in front of it", StringComparison.Ordinal);
+
+    /// <summary>A swipe across the empty dark above the room turns the orbit a little way round.</summary>
+    public static void WalkRound(RoomPlay play)
+    {
+        var screen = play.World.Screen;
+        play.Driver.Drag(new Vector2(screen.Width * 0.1f, screen.Height * 0.9f), new Vector2(220f, 0), 30);
+        play.Settle();
+    }
+
     /// <summary>The chair: the crowbar, the letter, and the scroll under the book.</summary>
     public static void Chair(RoomPlay play)
     {
-        play.Tap(R.ChairName).Tap(R.CrowbarName).Tap(R.LetterName).Tap(R.BookName).Wait(1.2f).Tap(R.ScrollName).Wait(1f);
+        play.TapAround(R.ChairName).Tap(R.CrowbarName).Tap(R.LetterName).Tap(R.BookName).Wait(1.2f).Tap(R.ScrollName).Wait(1f);
         Assert.True(play.Holds(R.CrowbarItem) && play.Holds(R.LetterItem), string.Join("\n", play.Events.Concat(play.Shell.Calls).Concat(play.LogLines.Select(l => l.Message))));
         Assert.Contains("CollectScroll", play.Shell.Calls);
         Assert.False(play.Level.interactables[R.ChairTarget]!.isEnabled);      // nothing more on it
@@ -41,7 +62,7 @@ public static class LoftWalkthrough
     /// <summary>The cart: the first wheel cap hides the red gem, the second nothing.</summary>
     public static void Cart(RoomPlay play)
     {
-        play.Tap(R.CartName).Tap(R.WheelCap1Name).Wait(1f).Tap(R.RedGemName).Wait(1f).Tap(R.WheelCap2Name).Wait(1f);
+        play.TapAround(R.CartName).Tap(R.WheelCap1Name).Wait(1f).Tap(R.RedGemName).Wait(1f).Tap(R.WheelCap2Name).Wait(1f);
         Assert.Contains("CollectGem gemRed", play.Shell.Calls);
         play.Back();
     }
@@ -50,7 +71,7 @@ public static class LoftWalkthrough
     public static void Boxes(RoomPlay play, Action? afterFirstUse = null)
     {
         var room = play.Room();
-        play.Tap(R.CageCornerName).DragItem(R.CrowbarItem, R.OverviewCrowbarSpotName);
+        play.TapAround(R.CageCornerName).DragItem(R.CrowbarItem, R.OverviewCrowbarSpotName);
         play.Until(() => play.View != null && play.View.id == room.leftBoxViewId, "the left box's close-up");
         Assert.True(play.Holds(R.CrowbarItem));                                   // only leads the way
         play.DragItem(R.CrowbarItem, R.LidSpotLeftName).Settle();
@@ -98,7 +119,7 @@ public static class LoftWalkthrough
     public static void Window(RoomPlay play, bool left)
     {
         var room = play.Room();
-        play.Tap(R.Side(R.WindowName, left)).Turn(R.Side(R.LeverName, left), left ? -50f : 50f);
+        play.TapAround(R.Side(R.WindowName, left)).Turn(R.Side(R.LeverName, left), left ? -50f : 50f);
         play.Settle();
         Assert.Equal(left ? room.leftOpenWindowViewId : room.rightOpenWindowViewId, play.View!.id);
         play.Pull(R.Side(R.PotName, left), 0.8f).Wait(2f).Tap(R.Side(R.CasementName, left)).Wait(1.2f);
@@ -114,9 +135,11 @@ public static class LoftWalkthrough
     public static void PuzzleBox(RoomPlay play, bool skip = false)
     {
         var room = play.Room();
-        play.Tap(R.PuzzleTableName).Pull(R.ClothName, 0.8f).Wait(0.5f).Tap(R.LidSpotName);
+        play.TapAround(R.PuzzleTableName);
+        if (!((PuzzleBoxView)play.View!).isClothMoved) play.Pull(R.ClothName, 0.8f).Wait(0.5f);
+        play.Tap(R.LidSpotName);
         var puzzle = Assert.IsType<PuzzleBoxCloseUpView>(play.View);
-        foreach (var ring in new[] { R.RingSmallItem, R.RingMiddleItem, R.RingBigItem }) play.DragItem(ring, R.RingsSpotName).Wait(0.6f);
+        foreach (var ring in new[] { R.RingSmallItem, R.RingMiddleItem, R.RingBigItem }.Where(play.Holds)) play.DragItem(ring, R.RingsSpotName).Wait(0.6f);
         Assert.True(puzzle.canSkip);
         if (skip) play.Skip();
         else SolveRings(play, puzzle);
@@ -162,7 +185,7 @@ public static class LoftWalkthrough
     /// <summary>The front door: the key in, turned; the door pops ajar, is pushed open, and the way out is taken.</summary>
     public static void FrontDoor(RoomPlay play)
     {
-        play.Tap(R.FrontDoorName).DragItem(R.KeyItem, R.KeyholeName).Wait(0.8f).Tap(R.LockKeyName);
+        play.TapAround(R.FrontDoorName).DragItem(R.KeyItem, R.KeyholeName).Wait(0.8f).Tap(R.LockKeyName);
         play.Until(() => play.Level.isDoorUnlocked, "the door to unlock", 5f);
         play.Settle();
         Assert.Null(play.View);
