@@ -56,8 +56,8 @@ public static partial class Level2Room
         var cap = rig.Child("Shutter").At(0, 3.2f, -1.0f);
         var board = cap.Child("ShutterBoard").At(0, -1.05f, 0);
         for (int i = 0; i < 5; i++) board.Child("Board" + i).At(-0.92f + i * 0.46f, 0, 0).Box(0.44f, 2.1f, 0.08f, ShutterWood);
-        var shadow1 = board.Child("PlankShadow1").At(0, -0.12f, 0.045f).Quad(2.3f, 0.22f, p.Shade).Rot(0, 180, 0).Shadows(false, false);
-        var shadow2 = board.Child("PlankShadow2").At(0.9f, 0.3f, 0.045f).Quad(0.2f, 0.2f, p.Shade).Rot(0, 180, 0).Shadows(false, false);
+        var shadow1 = board.Child("PlankShadow1").At(0, -0.12f, 0.045f).Quad(2.3f, 0.22f, PlankShade).Rot(0, 180, 0).Shadows(false, false);
+        var shadow2 = board.Child("PlankShadow2").At(0.9f, 0.3f, 0.045f).Quad(0.2f, 0.2f, PlankShade).Rot(0, 180, 0).Shadows(false, false);
         var plank = rig.Child("Plank").At(0, 2.2f, -0.85f);
         plank.Child("Wood").Box(2.9f, 0.34f, 0.12f, p.Wood);
         plank.Child("NailA").At(-1.3f, 0, 0.07f).Cyl(0.04f, 0.02f, p.Iron, Axis.Z, 8);
@@ -135,6 +135,7 @@ public static partial class Level2Room
         });
     }
 
+    static readonly Material PlankShade = new("plank shadow") { Color = new Color(0.04f, 0.03f, 0.02f, 0.45f), Unlit = true };
     static readonly Material Sky = Material.Emissive(new Color(0.62f, 0.74f, 0.92f), 0.9f, "sky");
     static readonly Material WindowFrame = Looks.Paint("window frame", new Color(0.86f, 0.84f, 0.78f), 0.4f);
     static readonly Material WindowGlass = Looks.Glass("window glass", new Color(0.8f, 0.9f, 1f), 0.22f);
