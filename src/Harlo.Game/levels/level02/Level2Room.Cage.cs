@@ -26,11 +26,9 @@ public static partial class Level2Room
 
         var left = Box(r, level, corner, overview, left: true);
         var right = Box(r, level, corner, overview, left: false);
-        var (cageSpot, baseSpot) = Cage(r, level, corner, overview);
         level.openLeftBoxTarget = left;
         level.openRightBoxTarget = right;
-        level.cageBaseOpenTarget = baseSpot;
-        _ = cageSpot;
+        level.cageBaseOpenTarget = Cage(r, level, corner, overview);
     }
 
     /// <summary>One of the wooden boxes: its lid on a hinge with its opening animation, and what lies in it.</summary>
@@ -94,7 +92,8 @@ public static partial class Level2Room
     }
 
     /// <summary>The cage on its plinth: the door with its latch lever, the medium ring inside, the turning base with its slot, and the ring lock.</summary>
-    static (Touchable cage, Touchable cageBase) Cage(RoomBuilder r, Level2 level, Node corner, IViewBuilder overview)
+    /// <returns>The spot in the overview that leads to the cage base.</returns>
+    static Touchable Cage(RoomBuilder r, Level2 level, Node corner, IViewBuilder overview)
     {
         var p = r.Palette;
         var plinth = corner.Child("Plinth");
@@ -218,7 +217,7 @@ public static partial class Level2Room
                 b.medallionPlacePos = new Vector3(0, PlinthHeight + 0.06f, -0.18f);
             });
         });
-        return (cageSpot, baseSpot);
+        return baseSpot;
     }
 
     /// <summary>A ring of the lock, turning in its plane (about its local z), with a tooth pointing inwards at its top.</summary>

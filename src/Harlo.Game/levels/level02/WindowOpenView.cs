@@ -3,6 +3,7 @@ using Harlo.Engine;
 using Harlo.Engine.Tweening;
 using Harlo.Game.App;
 using Harlo.Game.Core;
+using Harlo.Game.Levels.Common;
 
 namespace Harlo.Game.Levels.Level02;
 
@@ -70,7 +71,7 @@ public class WindowOpenView : View
             flowerPotPath[1] = pot.LocalPosition;
         }
         if (flowerPotPath.Length >= 4)
-            Common.SplineMove.Local(pot, flowerPotPath, 1.7f).Ease(Ease.Linear).OnComplete(() =>
+            SplineMove.Local(pot, flowerPotPath, 1.7f).Ease(Ease.Linear).OnComplete(() =>
             {
                 Sound.Play("CH1-2-11_breakceramicpot");
                 if (go != null) go.SetActive(false);

@@ -30,3 +30,33 @@ public class LoftPlayTests
         Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
     }
 }
+
+public class LoftHintTests
+{
+    [Fact]
+    public void AHintPointsAtSomethingToDoBeforeEveryStep()
+    {
+        using var play = W.Open();
+        var seen = new List<string>();
+        void Hint()
+        {
+            play.Hint();
+            var hint = play.Level.hint!;
+            seen.Add(hint.component != null ? hint.component.Name : $"view {hint.viewId}");
+        }
+        var steps = new Action<RoomPlay>[]
+        {
+            W.Chair, W.Cart, p => W.Boxes(p), W.CageDoor, W.CageBase, p => W.Window(p, true), p => W.Window(p, false), p => W.PuzzleBox(p),
+        };
+        foreach (var step in steps)
+        {
+            Hint();
+            step(play);
+            play.Settle();
+            if (play.View != null) play.Back();
+        }
+        Hint();
+        Assert.Equal(play.Room().doorClosedViewId, play.Level.hint!.viewId);      // at last, the key to the door
+        Assert.True(seen.Distinct().Count() > 3, string.Join(", ", seen));
+    }
+}

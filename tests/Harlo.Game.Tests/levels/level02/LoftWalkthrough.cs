@@ -67,11 +67,20 @@ public static class LoftWalkthrough
         play.Back();
     }
 
+    /// <summary>The overview of the cage and its boxes, from wherever the player is.</summary>
+    public static RoomPlay AtTheCage(RoomPlay play)
+    {
+        play.Settle();
+        if (play.View != null && play.View.id == play.Room().cageAndBoxesViewId) return play;
+        while (play.View != null) play.Back().Settle();
+        return play.TapAround(R.CageCornerName);
+    }
+
     /// <summary>The two boxes, pried open with the crowbar: the big ring and the medallion.</summary>
     public static void Boxes(RoomPlay play, Action? afterFirstUse = null)
     {
         var room = play.Room();
-        play.TapAround(R.CageCornerName).DragItem(R.CrowbarItem, R.OverviewCrowbarSpotName);
+        AtTheCage(play).DragItem(R.CrowbarItem, R.OverviewCrowbarSpotName);
         play.Until(() => play.View != null && play.View.id == room.leftBoxViewId, "the left box's close-up");
         Assert.True(play.Holds(R.CrowbarItem));                                   // only leads the way
         play.DragItem(R.CrowbarItem, R.LidSpotLeftName).Settle();
@@ -91,7 +100,7 @@ public static class LoftWalkthrough
     /// <summary>The cage door: the latch lever turned up, the door opened, the middle ring taken.</summary>
     public static void CageDoor(RoomPlay play)
     {
-        play.Tap(R.CageSpotName).Turn(R.CageLeverName, 100f).Wait(0.5f).Tap(R.CageDoorName).Settle();
+        AtTheCage(play).Tap(R.CageSpotName).Turn(R.CageLeverName, 100f).Wait(0.5f).Tap(R.CageDoorName).Settle();
         Assert.Equal(R.CageDoorOpenedViewId, play.View!.id);
         play.Tap(R.MiddleRingName).Wait(1f);
         Assert.True(play.Holds(R.RingMiddleItem));
@@ -102,7 +111,7 @@ public static class LoftWalkthrough
     public static void CageBase(RoomPlay play)
     {
         var room = play.Room();
-        play.Tap(R.CageBaseSpotName);
+        AtTheCage(play).Tap(R.CageBaseSpotName);
         play.Driver.Drag(R.TurntableName, new Vector2(40, 0), 20);
         play.Wait(1.5f).DragItem(R.MedallionItem, R.MedallionSpotName);
         play.Until(() => play.View != null && play.View.id == room.cageBaseCutScene, "the rings' cut scene", 5f);
