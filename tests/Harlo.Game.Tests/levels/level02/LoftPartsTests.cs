@@ -254,4 +254,14 @@ public class LoftPartsTests
         Assert.Equal(-WindowView.LeverDownAngle, lever.targetAngle);
         Assert.Single(play.Shell.Sounds, s => s == "CH1-2-03_pulldownlever");
     }
+
+    [Fact]
+    public void AScrollFoundInAnEarlierPlayLeavesTheBookLyingOpen()
+    {
+        using var play = W.Open(() => Harlo.Game.App.Model.scrollsCollected[R.SceneNumber - 1] = true);
+        var chair = (ChairView)play.Level.views[R.ChairViewId]!;
+        Assert.True(play.Level.scroll == null);                  // gone
+        Assert.False(chair.book!.isEnabled);
+        Assert.NotEqual(0f, chair.book.Transform.LocalEulerAngles.Y, 1);
+    }
 }

@@ -15,8 +15,9 @@ using R = Harlo.Game.Levels.Level02.Level2Room;
 public static class LoftWalkthrough
 {
     /// <summary>Opens the loft inside the game's level flow, so that its end loads the next level.</summary>
-    public static RoomPlay Open() => RoomPlay.Open(R.SceneName, scene =>
+    public static RoomPlay Open(Action? beforeTheRoom = null) => RoomPlay.Open(R.SceneName, scene =>
     {
+        beforeTheRoom?.Invoke();
         var flow = new GameObject("GameFlow").AddComponent<Harlo.Game.Core.Game>();
         flow.main = IMain.instance;
         flow.level = R.SceneNumber;
