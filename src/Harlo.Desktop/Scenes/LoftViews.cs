@@ -29,8 +29,14 @@ public static class LoftViews
     [DemoScene("LoftPuzzleBox")]
     public static void PuzzleBox(Scene scene) => Build(scene, new Level2().puzzleBoxId);
 
+    /// <summary>The ring puzzle with the cloth off and its three rings in.</summary>
     [DemoScene("LoftRings")]
-    public static void Rings(Scene scene) => Build(scene, new Level2().puzzleBoxCloseUp);
+    public static void Rings(Scene scene) => Build(scene, new Level2().puzzleBoxCloseUp, level =>
+    {
+        if (level.views[level.puzzleBoxId] is PuzzleBoxView cloth && cloth.boxClothCap != null) cloth.boxClothCap.SetActive(false);
+        if (level.views[level.puzzleBoxCloseUp] is PuzzleBoxCloseUpView rings)
+            for (int i = 0; i < rings.rings.Length; i++) rings.PlaceRing(i);
+    });
 
     [DemoScene("LoftWindow")]
     public static void Window(Scene scene) => Build(scene, new Level2().leftWindowViewId);
@@ -41,7 +47,7 @@ public static class LoftViews
     [DemoScene("LoftKeyHole")]
     public static void KeyHole(Scene scene) => Build(scene, new Level2().doorClosedViewId);
 
-    static void Build(Scene scene, int viewId)
+    static void Build(Scene scene, int viewId, Action<Level2>? prepare = null)
     {
         var settings = new Settings();
         settings.Init();
@@ -51,13 +57,16 @@ public static class LoftViews
         stand.level = level;
         stand.settings = settings;
         stand.Install();
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
+        var look = new GameObject("Look").AddComponent<LookAtView>();
+        look.viewId = viewId;
+        look.prepare = prepare;
     }
 
     /// <summary>Opens one view a moment after play begins.</summary>
     sealed class LookAtView : Component
     {
         public int viewId;
+        public Action<Level2>? prepare;
 
         protected override void Start() => Invoke(nameof(Open), 4f);
 
@@ -65,6 +74,7 @@ public static class LoftViews
         {
             var level = Level.instance;
             if (level == null) return;
+            if (level is Level2 loft) prepare?.Invoke(loft);
             level.EnableView(viewId, true, false);
             level.OpenView(viewId, false);
         }
