@@ -65,10 +65,11 @@ public class ShellRunTests : GameTestBed
     [Fact]
     public void FromTheStartThroughLevelTwoAndItsRatingToTheNextLevelAndBackToTheMainMenu()
     {
-        AddWalkOutRoom(2);
-        AddWalkOutRoom(3);
         WatchSceneLoads();
         BootToMainMenu();
+        // Stand-ins for the game's own rooms 2 and 3, put in after the game has registered its scenes.
+        AddWalkOutRoom(2);
+        AddWalkOutRoom(3);
 
         Player.TapInterface(MainMenu.PLAY_BUTTON);
         WaitForMenu(UIManager.ChapterSelectId);
