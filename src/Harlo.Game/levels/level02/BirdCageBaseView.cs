@@ -56,7 +56,7 @@ public class BirdCageBaseView : Puzzle
         if (medallionSlot != null)
             Tween.MoveLocal(medallionSlot.Transform, slotOut, 0.6f).Delay(0.3f).Ease(Ease.InOutCubic).Owner(medallionSlot)
                 .OnComplete(() => { if (medallionPlaceTarget != null) medallionPlaceTarget.Enable(true, true); });
-        Sound.Play("CH1-2-18_cageclick");
+        RoomSound.Play("CH1-2-18_cageclick");
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.UNLOCK_CAGE_BASE);
     }
 
@@ -64,7 +64,7 @@ public class BirdCageBaseView : Puzzle
     public void PlaceMedallion()
     {
         if (baseRotator != null) baseRotator.Enable(false, true);
-        Sound.Play("CH1-2-19_usemedallion");
+        RoomSound.Play("CH1-2-19_usemedallion");
         if (medallion == null)
         {
             SlotIn();

@@ -40,7 +40,7 @@ public class BirdCageDoorView : View
             raiberRotator.targetAngle = LatchOpenRest;
             raiberRotator.Enable(false, true);
             if (cageDoorTouch != null) cageDoorTouch.Enable(true, true);
-            Sound.Play("CH1-2-16_openbirdcageShort");
+            RoomSound.Play("CH1-2-16_openbirdcageShort");
             AnalyticsManager.TrackCustomEvent(AnalyticsManager.UNLOCK_CAGE);
         }
         else if (type == ComponentEventType.Stop && raiberRotator.targetAngle <= LatchOpenAngle)
@@ -57,7 +57,7 @@ public class BirdCageDoorView : View
         if (mediumRing != null) mediumRing.Enable(true, true);
         if (cageDoorTouch != null) cageDoorTouch.Enable(false, true);
         Tween.RotateAroundLocal(door.Transform, Vector3.UnitZ, 150f, 1.3f).Ease(Ease.OutBack).Owner(door.GameObject);
-        Sound.Play("CH1-2-16_openbirdcage");
+        RoomSound.Play("CH1-2-16_openbirdcage");
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.OPEN_CAGE);
     }
 }

@@ -95,7 +95,7 @@ public class CageBoxView : View
     public void OpenCap()
     {
         if (level is Level2 room) room.crowbarUses--;
-        Sound.Play("ui_itemuse");
+        RoomSound.Play("ui_itemuse");
         if (level != null) level.Lock(true, OpenLockSeconds);
         if (boxCapTweenId >= 0) Tween.Cancel(boxCapTweenId);
         boxCapTweenId = -1;
@@ -112,7 +112,7 @@ public class CageBoxView : View
             boxReactTap = null;
         }
         if (boxCapAnimator != null) boxCapAnimator.StartAnimationByTrigger(capOpenTrigger);
-        Sound.Play("CH1-2-24_usecrowbar", 1.733f);
+        RoomSound.Play("CH1-2-24_usecrowbar", delay: 1.733f);
     }
 
     /// <summary>The lid is open: the crowbar comes back while another box waits for it, and the content can be taken.</summary>
@@ -146,8 +146,8 @@ public class CageBoxView : View
                         if (boxReactTap != null) boxReactTap.Enable(true, true);
                         if (animator != null) animator.Enabled = true;
                     }).Id;
-                Sound.Play("CREAK_Wood_Bright_Short_mono", 0.05f);
+                RoomSound.Play("CREAK_Wood_Bright_Short_mono", delay: 0.05f);
             }).Id;
-        Sound.Play("CREAK_Wood_Bright_Fast_mono");
+        RoomSound.Play("CREAK_Wood_Bright_Fast_mono");
     }
 }

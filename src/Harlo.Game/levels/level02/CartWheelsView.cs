@@ -34,7 +34,7 @@ public class CartWheelsView : View
     public void OpenCap(int index)
     {
         var cap = index >= 0 && index < wheelCaps.Length ? wheelCaps[index] : null;
-        Sound.Play("CH1-2-01_opencartwheel");
+        RoomSound.Play("CH1-2-01_opencartwheel");
         if (cap == null) return;
         var tween = Tween.RotateAroundLocal(cap.Transform, Vector3.UnitY, 180f, 0.9f).Ease(Ease.InOutCubic).Owner(cap);
         if (index == 0) tween.OnComplete(RevealUnderCap);

@@ -16,7 +16,7 @@ public class ChairView : View
         base.ReceiveComponentEvent(component, type, value);
         if (component.componentId != bookId) return;
         OnFlipBook(false);
-        Sound.Play("CH1-2-14_flipbook");
+        RoomSound.Play("CH1-2-14_flipbook");
     }
 
     /// <summary>The book swings off the scroll (at once when <paramref name="instant"/>: the scroll was found before).</summary>

@@ -30,7 +30,7 @@ public class DoorCloseView : View
         if (key == null) return;
         key.SetActive(true);
         key.Transform.LocalPosition = keyStartPos;
-        Sound.Play("CH1-2-35_usekey");
+        RoomSound.Play("CH1-2-35_usekey");
         Tween.MoveLocal(key.Transform, keyPlacePos, 0.6f).Ease(Ease.InOutCubic).Owner(key)
             .OnComplete(() => { if (keyTouch != null) keyTouch.Enable(true, true); });
     }
@@ -40,7 +40,7 @@ public class DoorCloseView : View
     {
         if (keyTouch != null) keyTouch.Enable(false, true);
         if (key == null) return;
-        Sound.Play("CH1-2-36_rotatekeyunlock");
+        RoomSound.Play("CH1-2-36_rotatekeyunlock");
         Tween.RotateAroundLocal(key.Transform, Vector3.UnitX, 360f, 0.5f).Ease(Ease.InOutCubic).Owner(key)
             .OnComplete(() =>
             {

@@ -202,7 +202,7 @@ public class Level2 : Level
         if (interactable != null) interactable.reactionId = puzzleBoxOpened.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (puzzleBoxCap != null)
             Tween.RotateAroundLocal(puzzleBoxCap.Transform, Vector3.UnitY, 10f, 0.6f).Delay(1f).Ease(Ease.OutBack).Owner(puzzleBoxCap.GameObject);
-        Sound.Play("CH1-2-34_unlockbox", 1f);
+        RoomSound.Play("CH1-2-34_unlockbox", delay: 1f);
         if (boxCloseUpOpenTarget != null) boxCloseUpOpenTarget.Enable(false, true);
         if (puzzleBoxCap != null) puzzleBoxCap.Enable(true, true);
     }
@@ -216,10 +216,10 @@ public class Level2 : Level
         Turn(woodenRingsParent, WoodenRingsParentTarget, 1.4f, 3.6f);
         Turn(woodenRing1, WoodenRing1Target, 0.6f, 5.2f);
         Turn(woodenRing2, WoodenRing2Target, 0.6f, 5.2f);
-        Sound.Play("CH1-2-20_rotatetounlockstageone", 1f);
-        Sound.Play("CH1-2-21_unlockstageone", 2.8f);
-        Sound.Play("CH1-2-22_rotatetounlockstagetwo", 3.6f);
-        Sound.Play("CH1-2-23_unlockstagetwo", 5.2f);
+        RoomSound.Play("CH1-2-20_rotatetounlockstageone", delay: 1f);
+        RoomSound.Play("CH1-2-21_unlockstageone", delay: 2.8f);
+        RoomSound.Play("CH1-2-22_rotatetounlockstagetwo", delay: 3.6f);
+        RoomSound.Play("CH1-2-23_unlockstagetwo", delay: 5.2f);
     }
 
     static void Turn(GameObject? ring, Vector3 euler, float seconds, float delay, Action? done = null)
@@ -245,7 +245,7 @@ public class Level2 : Level
         ToggleInteractable(doorOpenInteractableId, true);
         if (door != null)
             Tween.RotateAroundLocal(door.Transform, -Vector3.UnitZ, 20f, 1.2f).Ease(Ease.OutBack).Owner(door);
-        Sound.Play("CH1-2-37_opendoor");
+        RoomSound.Play("CH1-2-37_opendoor");
     }
 
     public override void OnInteractableAction(int id)
@@ -259,7 +259,7 @@ public class Level2 : Level
         base.OpenDoorFully();
         if (door != null)
             Tween.RotateAroundLocal(door.Transform, -Vector3.UnitZ, 55f, 3.5f).Ease(Ease.OutBounce).Owner(door);
-        Sound.Play("CH1-2-38_pulldoorcreak");
+        RoomSound.Play("CH1-2-38_pulldoorcreak");
         ToggleInteractable(doorOpenInteractableId, false);
     }
 

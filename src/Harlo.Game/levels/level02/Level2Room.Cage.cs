@@ -48,7 +48,7 @@ public static partial class Level2Room
         var content = inside.Child(left ? BigRingName : MedallionName).At(0.05f, 0, -0.03f);
 
         var id = left ? level.leftBoxViewId : level.rightBoxViewId;
-        var view = r.View<CageBoxView>(id, left ? "LeftBoxView" : "RightBoxView", look: crate.T.TransformPoint(new Vector3(0, CrateHeight * 0.8f, 0)))
+        var view = r.View<CageBoxView>(id, left ? "LeftBoxView" : "RightBoxView", look: crate.T.TransformPoint(new Vector3(0, CrateHeight * 0.35f, 0)))
             .Cam(crate, new Vector3(0, 1.0f, -0.75f), 42)
             .Parent(overview);
         Touchable spot = null!;

@@ -75,7 +75,7 @@ public class PuzzleBoxCloseUpView : Puzzle
             ring.Transform.LocalPosition = p + ringPlaceOffset;
             Tween.MoveLocal(ring.Transform, p, 0.4f).Ease(Ease.OutCubic).Owner(ring);
         }
-        if (i >= 0 && i < ringPlaceSoundIds.Length) Sound.Play(ringPlaceSoundIds[i]);
+        if (i >= 0 && i < ringPlaceSoundIds.Length) RoomSound.Play(ringPlaceSoundIds[i]);
         placedRings++;
         if (placedRings >= rings.Length)
         {
@@ -92,7 +92,7 @@ public class PuzzleBoxCloseUpView : Puzzle
         foreach (var ring in puzzleRings)
             if (ring == null || ring.state != SolvedState) return;
         OnComplete(null);
-        Sound.Play("CH1-2-33_unlockbox");
+        RoomSound.Play("CH1-2-33_unlockbox");
     }
 
     public override void SkipPuzzle()

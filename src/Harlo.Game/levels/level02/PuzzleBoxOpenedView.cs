@@ -26,7 +26,7 @@ public class PuzzleBoxOpenedView : View
         if (component.componentId != puzzleBoxCapId || puzzleBoxCap == null) return;
         puzzleBoxCap.Enable(false, true);
         Tween.RotateAroundLocal(puzzleBoxCap.Transform, Vector3.UnitY, 70f, 1.2f).Ease(Ease.OutBack).Owner(puzzleBoxCap.GameObject);
-        Sound.Play("CH1-2-34_openbox");
+        RoomSound.Play("CH1-2-34_openbox");
         Invoke(nameof(EnableDoorKey), 0.2f);
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.OPEN_BOX_CAP);
     }

@@ -36,7 +36,7 @@ public class PuzzleBoxRing : Component, IPointerPressHandler
         state++;
         Rotate();
         TurnConnectedRing();
-        if (!string.IsNullOrEmpty(clickSoundId)) Sound.Play(clickSoundId);
+        if (!string.IsNullOrEmpty(clickSoundId)) RoomSound.Play(clickSoundId);
     }
 
     /// <summary>The linked ring goes one position on too (only this one link is followed).</summary>

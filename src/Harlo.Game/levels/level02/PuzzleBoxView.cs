@@ -53,7 +53,7 @@ public class PuzzleBoxView : View
             clothSlider.Enable(false, true);
         }
         if (openCloseUpViewTouchable != null) openCloseUpViewTouchable.Enable(true, true);
-        Sound.Play("CH1-2-25_moveclotheasy");
+        RoomSound.Play("CH1-2-25_moveclotheasy");
         FireViewEvent(ViewEventType.Action, this, null);
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.SLIDE_CLOTH);
     }

@@ -53,7 +53,7 @@ public class WindowOpenView : View
         flowerPot!.targetPosition = flowerPot.endPosition;
         flowerPot.Enable(false, true);
         if (window != null) window.Enable(true, true);
-        Sound.Play("CH1-2-07_movepoteasy");
+        RoomSound.Play("CH1-2-07_movepoteasy");
         Invoke(nameof(PushVaseAside), 0.2f);
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.REMOVE_VASE);
     }
@@ -73,10 +73,10 @@ public class WindowOpenView : View
         if (flowerPotPath.Length >= 4)
             SplineMove.Local(pot, flowerPotPath, 1.7f).Ease(Ease.Linear).OnComplete(() =>
             {
-                Sound.Play("CH1-2-11_breakceramicpot");
+                RoomSound.Play("CH1-2-11_breakceramicpot");
                 if (go != null) go.SetActive(false);
             });
-        Sound.Play("CH1-2-10_potfall", 0.3f);
+        RoomSound.Play("CH1-2-10_potfall", delay: 0.3f);
         Tween.RotateLocal(pot, flowerEndRotation, 0.6f).Owner(go);
         Tween.Scale(pot, new Vector3(0.01f), 0.5f).Delay(1.2f).Owner(go);
     }
@@ -87,7 +87,7 @@ public class WindowOpenView : View
         if (window != null) window.Enable(false, true);
         if (windowObj != null)
             Tween.RotateAroundLocal(windowObj.Transform, -Vector3.UnitZ, 70f, 0.9f).Ease(Ease.OutBack).Owner(windowObj);
-        Sound.Play("CH1-2-12_openwindow");
+        RoomSound.Play("CH1-2-12_openwindow");
         Invoke(nameof(EnableObjectBehind), 0.3f);
         AnalyticsManager.TrackCustomEvent(isLeftWindow ? AnalyticsManager.OPEN_LEFT_WINDOW : AnalyticsManager.OPEN_RIGHT_WINDOW);
     }

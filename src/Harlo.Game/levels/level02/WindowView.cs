@@ -107,7 +107,7 @@ public class WindowView : View
             windowCapBlocker.Enable(false, true);
             windowCapBlocker.targetAngle = isWindowLeft ? -LeverDownAngle : LeverDownAngle;
         }
-        Sound.Play("CH1-2-03_pulldownlever");
+        RoomSound.Play("CH1-2-03_pulldownlever");
         shouldRandomRotate = false;
         if (windowCap != null)
         {
@@ -141,5 +141,5 @@ public class WindowView : View
         AnalyticsManager.TrackCustomEvent(isWindowLeft ? AnalyticsManager.UNBLOCK_LEFT_WINDOW : AnalyticsManager.UNBLOCK_RIGHT_WINDOW);
     }
 
-    public void PlayOpenSound() => Sound.Play("CH1-2-04_openveranda");
+    public void PlayOpenSound() => RoomSound.Play("CH1-2-04_openveranda");
 }

@@ -25,9 +25,9 @@ public class LoftPlayTests
         W.FrontDoor(play);
         Assert.Contains("System LevelCompleted", play.Events);
         W.OnToTheNextLevel(play);
-        Assert.Contains("CollectScroll", play.Shell.Calls);
-        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
-        Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
+        Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
+        Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");
     }
 }
 

@@ -55,7 +55,7 @@ public static class LoftWalkthrough
     {
         play.TapAround(R.ChairName).Tap(R.CrowbarName).Tap(R.LetterName).Tap(R.BookName).Wait(1.2f).Tap(R.ScrollName).Wait(1f);
         Assert.True(play.Holds(R.CrowbarItem) && play.Holds(R.LetterItem), string.Join("\n", play.Events.Concat(play.Shell.Calls).Concat(play.LogLines.Select(l => l.Message))));
-        Assert.Contains("CollectScroll", play.Shell.Calls);
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
         Assert.False(play.Level.interactables[R.ChairTarget]!.isEnabled);      // nothing more on it
         play.Back();
     }
@@ -64,7 +64,7 @@ public static class LoftWalkthrough
     public static void Cart(RoomPlay play)
     {
         play.TapAround(R.CartName).Tap(R.WheelCap1Name).Wait(1f).Tap(R.RedGemName).Wait(1f).Tap(R.WheelCap2Name).Wait(1f);
-        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
+        Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
         play.Back();
     }
 
@@ -136,7 +136,7 @@ public static class LoftWalkthrough
         if (left)
         {
             play.Tap(R.Side(R.BlueGemName, left)).Wait(1f);
-            Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
+            Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");
         }
         play.Back();
     }
