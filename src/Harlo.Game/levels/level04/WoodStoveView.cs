@@ -23,8 +23,10 @@ public sealed class WoodStoveView : View
     /// <summary>How far the door springs ajar when the handle frees it, degrees about its hinge.</summary>
     public const float DoorPopDegrees = -6f;
 
+    public const string MatchesTrigger = "FireTrigger";
+
     /// <summary>The trigger that starts the match's strike.</summary>
-    public string matchesAnimTriggerId = "FireTrigger";
+    public string matchesAnimTriggerId = MatchesTrigger;
     int matchesAnimTriggerHash;
 
     public GameObject? stoveHandle, stoveDoor;

@@ -1,0 +1,38 @@
+using Harlo.Game.Core;
+using Harlo.Game.Levels.Level04;
+using Harlo.Game.Testing;
+
+namespace Harlo.Game.Tests.Levels.Level04;
+
+using R = Harlo.Game.Levels.Level04.Level4Room;
+using W = StoveHouseWalkthrough;
+
+/// <summary>The stove house played headless with the mouse, from its start to the walk out.</summary>
+public sealed class StoveHousePlayTests
+{
+    [Fact]
+    public void TheRoomPlaysFromItsStartToTheWalkOutCollectingBothGemsAndTheScroll()
+    {
+        using var play = RoomPlay.Open(GameScenesName);
+        W.Packages(play, W.Plain);
+        W.Firewood(play, W.Plain);
+        W.Stove(play, W.Plain);
+        W.SidePuzzle(play, W.Plain, 1, W.SidePuzzle1Moves);
+        W.SidePuzzle(play, W.Plain, 2, W.SidePuzzle2Moves);
+        W.Padlock(play, W.Plain);
+        W.WalkOut(play);
+
+        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
+        Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
+        Assert.Contains("CollectScroll", play.Shell.Calls);
+        Assert.Equal(new[] { "View Action WoodStoveView stoveActivated", "View Action StoveCutScene stoveCutSceneEnd" },
+            play.Events.Where(e => e.StartsWith("View Action", StringComparison.Ordinal)).Take(2));
+        Assert.Single(play.Events, "View Action MainDoorLockView padlockOpen");
+        foreach (var sound in new[] { "CH1-4-01_flipdenk", "CH1-4-03_useaxe", "CH1-4-04_pullstoveleveropen", "CH1-4-07_startfireclosestovedoor",
+                     "CH1_lp_firesteam", "CH1_lp_propellermechanics", "CH1-4-08_liftsidepuzzles", "CH1-4-12_unlocksidepuzzle",
+                     "CH1-4-09_usepadlockpart1", "CH1-4-10_usepadlockpart2", "CH1-4-18_unlockpadlock", "CH1-4-19_opendoor", "CH1-4-20_pulldoorcreak" })
+            Assert.Contains(sound, play.Shell.Sounds);
+    }
+
+    const string GameScenesName = "Level4";
+}
