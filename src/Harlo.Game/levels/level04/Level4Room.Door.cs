@@ -72,8 +72,8 @@ public static partial class Level4Room
                 .Show("", (0f, true), (1.5f, false)))
             .Get<Animator>()!.Enabled = false;
 
-        var view = r.View<MainDoorLockView>(DoorLockViewId, "MainDoorLockView", look: padlock.T.Position + new Vector3(0, -0.02f, 0))
-            .Cam(padlock, new Vector3(0.06f, 0.12f, -0.85f), 34)
+        var view = r.View<MainDoorLockView>(DoorLockViewId, "MainDoorLockView", look: padlock.T.Position + new Vector3(0, -0.1f, 0))
+            .Cam(padlock, new Vector3(0.08f, 0.12f, -1.5f), 34)
             .CanSkip(false);
         r.In(view, v =>
         {

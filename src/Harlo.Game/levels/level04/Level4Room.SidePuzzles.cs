@@ -13,6 +13,7 @@ public static partial class Level4Room
     public const float ColumnSpacing = 0.14f, PieceDownY = -0.15f, PlatformY = -0.03f, SlotRise = 0.085f;
     /// <summary>Seconds from a side puzzle's completion to what its board covered taking taps (the board has sunk by then).</summary>
     const float NicheRevealDelay = 3.4f;
+    const float NicheDepth = 0.2f;
 
     static float ColumnX(int column) => (column - (Columns - 1) / 2f) * ColumnSpacing;
 
@@ -37,20 +38,20 @@ public static partial class Level4Room
         var p = r.Palette;
         var at = wall.Child($"SidePuzzle{number}").At(along, 1.3f, 0);
 
-        // The niche the board covers.
+        // The niche the board covers: a shallow case standing out from the wall.
         var niche = at.Child("Niche");
         niche.Child("Back").At(0, 0, -0.004f).Quad(0.56f, 0.4f, NicheDark).Shadows(false);
-        niche.Child("Frame").At(0, 0, -0.02f).Extrude(Outlines.RoundedRect(0.66f, 0.5f, 0.02f), 0.03f, p.DarkWood, Outlines.RoundedRect(0.56f, 0.4f, 0.01f));
-        niche.Child("Shelf").At(0, -0.16f, -0.06f).Box(0.56f, 0.02f, 0.11f, p.Wood);
+        niche.Child("Case").At(0, 0, -NicheDepth / 2).Extrude(Outlines.RoundedRect(0.66f, 0.5f, 0.02f), NicheDepth, p.DarkWood, Outlines.RoundedRect(0.56f, 0.4f, 0.01f));
+        niche.Child("Shelf").At(0, -0.17f, -NicheDepth / 2).Box(0.56f, 0.02f, NicheDepth - 0.01f, p.Wood);
         niche.Child("Light").At(0, 0.12f, -0.12f).PointLight(p.LampLight, 0.35f, 0.8f);
         var plaque = niche.Child("Code").At(0.1f, 0.05f, -0.01f);
         Props.Plaque(plaque, 0.2f, 0.11f, code, p.Furniture);
         plaque.Child("Band").At(0, -0.085f, -0.012f).Box(0.22f, 0.02f, 0.008f, codeColour);
-        var partAt = niche.Child(partName).At(-0.14f, -0.15f, -0.07f).Rot(0, 20, 0);
-        var thingAt = niche.Child(number == 1 ? ScrollName : BlueGemName).At(0.15f, -0.15f, -0.07f).Rot(0, number == 1 ? 70 : 0, 0);
+        var partAt = niche.Child(partName).At(-0.14f, -0.16f, -0.1f).Rot(0, 20, 0);
+        var thingAt = niche.Child(number == 1 ? ScrollName : BlueGemName).At(0.15f, -0.16f, -0.1f).Rot(0, number == 1 ? 70 : 0, 0);
 
         // The board: its mount is z-up at half scale, so it sinks by its local z into the wall below the niche.
-        var mount = at.Child("BoardMount").At(0, 0, -0.07f).Rot(-90, 0, 0).Scale(0.5f);
+        var mount = at.Child("BoardMount").At(0, 0, -NicheDepth - 0.015f).Rot(-90, 0, 0).Scale(0.5f);
         var board = mount.Child("Board");
         var face = board.Child("Face").Rot(90, 0, 0).Scale(2f);
         face.Child("Backing").RoundedBox(1.0f, 0.62f, 0.03f, 0.02f, p.Wood).Hit();
@@ -60,7 +61,7 @@ public static partial class Level4Room
         face.Child("Rail").At(0, PlatformY, -0.017f).Box(ColumnX(Columns - 1) * 2 + 0.2f, 0.012f, 0.004f, p.Iron);
         var holder = face.Child("Pieces").At(0, 0, -0.03f);
 
-        var view = r.View<T>(viewId, $"SidePuzzle{number}View", look: at.T.TransformPoint(new Vector3(0, -0.04f, -0.05f)))
+        var view = r.View<T>(viewId, $"SidePuzzle{number}View", look: at.T.TransformPoint(new Vector3(0, -0.04f, -0.2f)))
             .Cam(at, new Vector3(number == 1 ? 0.25f : -0.25f, 0.18f, -1.3f), 38)
             .Disabled();
         var puzzle = view.View;
@@ -103,7 +104,7 @@ public static partial class Level4Room
         r.Tap(target, at).Opens(view);
 
         // The plank cover the steam lifts.
-        cover = wall.Child($"Cover{number}").At(along, 1.3f, -0.13f);
+        cover = wall.Child($"Cover{number}").At(along, 1.3f, -NicheDepth - 0.13f);
         cover.Child("Planks").RoundedBox(1.25f, 0.92f, 0.05f, 0.015f, CoverPlanks);
         foreach (var y in new[] { -0.32f, 0.32f })
             cover.Child(y < 0 ? "BandLow" : "BandHigh").At(0, y, -0.03f).Box(1.27f, 0.06f, 0.012f, p.Iron);

@@ -80,8 +80,8 @@ public static partial class Level4Room
                     .Event(1.1f, nameof(AnimatorReactor.OnEndEvent)))
             .Get<Animator>()!.AddTransition(WoodStoveView.MatchesTrigger, "Strike");
 
-        var view = r.View<WoodStoveView>(StoveViewId, "WoodStoveView", look: stove.T.TransformPoint(new Vector3(0, 0.62f, -0.3f)))
-            .Cam(stove, new Vector3(0.45f, 1.15f, -1.5f), 38);
+        var view = r.View<WoodStoveView>(StoveViewId, "WoodStoveView", look: stove.T.TransformPoint(new Vector3(0, 0.5f, -0.3f)))
+            .Cam(stove, new Vector3(0.5f, 1.35f, -1.9f), 38);
         r.In(view, v =>
         {
             v.Rotator(handle, axis: Vector3.UnitY, min: HandleMinAngle, max: 0f, hint: true,
