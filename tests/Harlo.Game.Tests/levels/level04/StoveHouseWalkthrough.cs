@@ -17,6 +17,25 @@ public static class StoveHouseWalkthrough
 
     public static void Plain(RoomPlay play, string name) => play.Tap(name);
 
+    /// <summary>
+    /// Clicks twice: the second click a few frames after the first while the camera sets off, or in the middle of
+    /// its flight (every other call), wherever the target then is; a target the flight has taken off the screen or
+    /// behind something is not clicked again.
+    /// </summary>
+    public static Opener Twice()
+    {
+        int calls = 0;
+        return (play, name) =>
+        {
+            play.Settle();
+            play.Driver.Tap(name);
+            play.Driver.Frames(calls++ % 2 == 0 ? 2 : 14);
+            try { play.Driver.Tap(name); }
+            catch (Harlo.Testing.PlayFailedException) { }
+            play.Settle();
+        };
+    }
+
     public static Level4 Room(RoomPlay play) => (Level4)play.Level;
 
     /// <summary>The matches from behind the package, the log and the red gem from the pile.</summary>
