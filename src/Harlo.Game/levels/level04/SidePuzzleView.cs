@@ -172,9 +172,16 @@ public abstract class SidePuzzleView : Puzzle
 
     public void DestroySliders()
     {
-        if (platformSlider != null) Destroy(platformSlider);
-        for (int i = 0; i < elements.Length; i++)
-            if (SliderOf(i) is { } s) Destroy(s);
+        Retire(platformSlider);
+        for (int i = 0; i < elements.Length; i++) Retire(SliderOf(i));
+    }
+
+    // Still for the rest of this frame too: a slider that moved on would pull its piece out of its slot.
+    static void Retire(Slider? slider)
+    {
+        if (slider == null) return;
+        slider.Enable(false, false);
+        Destroy(slider);
     }
 
     public void AnimatePuzzleContainer()
