@@ -1,4 +1,7 @@
+using Harlo.Engine;
+using Harlo.Game.App;
 using Harlo.Game.Core;
+using static Harlo.Game.Core.EventManager;
 using Harlo.Game.Levels.Level04;
 using Harlo.Game.Testing;
 
@@ -11,9 +14,16 @@ using W = StoveHouseWalkthrough;
 public sealed class StoveHousePlayTests
 {
     [Fact]
-    public void TheRoomPlaysFromItsStartToTheWalkOutCollectingBothGemsAndTheScroll()
+    public void TheRoomPlaysFromItsStartToTheNextLevelCollectingBothGemsAndTheScroll()
     {
-        using var play = RoomPlay.Open(GameScenesName);
+        // The room as the game's flow runs it in level 4, so that its end leads on to level 5.
+        using var play = RoomPlay.Open(GameScenes.LevelScene(R.SceneNumber), scene =>
+        {
+            var flow = new GameObject("GameFlow").AddComponent<Harlo.Game.Core.Game>();
+            flow.level = R.SceneNumber;
+            flow.Init();
+            R.Build(scene);
+        });
         W.Packages(play, W.Plain);
         W.Firewood(play, W.Plain);
         W.Stove(play, W.Plain);
@@ -22,6 +32,11 @@ public sealed class StoveHousePlayTests
         W.Padlock(play, W.Plain);
         W.WalkOut(play);
 
+        Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
+        Assert.True(Model.completedLevels[R.SceneNumber - 1]);
+        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
+        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        Assert.Equal("LoadScene Level5", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
         Assert.Contains("CollectGem gemRed", play.Shell.Calls);
         Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
         Assert.Contains("CollectScroll", play.Shell.Calls);
@@ -33,6 +48,4 @@ public sealed class StoveHousePlayTests
                      "CH1-4-09_usepadlockpart1", "CH1-4-10_usepadlockpart2", "CH1-4-18_unlockpadlock", "CH1-4-19_opendoor", "CH1-4-20_pulldoorcreak" })
             Assert.Contains(sound, play.Shell.Sounds);
     }
-
-    const string GameScenesName = "Level4";
 }
