@@ -124,6 +124,6 @@ public static partial class Level4Room
         r.Tap(BlockTarget, block).Opens(view);
     }
 
-    static readonly Material PackageCloth = Looks.Cloth("package cloth", new Color(0.28f, 0.46f, 0.26f), 3f);
+    static readonly Material PackageCloth = Looks.Cloth("package cloth", new Color(0.3f, 0.56f, 0.28f), 3f);
     static readonly Material Twine = Looks.Cloth("twine", new Color(0.72f, 0.6f, 0.4f), 6f);
 }

@@ -68,11 +68,17 @@ public static class StoveHouseWalkthrough
     /// <summary>The stove lit, and its cut scene to the end, when the side puzzles can be opened.</summary>
     public static void Stove(RoomPlay play, Opener open)
     {
-        var room = Room(play);
         open(play, R.StoveName);
         play.Turn(R.StoveHandleName, -90f).Wait(0.8f);
         play.Turn(R.StoveDoorName, -84f).Wait(0.5f);
         play.DragItem(R.FirewoodItem, R.FireBoxName).Wait(0.8f);
+        Light(play);
+    }
+
+    /// <summary>The matches into the fire box, and the cut scene to its end.</summary>
+    public static void Light(RoomPlay play)
+    {
+        var room = Room(play);
         play.DragItem(R.MatchesItem, R.FireBoxName);
         play.Until(() => play.View != null && play.View.id == R.StoveCutSceneViewId, "the stove's cut scene", 8f);
         play.Until(() => room.sidePuzzle1!.isEnabled && room.sidePuzzle2!.isEnabled, "the covers to lift", 20f);
