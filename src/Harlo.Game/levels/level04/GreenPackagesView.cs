@@ -15,8 +15,6 @@ public sealed class GreenPackagesView : View
     /// <summary>The matches' pick-up, off until the package has tipped.</summary>
     public GameObject? matchesPickup;
 
-    public override void Init() => base.Init();
-
     public override void ReceiveComponentEvent(BaseComponent component, BaseComponent.ComponentEventType type, object? value)
     {
         if (hugePackage == null || component.GameObject != hugePackage) return;

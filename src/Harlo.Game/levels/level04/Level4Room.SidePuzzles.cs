@@ -75,8 +75,7 @@ public static partial class Level4Room
         r.In(view, v =>
         {
             v.Slider(platform, to: new Vector3(ColumnX(Columns - 3), PlatformY, 0.01f),
-                snaps: Enumerable.Range(0, Columns - 2).Select(i => i / (float)(Columns - 3)).ToArray(),
-                set: s => s.startSound = "CH1-4-11_movetilesidepuzzle");
+                snaps: Enumerable.Range(0, Columns - 2).Select(i => i / (float)(Columns - 3)).ToArray());
             platform.Hit(new Vector3(0.46f, 0.045f, 0.05f));
             for (int i = 0; i < 3; i++)
             {

@@ -20,8 +20,9 @@ public static partial class Level4Room
     {
         var p = r.Palette;
         var stove = shell.Wall(RoomWall.Left).Child(StoveName).At(1.55f, 0, -0.5f);
+        int leg = 0;
         foreach (var (x, z) in new[] { (-0.3f, -0.22f), (0.3f, -0.22f), (-0.3f, 0.22f), (0.3f, 0.22f) })
-            stove.Child($"Leg{x}{z}").At(x, 0.08f, z).Cyl(0.035f, 0.16f, StoveIron, segments: 10);
+            stove.Child("Leg" + ++leg).At(x, 0.08f, z).Cyl(0.035f, 0.16f, StoveIron, segments: 10);
         stove.Child("Body").At(0, 0.58f, 0).RoundedBox(0.76f, 0.84f, 0.56f, 0.04f, StoveIron);
         stove.Child("Top").At(0, 1.02f, 0).RoundedBox(0.82f, 0.05f, 0.62f, 0.015f, StoveIron);
         stove.Child("Trim").At(0, 0.2f, -0.285f).Box(0.78f, 0.04f, 0.02f, p.Brass);
