@@ -157,6 +157,23 @@ public sealed class StoveHousePartsTests : IDisposable
         Assert.True(padlock.canSkip);
     }
 
+    [Fact]
+    public void ADialThatSnapsWhileASkipIsUnderWayDoesNotOpenThePadlockASecondTime()
+    {
+        Give(R.RedPartItem, R.GreenPartItem);
+        play.Tap(R.PadlockSpotName).DragItem(R.RedPartItem, R.LockCenterName).Wait(2.3f).DragItem(R.GreenPartItem, R.LockCenterName).Wait(2.3f);
+        var padlock = Room.mainDoorLock!;
+        padlock.OnSidePuzzlesCompleted();
+        play.Turn(R.Dial(1), 120f).Turn(R.Dial(2), 240f).Turn(R.Dial(3), 240f).Skip();
+        // The last dial comes to rest on the code while the skip waits to open the padlock.
+        var dial = padlock.rotators[3]!;
+        dial.snapPosition = padlock.correctCombo[3];
+        padlock.ReceiveComponentEvent(dial, BaseComponent.ComponentEventType.Snap, dial.value);
+        play.Until(() => Room.isDoorUnlocked, "the door to pop ajar", 8f);
+        Assert.Single(play.Events, "View Action MainDoorLockView padlockOpen");
+        Assert.Single(play.Events, "View Complete MainDoorLockView");
+    }
+
     // ---- the stove and the block --------------------------------------------------------------------
 
     [Fact]
