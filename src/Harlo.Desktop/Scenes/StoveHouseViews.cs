@@ -8,6 +8,12 @@ namespace Harlo.Desktop.Scenes;
 /// <summary>The fourth room on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
 public static class StoveHouseViews
 {
+    [DemoScene("StoveHousePackages")]
+    public static void Packages(Scene scene) => Build(scene, Level4Room.PackagesViewId);
+
+    [DemoScene("StoveHouseLogPile")]
+    public static void LogPile(Scene scene) => Build(scene, Level4Room.LogPileViewId);
+
     [DemoScene("StoveHouseStove")]
     public static void Stove(Scene scene) => Build(scene, Level4Room.StoveViewId);
 

@@ -48,8 +48,10 @@ public static partial class Level4Room
             for (int i = 0; i < 4 - row; i++)
             {
                 float x = (i - (3 - row) / 2f) * 0.17f;
-                var log = pile.Child("Log" + n++).At(x, 0.08f + row * 0.145f, 0).Rot(0, 90, 0);
-                ItemModels.Log(r.Palette.Furniture, length: 0.5f, radius: 0.08f)(log.Child("Model").At(0, -0.08f, 0));
+                // Older, darker logs than the loose one on top, which is there to be taken.
+                var log = pile.Child("Log" + n++).At(x, 0.08f + row * 0.145f, 0);
+                log.Child("Bark").Cyl(0.08f, 0.5f, PileBark, Axis.Z, 12);
+                log.Child("Front").At(0, 0, -0.251f).Cyl(0.072f, 0.004f, PileCut, Axis.Z, 12);
             }
         var loose = pile.Child(PileLogName).At(0.02f, 0.45f, -0.18f).Rot(0, 15, 0);
         var gem = pile.Child(RedGemName).At(0.3f, 0.3f, -0.12f);
@@ -124,6 +126,8 @@ public static partial class Level4Room
         r.Tap(BlockTarget, block).Opens(view);
     }
 
+    static readonly Material PileBark = Looks.Wood("pile bark", new Color(0.22f, 0.16f, 0.11f), seed: 5, smoothness: 0.1f);
+    static readonly Material PileCut = Looks.Wood("pile cut", new Color(0.55f, 0.43f, 0.3f), seed: 7, smoothness: 0.15f);
     static readonly Material PackageCloth = Looks.Cloth("package cloth", new Color(0.3f, 0.56f, 0.28f), 3f);
     static readonly Material Twine = Looks.Cloth("twine", new Color(0.72f, 0.6f, 0.4f), 6f);
 }
