@@ -8,12 +8,22 @@ namespace Harlo.Game.Levels.Common;
 /// </summary>
 public static class RoomSound
 {
-    /// <summary>Plays <paramref name="id"/> at <paramref name="volume"/> (0 to 1) after <paramref name="delay"/> seconds; nothing without a sound engine.</summary>
-    public static void Play(string id, float volume = 1f, float delay = 0f)
+    /// <summary>
+    /// Plays <paramref name="id"/> at <paramref name="volume"/> (0 to 1) after <paramref name="delay"/> seconds, as its
+    /// <paramref name="variation"/> when one is named; nothing without a sound engine.
+    /// </summary>
+    public static void Play(string id, float volume = 1f, float delay = 0f, string? variation = null)
     {
         var engine = ISoundEngine.instance;
         if (engine == null || (engine is Harlo.Engine.EngineObject o && !o)) return;
-        engine.PlaySound(id, volume, delay, null);
+        engine.PlaySound(id, volume, delay, variation);
+    }
+
+    /// <summary>Fades the playing sound <paramref name="id"/> to <paramref name="volume"/> over <paramref name="seconds"/>.</summary>
+    public static void Fade(string id, float volume, float seconds)
+    {
+        var engine = Harlo.Game.App.SoundEngine.instance;
+        if (engine != null) engine.FadeSound(id, volume, seconds);
     }
 
     /// <summary>Whether <paramref name="id"/> is playing now.</summary>

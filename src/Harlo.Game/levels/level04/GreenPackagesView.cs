@@ -21,7 +21,7 @@ public sealed class GreenPackagesView : View
         var animator = hugePackage.GetComponent<Animator>();
         if (animator != null) animator.Enabled = true;
         Invoke(nameof(EnableMatches), MatchesDelay);
-        Sound.Play("CH1-4-01_flipdenk");
+        RoomSound.Play("CH1-4-01_flipdenk");
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.MOVE_SAND_BAG);
     }
 

@@ -69,7 +69,7 @@ public sealed class HugeLogView : View
         }
         if (level != null) level.Lock(true, 1f);
         if (hugeLogTap != null && hugeLogTap.itemId.Length > 0) hugeLogTap.itemId[0] = AxeItem;
-        Sound.Play("CH1-4-02_usewood", 0.45f);
+        RoomSound.Play("CH1-4-02_usewood", delay: 0.45f);
     }
 
     void CutLog()
@@ -84,8 +84,8 @@ public sealed class HugeLogView : View
         }
         if (axe != null) axe.SetActive(true);
         Invoke(nameof(EnableSmallLogPickup), FirewoodDelay);
-        Sound.Play("ui_itemuse");
-        Sound.Play("CH1-4-03_useaxe", 2.04f);
+        RoomSound.Play("ui_itemuse");
+        RoomSound.Play("CH1-4-03_useaxe", delay: 2.04f);
     }
 
     public void EnableSmallLogPickup()

@@ -94,7 +94,7 @@ public class Level4 : Level
         TurnDoor(rightDoor, PopDoorDegrees, 1f, Ease.InOutQuad);
         EnableInteractable(mainDoorLockInteractableId, false);
         ToggleInteractable(openDoorInteractableId, true);
-        Sound.Play("CH1-4-19_opendoor");
+        RoomSound.Play("CH1-4-19_opendoor");
     }
 
     public override void OnInteractableAction(int id)
@@ -109,7 +109,7 @@ public class Level4 : Level
         TurnDoor(leftDoor, LeftDoorOpenDegrees, 2.2f, Ease.OutBounce);
         TurnDoor(rightDoor, RightDoorOpenDegrees, 2.2f, Ease.OutBack);
         ToggleInteractable(openDoorInteractableId, false);
-        Sound.Play("CH1-4-20_pulldoorcreak");
+        RoomSound.Play("CH1-4-20_pulldoorcreak");
     }
 
     public override void EnableExitInteractable()

@@ -103,7 +103,7 @@ public sealed class MainDoorLockView : Puzzle
             var target = centerElement.GetComponent<Touchable>();
             if (target != null) target.Enable(false, true);
         }
-        Sound.Play(red ? "CH1-4-09_usepadlockpart1" : "CH1-4-10_usepadlockpart2");
+        RoomSound.Play(red ? "CH1-4-09_usepadlockpart1" : "CH1-4-10_usepadlockpart2");
     }
 
     void OnDialSnap(BaseComponent component)
@@ -124,7 +124,7 @@ public sealed class MainDoorLockView : Puzzle
         }
         Invoke(nameof(EnablePadlockAnimator), 0.3f);
         OnComplete();
-        Sound.Play("CH1-4-18_unlockpadlock");
+        RoomSound.Play("CH1-4-18_unlockpadlock");
         foreach (var dial in rotators)
         {
             if (dial == null) continue;

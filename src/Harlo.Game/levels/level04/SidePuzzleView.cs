@@ -84,7 +84,7 @@ public abstract class SidePuzzleView : Puzzle
             switch (type)
             {
                 case ComponentEventType.Start: OnPlatformGrabbed(); break;
-                case ComponentEventType.Snap: Sound.Play("CH1-4-11_movetilesidepuzzle", volume: 0.75f); break;
+                case ComponentEventType.Snap: RoomSound.Play("CH1-4-11_movetilesidepuzzle", volume: 0.75f); break;
                 case ComponentEventType.Stop:
                     CancelInvoke(nameof(UpdatePlatformParameters));
                     Invoke(nameof(UpdatePlatformParameters), 0.05f);
@@ -167,7 +167,7 @@ public abstract class SidePuzzleView : Puzzle
         }
         if (!puzzleSkipped) Invoke(nameof(DestroySliders), 0.5f);
         Invoke(nameof(AnimatePuzzleContainer), 0.5f);
-        Sound.Play("CH1-4-12_unlocksidepuzzle", variation: "CH1-4-12_unlocksidepuzzle1");
+        RoomSound.Play("CH1-4-12_unlocksidepuzzle", variation: "CH1-4-12_unlocksidepuzzle1");
     }
 
     public void DestroySliders()

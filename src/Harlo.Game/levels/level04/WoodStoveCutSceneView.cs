@@ -25,7 +25,7 @@ public sealed class WoodStoveCutSceneView : Harlo.Game.Core.View
 
     public void StartCutScene()
     {
-        Sound.Play(FireSteamLoop);
+        RoomSound.Play(FireSteamLoop);
         Invoke(nameof(StartWheelMechanism), 1f);
         Invoke(nameof(LiftLeftWing), 7f);
         Invoke(nameof(LiftRigtWing), 7f);
@@ -45,14 +45,14 @@ public sealed class WoodStoveCutSceneView : Harlo.Game.Core.View
             var animator = wheelMechanism.GetComponent<Animator>();
             if (animator != null) animator.Enabled = true;
         }
-        Sound.Play(MechanicsLoop);
+        RoomSound.Play(MechanicsLoop);
     }
 
     public void LiftLeftWing()
     {
         if (level != null) level.Shake(1.5f, 6f, true);
         if (leftWing != null) Tween.MoveLocalY(leftWing.Transform, WingsUpY, WingsSeconds).Ease(Ease.InOutQuad).Owner(leftWing);
-        Sound.Play("CH1-4-08_liftsidepuzzles");
+        RoomSound.Play("CH1-4-08_liftsidepuzzles");
     }
 
     public void LiftRigtWing()
@@ -65,7 +65,7 @@ public sealed class WoodStoveCutSceneView : Harlo.Game.Core.View
 
     public void FadeOutMechSound()
     {
-        Sound.Fade(MechanicsLoop, 0f, 4f);
-        Sound.Fade(FireSteamLoop, 0.06f, 4f);
+        RoomSound.Fade(MechanicsLoop, 0f, 4f);
+        RoomSound.Fade(FireSteamLoop, 0.06f, 4f);
     }
 }

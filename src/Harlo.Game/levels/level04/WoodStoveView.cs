@@ -71,7 +71,7 @@ public sealed class WoodStoveView : View
         handleDown = true;
         handleRotator.Enable(false, true);
         PopDoor();
-        Sound.Play("CH1-4-04_pullstoveleveropen");
+        RoomSound.Play("CH1-4-04_pullstoveleveropen");
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.UNLOCK_STOVE_DOOR);
     }
 
@@ -103,7 +103,7 @@ public sealed class WoodStoveView : View
             doorRotator.hintEnabled = !open;
             if (!open && woodTap != null && level != null) level.DeactivateHint(woodTap);
         }
-        Sound.Play("CH1-4-05_openstovedoorsqueak");
+        RoomSound.Play("CH1-4-05_openstovedoorsqueak");
     }
 
     void PlaceWood()
@@ -117,7 +117,7 @@ public sealed class WoodStoveView : View
         }
         if (woodTap != null && woodTap.itemId.Length > 0) woodTap.itemId[0] = MatchesItem;
         if (level != null) level.Lock(true, 1f);
-        Sound.Play("CH1-4-06_usechoppedwood", 0.07f);
+        RoomSound.Play("CH1-4-06_usechoppedwood", delay: 0.07f);
     }
 
     void StartFire()
@@ -131,7 +131,7 @@ public sealed class WoodStoveView : View
         if (level != null) level.Lock(true, 5f);
         if (matches != null) matches.StartAnimationByTrigger(matchesAnimTriggerHash);
         fireStarted = true;
-        Sound.Play("CH1-4-07_startfireclosestovedoor", 0.95f);
+        RoomSound.Play("CH1-4-07_startfireclosestovedoor", delay: 0.95f);
     }
 
     /// <summary>The match has done its work: the fire burns and the door swings shut.</summary>

@@ -37,9 +37,9 @@ public sealed class StoveHousePlayTests
         FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
         FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
         Assert.Equal("LoadScene Level5", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
-        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
-        Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
-        Assert.Contains("CollectScroll", play.Shell.Calls);
+        Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
+        Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
         Assert.Equal(new[] { "View Action WoodStoveView stoveActivated", "View Action StoveCutScene stoveCutSceneEnd" },
             play.Events.Where(e => e.StartsWith("View Action", StringComparison.Ordinal)).Take(2));
         Assert.Single(play.Events, "View Action MainDoorLockView padlockOpen");
