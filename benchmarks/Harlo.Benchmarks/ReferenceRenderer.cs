@@ -150,8 +150,10 @@ sealed unsafe class ReferenceRenderer : IDisposable
         if (scene is null || scene.Width != width || scene.Height != height) { scene?.Dispose(); scene = new HdrTarget(width, height, true); }
         if (shadowed && !shadowDrawn)
         {
-            shadowMatrix = ShadowMap.Plan(sunDirection, eye, forward, shadowDistance, out var lightView, out var lightProjection);
-            shadows.Begin(lightView, lightProjection);
+            var place = new ShadowPlanner();
+            place.Plan(sunDirection, eye, forward, shadowDistance, []);
+            shadowMatrix = place.Matrix;
+            shadows.BeginStill(place.LightView, place.LightProjection);
             foreach (var item in opaque) if (item.Casts) ShadowMap.Caster(item.Mesh, item.World, depthMaterial);
             shadows.End();
             shadowDrawn = true;

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Harlo.Engine.Rendering;
+
+/// <summary>
+/// Decides, frame by frame, where the sun's shadow map lies and how much of it must be drawn again.
+///
+/// The map is kept in two layers: the casters that have never moved are drawn once into a still map, and
+/// the ones that have moved (a latch slid, a rope pulled, a door swung) are drawn over a copy of it. A prop
+/// that moves therefore costs a copy and its own few draws, not a redraw of the whole room. The still map
+/// is drawn again only when the map's square moves, the sun turns, or a still caster appears, goes, or
+/// starts to move.
+///
+/// The square follows the camera in steps of a sixteenth of its side, and is drawn a step wider than
+/// asked, so what the camera sees stays covered: an orbit around a room redraws it now and then, not on
+/// every frame. Both the steps and the map's texels fall on one grid, so a step leaves every shadow
+/// exactly where it was (for a map whose side in texels is a multiple of <see cref="Steps"/>).
+/// </summary>
+public sealed class ShadowPlanner
+{
+    /// <summary>How many steps the covered square's side is divided into.</summary>
+    public const int Steps = 16;
+
+    /// <summary>What must be drawn this frame.</summary>
+    public enum Redraw
+    {
+        /// <summary>The map is as it was: draw nothing.</summary>
+        None,
+        /// <summary>Copy the still map and draw the moving casters over it.</summary>
+        Moving,
+        /// <summary>Draw the still map again, then the moving casters over a copy (when there are any).</summary>
+        All,
+    }
+
+    /// <summary>
+    /// One thing that casts a shadow: who it is, its world pose, and a number that changes with its shape
+    /// (a new mesh, or a rebuilt batch). Only a change of pose makes a caster one of the moving ones.
+    /// </summary>
+    public readonly record struct Caster(object Owner, Matrix4x4 Pose, int MeshVersion);
+
+    Dictionary<object, Caster> seen = new(ReferenceEqualityComparer.Instance);
+    Dictionary<object, Caster> next = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<object> moved = new(ReferenceEqualityComparer.Instance);
+    readonly List<Caster> still = new(), moving = new();
+    bool drawn;
+
+    /// <summary>From world space to the map (OpenGL clip space), as the last <see cref="Plan"/> placed it.</summary>
+    public Matrix4x4 Matrix { get; private set; }
+
+    public Matrix4x4 LightView { get; private set; }
+    public Matrix4x4 LightProjection { get; private set; }
+
+    /// <summary>The casters of the still map, after a <see cref="Redraw.All"/>.</summary>
+    public IReadOnlyList<Caster> Still => still;
+
+    /// <summary>The casters drawn over the still map's copy; none means the still map is the map.</summary>
+    public IReadOnlyList<Caster> Moving => moving;
+
+    /// <summary>Forgets what was drawn: the next plan draws everything (the map's pictures were lost).</summary>
+    public void Reset()
+    {
+        drawn = false;
+        seen.Clear();
+        moved.Clear();
+    }
+
+    /// <summary>
+    /// Places the map for a sun shining along <paramref name="sunDirection"/> over a square of side
+    /// <paramref name="distance"/> in front of the camera at <paramref name="eye"/>, and tells what of it
+    /// must be drawn for this frame's <paramref name="casters"/>.
+    /// </summary>
+    public Redraw Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, IReadOnlyList<Caster> casters)
+    {
+        var matrix = Place(sunDirection, eye, forward, distance, out var lightView, out var lightProjection);
+        bool stillChanged = !drawn || matrix != Matrix;
+        bool movingChanged = false;
+        Matrix = matrix;
+        LightView = lightView;
+        LightProjection = lightProjection;
+
+        next.Clear();
+        foreach (var c in casters)
+        {
+            if (!next.TryAdd(c.Owner, c)) continue;
+            if (!seen.TryGetValue(c.Owner, out var before)) stillChanged = true; // a newcomer joins the still map
+            else if (before.Pose != c.Pose)
+            {
+                if (moved.Add(c.Owner)) stillChanged = true; // its old pose is in the still map
+                else movingChanged = true;
+            }
+            else if (before.MeshVersion != c.MeshVersion)
+            {
+                if (moved.Contains(c.Owner)) movingChanged = true;
+                else stillChanged = true;
+            }
+        }
+        foreach (var owner in seen.Keys)
+            if (!next.ContainsKey(owner))
+            {
+                if (moved.Remove(owner)) movingChanged = true;
+                else stillChanged = true;
+            }
+        (seen, next) = (next, seen);
+
+        if (stillChanged || movingChanged)
+        {
+            still.Clear();
+            moving.Clear();
+            foreach (var c in seen.Values) (moved.Contains(c.Owner) ? moving : still).Add(c);
+        }
+        drawn = true;
+        return stillChanged ? Redraw.All : movingChanged ? Redraw.Moving : Redraw.None;
+    }
+
+    /// <summary>
+    /// The map's place: its square centred <paramref name="distance"/> / 2 ahead of the eye, moved to the
+    /// nearest step of the grid in the sun's frame and drawn one step wider. Returns world to map.
+    /// </summary>
+    Matrix4x4 Place(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, out Matrix4x4 lightView, out Matrix4x4 lightProjection)
+    {
+        float asked = MathF.Max(distance, 1f);
+        float side = asked * Steps / (Steps - 1); // the asked square plus a step, with the step a whole number of texels
+        float step = side / Steps;
+        var dir = Vector3.Normalize(sunDirection);
+        var rotation = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var centre = eye + forward * (asked * 0.5f);
+        var inSun = Vector3.Transform(centre, Quaternion.Inverse(rotation));
+        inSun = new Vector3(MathF.Round(inSun.X / step), MathF.Round(inSun.Y / step), MathF.Round(inSun.Z / step)) * step;
+        float half = side * 0.5f;
+        var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Vector3.Transform(inSun, rotation) - dir * half * 3f);
+        Matrix4x4.Invert(lightWorld, out lightView);
+        lightProjection = Matrix4x4.CreateOrthographicLeftHanded(side, side, 0.1f, half * 6f);
+        return lightView * lightProjection * DepthToGl;
+    }
+
+    /// <summary>OpenGL's clip depth runs -1..1 where the engine's runs 0..1.</summary>
+    public static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+}
