@@ -79,11 +79,13 @@ public sealed class ShadowPlanner
         LightProjection = lightProjection;
 
         next.Clear();
-        foreach (var c in casters)
+        foreach (var cast in casters)
         {
-            if (!next.TryAdd(c.Owner, c)) continue;
+            var c = cast;
+            if (next.ContainsKey(c.Owner)) continue;
             if (!seen.TryGetValue(c.Owner, out var before)) stillChanged = true; // a newcomer joins the still map
-            else if (before.Pose != c.Pose)
+            else if (Near(before.Pose, c.Pose) && before.MeshVersion == c.MeshVersion) c = before; // kept as drawn
+            else if (!Near(before.Pose, c.Pose))
             {
                 if (moved.Add(c.Owner)) stillChanged = true; // its old pose is in the still map
                 else movingChanged = true;
@@ -93,6 +95,7 @@ public sealed class ShadowPlanner
                 if (moved.Contains(c.Owner)) movingChanged = true;
                 else stillChanged = true;
             }
+            next[c.Owner] = c;
         }
         foreach (var owner in seen.Keys)
             if (!next.ContainsKey(owner))
@@ -110,6 +113,20 @@ public sealed class ShadowPlanner
         }
         drawn = true;
         return stillChanged ? Redraw.All : movingChanged ? Redraw.Moving : Redraw.None;
+    }
+
+    /// <summary>
+    /// Poses this close cast the same shadow: a part easing towards its rest (a tenth of a millimetre, a
+    /// ten-thousandth of a turn) is not worth a redraw. Small steps add up against the pose last drawn.
+    /// </summary>
+    static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float Tolerance = 1e-4f;
+        var d = a - b;
+        return MathF.Abs(d.M11) < Tolerance && MathF.Abs(d.M12) < Tolerance && MathF.Abs(d.M13) < Tolerance
+            && MathF.Abs(d.M21) < Tolerance && MathF.Abs(d.M22) < Tolerance && MathF.Abs(d.M23) < Tolerance
+            && MathF.Abs(d.M31) < Tolerance && MathF.Abs(d.M32) < Tolerance && MathF.Abs(d.M33) < Tolerance
+            && MathF.Abs(d.M41) < Tolerance && MathF.Abs(d.M42) < Tolerance && MathF.Abs(d.M43) < Tolerance;
     }
 
     /// <summary>

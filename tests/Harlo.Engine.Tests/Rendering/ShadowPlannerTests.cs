@@ -39,6 +39,7 @@ public class ShadowPlannerTests
         // what happens, the change, what the frame draws, what the next frame draws when it happens again
         { "nothing", _ => { }, Redraw.None, Redraw.None },
         { "a prop set again to the pose it has", r => r.LatchPose = Slid(0), Redraw.None, Redraw.None },
+        { "a part eases towards its rest by a hair", r => r.LatchPose = Slid(r.LatchPose.M41 - 1 + 3e-5f), Redraw.None, Redraw.None },
         { "a small prop slides", r => r.LatchPose = Slid(r.LatchPose.M41), Redraw.All, Redraw.Moving },
         { "a still caster changes shape", r => r.TableShape++, Redraw.All, Redraw.All },
         { "a caster switches on", r => r.LampOn = true, Redraw.All, Redraw.None },
@@ -61,6 +62,22 @@ public class ShadowPlannerTests
         change(room);
         Assert.True(again == room.Plan(planner), $"{what}: again");
         Assert.True(room.Plan(planner) == Redraw.None, $"{what}: once it stops");
+    }
+
+    [Fact]
+    public void HairlineStepsAddUpUntilTheyAreWorthARedraw()
+    {
+        var planner = new ShadowPlanner();
+        var room = new Room();
+        room.Plan(planner);
+        var redraws = new List<Redraw>();
+        for (int i = 1; i <= 4; i++)
+        {
+            room.LatchPose = Slid(i * 4e-5f);
+            redraws.Add(room.Plan(planner));
+        }
+        Assert.Equal([Redraw.None, Redraw.None, Redraw.All, Redraw.None], redraws);
+        Assert.Equal(Slid(12e-5f), planner.Moving[0].Pose);
     }
 
     [Fact]
