@@ -190,7 +190,7 @@ sealed unsafe class ReferenceRenderer : IDisposable
         if (scene is null || scene.Width != width || scene.Height != height) { scene?.Dispose(); scene = new HdrTarget(width, height, true); }
         if (shadowed && !shadowDrawn)
         {
-            var place = new ShadowPlanner();
+            var place = new ShadowPlanner(ShadowMap.Size);
             place.Plan(sunDirection, eye, forward, shadowDistance, []);
             shadowMatrix = place.Matrix;
             shadows.BeginStill(place.LightView, place.LightProjection);

@@ -9,7 +9,9 @@ namespace Harlo.Engine.Rendering;
 /// the ones that have moved (a latch slid, a rope pulled, a door swung) are drawn over a copy of it. A prop
 /// that moves therefore costs a copy and its own few draws, not a redraw of the whole room. The still map
 /// is drawn again only when the map's square moves, the sun turns, or a still caster appears, goes, or
-/// starts to move.
+/// starts to move. A moving part smaller than <see cref="SmallTexels"/> texels of the map (a trembling
+/// needle, a swinging knot) casts no shadow while it moves: its shadow would be a smudge of a few texels,
+/// and drawing it would cost the copy on every frame.
 ///
 /// The square follows the camera in steps of a sixteenth of its side, and is drawn a step wider than
 /// asked, so what the camera sees stays covered: an orbit around a room redraws it now and then, not on
@@ -20,6 +22,9 @@ public sealed class ShadowPlanner
 {
     /// <summary>How many steps the covered square's side is divided into.</summary>
     public const int Steps = 16;
+
+    /// <summary>Moving casters smaller than this many texels across cast no shadow.</summary>
+    public const float SmallTexels = 4f;
 
     /// <summary>What must be drawn this frame.</summary>
     public enum Redraw
@@ -33,10 +38,16 @@ public sealed class ShadowPlanner
     }
 
     /// <summary>
-    /// One thing that casts a shadow: who it is, its world pose, and a number that changes with its shape
-    /// (a new mesh, or a rebuilt batch). Only a change of pose makes a caster one of the moving ones.
+    /// One thing that casts a shadow: who it is, its world pose, a number that changes with its shape (a
+    /// new mesh, or a rebuilt batch), and its largest extent in metres. Only a change of pose makes a
+    /// caster one of the moving ones.
     /// </summary>
-    public readonly record struct Caster(object Owner, Matrix4x4 Pose, int MeshVersion);
+    public readonly record struct Caster(object Owner, Matrix4x4 Pose, int MeshVersion, float Size);
+
+    readonly int texels;
+
+    /// <param name="texels">The map's side in texels (a multiple of <see cref="Steps"/>).</param>
+    public ShadowPlanner(int texels) => this.texels = texels;
 
     Dictionary<object, Caster> seen = new(ReferenceEqualityComparer.Instance);
     Dictionary<object, Caster> next = new(ReferenceEqualityComparer.Instance);
@@ -71,7 +82,8 @@ public sealed class ShadowPlanner
     /// </summary>
     public Redraw Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, IReadOnlyList<Caster> casters)
     {
-        var matrix = Place(sunDirection, eye, forward, distance, out var lightView, out var lightProjection);
+        var matrix = Place(sunDirection, eye, forward, distance, out var lightView, out var lightProjection, out float side);
+        float small = side / texels * SmallTexels;
         bool stillChanged = !drawn || matrix != Matrix;
         bool movingChanged = false;
         Matrix = matrix;
@@ -88,20 +100,20 @@ public sealed class ShadowPlanner
             else if (!Near(before.Pose, c.Pose))
             {
                 if (moved.Add(c.Owner)) stillChanged = true; // its old pose is in the still map
-                else movingChanged = true;
+                else if (c.Size >= small) movingChanged = true;
             }
             else if (before.MeshVersion != c.MeshVersion)
             {
-                if (moved.Contains(c.Owner)) movingChanged = true;
-                else stillChanged = true;
+                if (!moved.Contains(c.Owner)) stillChanged = true;
+                else if (c.Size >= small) movingChanged = true;
             }
             next[c.Owner] = c;
         }
         foreach (var owner in seen.Keys)
             if (!next.ContainsKey(owner))
             {
-                if (moved.Remove(owner)) movingChanged = true;
-                else stillChanged = true;
+                if (!moved.Remove(owner)) stillChanged = true;
+                else if (seen[owner].Size >= small) movingChanged = true;
             }
         (seen, next) = (next, seen);
 
@@ -109,7 +121,11 @@ public sealed class ShadowPlanner
         {
             still.Clear();
             moving.Clear();
-            foreach (var c in seen.Values) (moved.Contains(c.Owner) ? moving : still).Add(c);
+            foreach (var c in seen.Values)
+            {
+                if (!moved.Contains(c.Owner)) still.Add(c);
+                else if (c.Size >= small) moving.Add(c);
+            }
         }
         drawn = true;
         return stillChanged ? Redraw.All : movingChanged ? Redraw.Moving : Redraw.None;
@@ -133,10 +149,10 @@ public sealed class ShadowPlanner
     /// The map's place: its square centred <paramref name="distance"/> / 2 ahead of the eye, moved to the
     /// nearest step of the grid in the sun's frame and drawn one step wider. Returns world to map.
     /// </summary>
-    Matrix4x4 Place(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, out Matrix4x4 lightView, out Matrix4x4 lightProjection)
+    static Matrix4x4 Place(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, out Matrix4x4 lightView, out Matrix4x4 lightProjection, out float side)
     {
         float asked = MathF.Max(distance, 1f);
-        float side = asked * Steps / (Steps - 1); // the asked square plus a step, with the step a whole number of texels
+        side = asked * Steps / (Steps - 1); // the asked square plus a step, with the step a whole number of texels
         float step = side / Steps;
         var dir = Vector3.Normalize(sunDirection);
         var rotation = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);

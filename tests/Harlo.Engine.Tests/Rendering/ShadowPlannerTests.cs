@@ -12,10 +12,11 @@ public class ShadowPlannerTests
     /// <summary>A room of still casters (a floor, a table) and a small prop, seen from an orbit around its middle.</summary>
     public sealed class Room
     {
-        public readonly object Floor = new(), Table = new(), Latch = new(), Lamp = new();
+        public readonly object Floor = new(), Table = new(), Latch = new(), Needle = new(), Lamp = new();
         public Vector3 Sun = ShadowPlannerTests.Sun;
         public Vector3 Eye = new(0, 6, -15), Forward = Vector3.Normalize(new Vector3(0, -6, 15));
         public Matrix4x4 LatchPose = Matrix4x4.CreateTranslation(1, 1, 0);
+        public Matrix4x4 NeedlePose = Matrix4x4.CreateTranslation(-3, 1.4f, 0);
         public int TableShape;
         public bool LampOn;
 
@@ -23,11 +24,12 @@ public class ShadowPlannerTests
         {
             var casters = new List<ShadowPlanner.Caster>
             {
-                new(Floor, Matrix4x4.Identity, 0),
-                new(Table, Matrix4x4.CreateTranslation(0, 0.4f, 2), TableShape),
-                new(Latch, LatchPose, 0),
+                new(Floor, Matrix4x4.Identity, 0, 20f),
+                new(Table, Matrix4x4.CreateTranslation(0, 0.4f, 2), TableShape, 1.2f),
+                new(Latch, LatchPose, 0, 0.2f),
+                new(Needle, NeedlePose, 0, 0.06f),
             };
-            if (LampOn) casters.Add(new(Lamp, Matrix4x4.CreateTranslation(-2, 1, 0), 0));
+            if (LampOn) casters.Add(new(Lamp, Matrix4x4.CreateTranslation(-2, 1, 0), 0, 0.5f));
             return planner.Plan(Sun, Eye, Forward, Distance, casters);
         }
     }
@@ -40,6 +42,7 @@ public class ShadowPlannerTests
         { "nothing", _ => { }, Redraw.None, Redraw.None },
         { "a prop set again to the pose it has", r => r.LatchPose = Slid(0), Redraw.None, Redraw.None },
         { "a part eases towards its rest by a hair", r => r.LatchPose = Slid(r.LatchPose.M41 - 1 + 3e-5f), Redraw.None, Redraw.None },
+        { "a needle a few texels long trembles", r => r.NeedlePose = Matrix4x4.CreateRotationZ(r.NeedlePose.M12 + 0.05f) * Matrix4x4.CreateTranslation(-3, 1.4f, 0), Redraw.All, Redraw.None },
         { "a small prop slides", r => r.LatchPose = Slid(r.LatchPose.M41), Redraw.All, Redraw.Moving },
         { "a still caster changes shape", r => r.TableShape++, Redraw.All, Redraw.All },
         { "a caster switches on", r => r.LampOn = true, Redraw.All, Redraw.None },
@@ -52,7 +55,7 @@ public class ShadowPlannerTests
     [MemberData(nameof(Changes))]
     public void TheMapIsDrawnAgainOnlyForWhatChangesIt(string what, Action<Room> change, Redraw first, Redraw again)
     {
-        var planner = new ShadowPlanner();
+        var planner = new ShadowPlanner(1024);
         var room = new Room();
         Assert.Equal(Redraw.All, room.Plan(planner));
         Assert.Equal(Redraw.None, room.Plan(planner));
@@ -67,7 +70,7 @@ public class ShadowPlannerTests
     [Fact]
     public void HairlineStepsAddUpUntilTheyAreWorthARedraw()
     {
-        var planner = new ShadowPlanner();
+        var planner = new ShadowPlanner(1024);
         var room = new Room();
         room.Plan(planner);
         var redraws = new List<Redraw>();
@@ -83,12 +86,12 @@ public class ShadowPlannerTests
     [Fact]
     public void AMovedPropIsDrawnOverTheStillMapFromThenOn()
     {
-        var planner = new ShadowPlanner();
+        var planner = new ShadowPlanner(1024);
         var room = new Room();
         room.Plan(planner);
         room.LatchPose = Slid(0.1f);
         room.Plan(planner);
-        Assert.Equal([room.Floor, room.Table], planner.Still.Select(c => c.Owner));
+        Assert.Equal([room.Floor, room.Table, room.Needle], planner.Still.Select(c => c.Owner));
         Assert.Equal([room.Latch], planner.Moving.Select(c => c.Owner));
         Assert.Equal(Slid(0.1f), planner.Moving[0].Pose);
 
@@ -96,14 +99,14 @@ public class ShadowPlannerTests
         room.Eye += new Vector3(6, 0, 8);
         Assert.Equal(Redraw.All, room.Plan(planner));
         Assert.Equal([room.Latch], planner.Moving.Select(c => c.Owner));
-        Assert.Equal(2, planner.Still.Count);
+        Assert.Equal(3, planner.Still.Count);
     }
 
     [Fact]
     public void TheMapCoversWhatTheCameraSeesWhereverItsSquareStepped()
     {
         // Every point of the asked square in front of the camera falls inside the map, along a whole orbit.
-        var planner = new ShadowPlanner();
+        var planner = new ShadowPlanner(1024);
         var target = new Vector3(0, 0.9f, 0);
         int redrawn = 0;
         for (int degrees = 0; degrees < 360; degrees++)

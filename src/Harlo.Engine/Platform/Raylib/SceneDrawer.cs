@@ -66,7 +66,7 @@ sealed unsafe class SceneDrawer : IDisposable
     Light? shadowSun;
     Matrix4x4 shadowMatrix;
     bool shadowReady;
-    readonly ShadowPlanner shadowPlan = new();
+    readonly ShadowPlanner shadowPlan = new(ShadowMap.Size);
     readonly List<ShadowPlanner.Caster> casters = new();
 
     /// <summary>
@@ -94,12 +94,15 @@ sealed unsafe class SceneDrawer : IDisposable
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var mat = mr.SharedMaterial;
             if (mat is not null && mat.IsTransparent) continue;
-            casters.Add(new ShadowPlanner.Caster(mr, mr.Transform.LocalToWorld, HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mr.Mesh), mr.Mesh.Version)));
+            var pose = mr.Transform.LocalToWorld;
+            var extents = mr.Mesh.Bounds.Transformed(pose).Extents;
+            int shape = HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mr.Mesh), mr.Mesh.Version);
+            casters.Add(new ShadowPlanner.Caster(mr, pose, shape, 2 * MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z))));
         }
         foreach (var b in batcher.Batches)
         {
             if (!b.CastShadows || (mask & (1 << (b.Layer & 31))) == 0) continue;
-            casters.Add(new ShadowPlanner.Caster(b, Matrix4x4.Identity, b.Version));
+            casters.Add(new ShadowPlanner.Caster(b, Matrix4x4.Identity, b.Version, float.MaxValue));
         }
 
         var redraw = shadowPlan.Plan(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, casters);
