@@ -78,11 +78,21 @@ public sealed class ShadowPlanner
     /// <summary>
     /// Places the map for a sun shining along <paramref name="sunDirection"/> over a square of side
     /// <paramref name="distance"/> in front of the camera at <paramref name="eye"/>, and tells what of it
-    /// must be drawn for this frame's <paramref name="casters"/>.
+    /// must be drawn for this frame's <paramref name="casters"/>. When the camera looks at something
+    /// <paramref name="focus"/> metres ahead, the square is centred there and shrunk, by halves, to the
+    /// smallest that still holds <see cref="FocusMargin"/> times the width of the view there
+    /// (<paramref name="viewWidthPerMetre"/> across for each metre ahead): a close look gets the whole map.
     /// </summary>
-    public Redraw Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, IReadOnlyList<Caster> casters)
+    public Redraw Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, IReadOnlyList<Caster> casters, float focus = 0, float viewWidthPerMetre = 0)
     {
-        var matrix = Place(sunDirection, eye, forward, distance, out var lightView, out var lightProjection, out float side);
+        float asked = MathF.Max(distance, 1f), ahead = asked * 0.5f;
+        if (focus > 0 && viewWidthPerMetre > 0)
+        {
+            float needed = MathF.Max(focus * viewWidthPerMetre * FocusMargin, MinimumSide);
+            while (asked * 0.5f >= needed && asked > MinimumSide) asked *= 0.5f;
+            ahead = MathF.Min(focus, ahead);
+        }
+        var matrix = Place(sunDirection, eye + forward * ahead, asked, MathF.Max(distance, 1f), out var lightView, out var lightProjection, out float side);
         float small = side / texels * SmallTexels;
         bool stillChanged = !drawn || matrix != Matrix;
         bool movingChanged = false;
@@ -145,24 +155,30 @@ public sealed class ShadowPlanner
             && MathF.Abs(d.M41) < Tolerance && MathF.Abs(d.M42) < Tolerance && MathF.Abs(d.M43) < Tolerance;
     }
 
+    /// <summary>How many view widths a close look's map holds.</summary>
+    public const float FocusMargin = 2f;
+
+    /// <summary>The smallest square a map covers, in metres.</summary>
+    public const float MinimumSide = 1f;
+
     /// <summary>
-    /// The map's place: its square centred <paramref name="distance"/> / 2 ahead of the eye, moved to the
-    /// nearest step of the grid in the sun's frame and drawn one step wider. Returns world to map.
+    /// The map's place: its square of side <paramref name="asked"/> centred at <paramref name="centre"/>,
+    /// moved to the nearest step of the grid in the sun's frame and drawn one step wider. Its depth reaches
+    /// as far as a square of <paramref name="depthOf"/> would, so a small square keeps every caster above it.
+    /// Returns world to map.
     /// </summary>
-    static Matrix4x4 Place(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, out Matrix4x4 lightView, out Matrix4x4 lightProjection, out float side)
+    static Matrix4x4 Place(Vector3 sunDirection, Vector3 centre, float asked, float depthOf, out Matrix4x4 lightView, out Matrix4x4 lightProjection, out float side)
     {
-        float asked = MathF.Max(distance, 1f);
         side = asked * Steps / (Steps - 1); // the asked square plus a step, with the step a whole number of texels
         float step = side / Steps;
         var dir = Vector3.Normalize(sunDirection);
         var rotation = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var centre = eye + forward * (asked * 0.5f);
         var inSun = Vector3.Transform(centre, Quaternion.Inverse(rotation));
         inSun = new Vector3(MathF.Round(inSun.X / step), MathF.Round(inSun.Y / step), MathF.Round(inSun.Z / step)) * step;
-        float half = side * 0.5f;
-        var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Vector3.Transform(inSun, rotation) - dir * half * 3f);
+        float reach = depthOf * Steps / (Steps - 1) * 0.5f;
+        var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Vector3.Transform(inSun, rotation) - dir * reach * 3f);
         Matrix4x4.Invert(lightWorld, out lightView);
-        lightProjection = Matrix4x4.CreateOrthographicLeftHanded(side, side, 0.1f, half * 6f);
+        lightProjection = Matrix4x4.CreateOrthographicLeftHanded(side, side, 0.1f, reach * 6f);
         return lightView * lightProjection * DepthToGl;
     }
 

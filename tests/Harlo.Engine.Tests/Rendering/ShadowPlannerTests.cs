@@ -125,4 +125,30 @@ public class ShadowPlannerTests
         }
         Assert.InRange(redrawn, 1, 120);
     }
+
+    [Theory]
+    [InlineData(17f, 0.95f, 30f)]  // the orbit: the whole square asked for
+    [InlineData(2f, 1.16f, 7.5f)]  // a close look at a chair: a quarter of it, four times as crisp
+    [InlineData(0.2f, 1.16f, 1.875f)] // nose to a keyhole: no smaller than a metre or so
+    public void AClosePictureGetsASmallerMapThatStillHoldsWhatItSees(float focus, float widthPerMetre, float side)
+    {
+        var planner = new ShadowPlanner(1024);
+        var eye = new Vector3(1, 2, -3);
+        var forward = Vector3.Normalize(new Vector3(0.2f, -0.4f, 1));
+        planner.Plan(Sun, eye, forward, Distance, [], focus, widthPerMetre);
+
+        var origin = Vector4.Transform(new Vector4(0, 0, 0, 1), planner.Matrix);
+        var across = Vector4.Transform(new Vector4(Vector3.Normalize(Vector3.Cross(Sun, Vector3.UnitX)), 1), planner.Matrix);
+        Assert.Equal(2f / (side * ShadowPlanner.Steps / (ShadowPlanner.Steps - 1)), Vector2.Distance(new(origin.X, origin.Y), new(across.X, across.Y)), 3);
+
+        var centre = eye + forward * MathF.Min(focus, Distance / 2);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        float halfWidth = focus * widthPerMetre / 2;
+        foreach (var p in new[] { centre + right * halfWidth, centre - right * halfWidth, centre + Vector3.UnitY * halfWidth, centre - Vector3.UnitY * halfWidth })
+        {
+            var m = Vector4.Transform(new Vector4(p, 1), planner.Matrix);
+            Assert.InRange(MathF.Abs(m.X), 0, 1);
+            Assert.InRange(MathF.Abs(m.Y), 0, 1);
+        }
+    }
 }

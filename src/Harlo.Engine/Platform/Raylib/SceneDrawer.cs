@@ -105,7 +105,8 @@ sealed unsafe class SceneDrawer : IDisposable
             casters.Add(new ShadowPlanner.Caster(b, Matrix4x4.Identity, b.Version, float.MaxValue));
         }
 
-        var redraw = shadowPlan.Plan(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, casters);
+        float widthPerMetre = 2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad) * MathF.Max(1f, camera.Aspect);
+        var redraw = shadowPlan.Plan(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, casters, camera.FocusDistance, widthPerMetre);
         shadowMatrix = shadowPlan.Matrix;
         shadowReady = true;
         if (redraw == ShadowPlanner.Redraw.None) return;
