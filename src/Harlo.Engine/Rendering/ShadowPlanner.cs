@@ -5,8 +5,9 @@ namespace Harlo.Engine.Rendering;
 /// <summary>
 /// Decides, frame by frame, where the sun's shadow map lies and how much of it must be drawn again.
 ///
-/// The map is kept in two layers: the casters that have never moved are drawn once into a still map, and
-/// the ones that have moved (a latch slid, a rope pulled, a door swung) are drawn over a copy of it. A prop
+/// The map is kept in two layers: the casters at rest are drawn once into a still map, and the ones that
+/// are moving (a latch slid, a rope pulled, a door swung) are drawn over a copy of it, until they have held
+/// still for <see cref="SettleFrames"/> frames and go back into the still map. A prop
 /// that moves therefore costs a copy and its own few draws, not a redraw of the whole room. The still map
 /// is drawn again only when the map's square moves, the sun turns, or a still caster appears, goes, or
 /// starts to move. A moving part smaller than <see cref="SmallTexels"/> texels of the map (a trembling
@@ -22,6 +23,9 @@ public sealed class ShadowPlanner
 {
     /// <summary>How many steps the covered square's side is divided into.</summary>
     public const int Steps = 16;
+
+    /// <summary>Frames a moving caster holds still before it goes back into the still map.</summary>
+    public const int SettleFrames = 30;
 
     /// <summary>Moving casters smaller than this many texels across cast no shadow.</summary>
     public const float SmallTexels = 4f;
@@ -51,7 +55,8 @@ public sealed class ShadowPlanner
 
     Dictionary<object, Caster> seen = new(ReferenceEqualityComparer.Instance);
     Dictionary<object, Caster> next = new(ReferenceEqualityComparer.Instance);
-    readonly HashSet<object> moved = new(ReferenceEqualityComparer.Instance);
+    // The casters drawn over the copy, with the frames each has held still since it last moved.
+    readonly Dictionary<object, int> moved = new(ReferenceEqualityComparer.Instance);
     readonly List<Caster> still = new(), moving = new();
     bool drawn;
 
@@ -106,16 +111,25 @@ public sealed class ShadowPlanner
             var c = cast;
             if (next.ContainsKey(c.Owner)) continue;
             if (!seen.TryGetValue(c.Owner, out var before)) stillChanged = true; // a newcomer joins the still map
-            else if (Near(before.Pose, c.Pose) && before.MeshVersion == c.MeshVersion) c = before; // kept as drawn
             else if (!Near(before.Pose, c.Pose))
             {
-                if (moved.Add(c.Owner)) stillChanged = true; // its old pose is in the still map
+                if (!moved.ContainsKey(c.Owner)) stillChanged = true; // its old pose is in the still map
                 else if (c.Size >= small) movingChanged = true;
+                moved[c.Owner] = 0;
             }
             else if (before.MeshVersion != c.MeshVersion)
             {
-                if (!moved.Contains(c.Owner)) stillChanged = true;
+                if (!moved.ContainsKey(c.Owner)) stillChanged = true;
                 else if (c.Size >= small) movingChanged = true;
+            }
+            else
+            {
+                c = before; // kept as drawn
+                if (moved.TryGetValue(c.Owner, out int held) && (moved[c.Owner] = held + 1) >= SettleFrames)
+                {
+                    moved.Remove(c.Owner); // at rest again: back into the still map
+                    stillChanged = true;
+                }
             }
             next[c.Owner] = c;
         }
@@ -133,7 +147,7 @@ public sealed class ShadowPlanner
             moving.Clear();
             foreach (var c in seen.Values)
             {
-                if (!moved.Contains(c.Owner)) still.Add(c);
+                if (!moved.ContainsKey(c.Owner)) still.Add(c);
                 else if (c.Size >= small) moving.Add(c);
             }
         }

@@ -84,7 +84,24 @@ public class ShadowPlannerTests
     }
 
     [Fact]
-    public void AMovedPropIsDrawnOverTheStillMapFromThenOn()
+    public void APartThatComesToRestGoesBackIntoTheStillMapOnce()
+    {
+        var planner = new ShadowPlanner(1024);
+        var room = new Room();
+        room.Plan(planner);
+        room.NeedlePose = Matrix4x4.CreateRotationZ(0.2f) * Matrix4x4.CreateTranslation(-3, 1.4f, 0);
+        Assert.Equal(Redraw.All, room.Plan(planner));
+        Assert.DoesNotContain(room.Needle, planner.Still.Select(c => c.Owner));
+        Assert.Empty(planner.Moving); // too small to cast while it moves
+
+        var redraws = Enumerable.Range(0, ShadowPlanner.SettleFrames + 5).Select(_ => room.Plan(planner)).ToList();
+        Assert.Equal(Redraw.All, redraws[ShadowPlanner.SettleFrames - 1]);
+        Assert.Single(redraws, r => r != Redraw.None);
+        Assert.Contains(room.Needle, planner.Still.Select(c => c.Owner));
+    }
+
+    [Fact]
+    public void AMovingPropIsDrawnOverTheStillMap()
     {
         var planner = new ShadowPlanner(1024);
         var room = new Room();
