@@ -72,14 +72,6 @@ public sealed class ShadowPlanner
     /// <summary>The casters drawn over the still map's copy; none means the still map is the map.</summary>
     public IReadOnlyList<Caster> Moving => moving;
 
-    /// <summary>Forgets what was drawn: the next plan draws everything (the map's pictures were lost).</summary>
-    public void Reset()
-    {
-        drawn = false;
-        seen.Clear();
-        moved.Clear();
-    }
-
     /// <summary>
     /// Places the map for a sun shining along <paramref name="sunDirection"/> over a square of side
     /// <paramref name="distance"/> in front of the camera at <paramref name="eye"/>, and tells what of it
