@@ -162,7 +162,7 @@ public sealed class ShadowPlanner
     }
 
     /// <summary>How many view widths a close look's map holds.</summary>
-    public const float FocusMargin = 2f;
+    public const float FocusMargin = 4f;
 
     /// <summary>The smallest square a map covers, in metres.</summary>
     public const float MinimumSide = 1f;

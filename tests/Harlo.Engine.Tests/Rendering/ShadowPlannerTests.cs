@@ -145,7 +145,7 @@ public class ShadowPlannerTests
 
     [Theory]
     [InlineData(17f, 0.95f, 30f)]  // the orbit: the whole square asked for
-    [InlineData(2f, 1.16f, 7.5f)]  // a close look at a chair: a quarter of it, four times as crisp
+    [InlineData(2f, 1.16f, 15f)]   // a close look at a chair: half of it, twice as crisp
     [InlineData(0.2f, 1.16f, 1.875f)] // nose to a keyhole: no smaller than a metre or so
     public void AClosePictureGetsASmallerMapThatStillHoldsWhatItSees(float focus, float widthPerMetre, float side)
     {
