@@ -8,7 +8,7 @@ namespace Harlo.Engine.Platform.Raylib;
 /// <summary>
 /// The depth of the scene as the main directional light sees it, over a square around what the camera
 /// looks at (placed by <see cref="ShadowPlanner"/>). Surfaces deeper than the map are in shadow (sampled
-/// 3 x 3 for a soft edge). The casters that never moved are kept in a map of their own; the moving ones
+/// 3 x 3 for a soft edge). The casters at rest are kept in a map of their own; the moving ones
 /// are drawn over a copy of it.
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
