@@ -23,20 +23,22 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = 600;
-        bool headless = false;
+        bool headless = false, rooms = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--headless") headless = true;
+            else if (args[i] == "--rooms") rooms = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) frames = n;
             else if (args[i] is "--help" or "-h")
             {
-                Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only).");
+                Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only), --rooms (every room of the game: N orbit frames each, default 300).");
                 return 0;
             }
             else { Console.Error.WriteLine($"Unknown option '{args[i]}'. Try --help."); return 2; }
         }
         Log.ToConsole = false;
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        if (rooms) return RoomRuns.Run(frames == 600 ? 300 : frames);
         return headless ? Headless(frames == 600 ? 10_000 : frames) : Windowed(frames);
     }
 
@@ -124,7 +126,7 @@ public static class Program
         return 0;
     }
 
-    static (double mean, double p95) Stats(List<double> times)
+    internal static (double mean, double p95) Stats(List<double> times)
     {
         var sorted = times.OrderBy(t => t).ToArray();
         double mean = sorted.Average();
@@ -132,5 +134,5 @@ public static class Program
         return (mean, p95);
     }
 
-    static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+    internal static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

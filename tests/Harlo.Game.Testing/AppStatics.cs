@@ -18,5 +18,6 @@ public static class AppStatics
         AnalyticsManager.Reset();
         Ads.Reset();
         Settings.instance = null;
+        Transition.instance = null;
     }
 }

@@ -19,6 +19,12 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// How far ahead, in metres, lies what the camera is looking at (0: unknown). The sun's shadow map is
+    /// fitted to the view there, so a close look gets crisp shadows.
+    /// </summary>
+    public float FocusDistance { get; set; }
+
     /// <summary>Width over height of the picture; the screen's unless set.</summary>
     public float Aspect
     {

@@ -9,7 +9,9 @@ namespace Harlo.Game.App;
 /// shadows and post-processing in levels; Low draws it at 0.75 of the window's pixels (scaled up to fill
 /// it) at 30 frames per second without shadows or post-processing. The window itself is never changed.
 /// Unless the player chose a quality by hand, the first opening of the main menu in a run measures the
-/// frame rate for 2 s and settles on the quality the machine supports.
+/// frame rate for 2 s and settles on the quality the machine supports. Only the frames that show the menu
+/// count: the measurement starts when the loading cover has faded away, and a sample the cover comes back
+/// into is thrown away, since the frames that load and fade are far slower than the menu's.
 /// </summary>
 public class Quality : Component
 {
@@ -42,6 +44,10 @@ public class Quality : Component
     public double lastInterval;
     public float countStartTime;
     public int screenStartWidth, screenStartHeight;
+
+    // The cover hid the last frame (or the count has just been asked for); the 2 s run from the menu's first frame.
+    bool covered;
+    bool started;
 
     /// <summary>Real seconds since the program started: the sum of the frames' uncapped steps.</summary>
     static double Now => Time.UnscaledSeconds;
@@ -103,7 +109,19 @@ public class Quality : Component
         lastInterval = Now;
         countStartTime = (float)Now;
         frames = 0;
-        Invoke(nameof(CheckAndUpdate), 2f);
+        fps = 0;
+        covered = true;
+        started = false;
+    }
+
+    /// <summary>No transition covers the screen: what is drawn is the menu.</summary>
+    static bool MenuShows
+    {
+        get
+        {
+            var cover = Transition.instance;
+            return cover == null || !cover.active;
+        }
     }
 
     public void StopCount()
@@ -115,6 +133,25 @@ public class Quality : Component
     protected override void Update()
     {
         if (!counting) return;
+        if (!MenuShows)
+        {
+            covered = true;
+            return;
+        }
+        if (covered)
+        {
+            // The first frame the menu shows: its time went to the frame before it. Samples start here.
+            covered = false;
+            frames = 0;
+            lastInterval = Now;
+            if (!started)
+            {
+                started = true;
+                countStartTime = (float)Now;
+                Invoke(nameof(CheckAndUpdate), 2f);
+            }
+            return;
+        }
         frames++;
         double now = Now;
         if (now > lastInterval + updateInterval)
@@ -129,6 +166,12 @@ public class Quality : Component
     {
         // The call is due exactly 2 s after the start; a hair of rounding must not make it inconclusive.
         if (Now - countStartTime < conclusiveThreshold - 1e-3) return;
+        // The cover came back before a whole sample of the menu was taken: there is nothing to judge yet.
+        if (fps <= 0)
+        {
+            Invoke(nameof(CheckAndUpdate), updateInterval);
+            return;
+        }
         if (fps > highQualityThreshold) SwitchQuality(QualityType.High);
         else if (fps < lowQualityThreshold) SwitchQuality(QualityType.Low);
         StopCount();

@@ -144,6 +144,7 @@ public partial class GameCamera
             t.Position = current.EyePosition;
             t.LookAt(current.lookTarget, Vector3.UnitY);
             camera.FieldOfView = current.fieldOfView;
+            camera.FocusDistance = current.lookOffset.distance;
             shake.Apply(shakeSettings, t, current.lookTarget);
         }
 

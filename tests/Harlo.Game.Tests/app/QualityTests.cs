@@ -46,6 +46,41 @@ public class QualityTests : AppState
         Assert.Equal(expected == Quality.QualityType.Low ? 0.75f : 1f, RenderSettings.Of(host.World).RenderScale);
     }
 
+    /// <summary>
+    /// The first run: the main menu is opened under the loading cover, which stays for
+    /// <paramref name="coverSeconds"/> at <paramref name="coverFps"/> (the load and the fade), then the menu
+    /// shows at <paramref name="menuFps"/>; <paramref name="coverAgainAt"/> seconds into the menu the cover
+    /// comes back for half a second (0: never).
+    /// </summary>
+    [Theory]
+    [InlineData(12f, 2.0f, 55f, 0f, Quality.QualityType.High)]   // a slow load before a fast menu
+    [InlineData(12f, 0.3f, 36f, 0f, Quality.QualityType.High)]   // a short fade: in between, no change
+    [InlineData(90f, 1.5f, 25f, 0f, Quality.QualityType.Low)]    // a slow menu after a quick load
+    [InlineData(12f, 0.5f, 55f, 1.5f, Quality.QualityType.High)] // the cover back mid-way: its frames do not count
+    [InlineData(12f, 0.5f, 55f, 0.5f, Quality.QualityType.High)] // back before a whole sample: the decision waits for one
+    public void TheMeasurementCountsOnlyTheFramesThatShowTheMenu(float coverFps, float coverSeconds, float menuFps, float coverAgainAt, Quality.QualityType expected)
+    {
+        var cover = host.Spawn<Transition>();
+        Transition.instance = cover;
+        quality.Init();
+        cover.active = true;
+        quality.StartCount();
+        RunAt(1f / coverFps, coverSeconds);
+        cover.active = false;
+        if (coverAgainAt > 0)
+        {
+            RunAt(1f / menuFps, coverAgainAt);
+            cover.active = true;
+            RunAt(1f / coverFps, 0.5f);
+            cover.active = false;
+        }
+        RunAt(1f / menuFps, 3.5f);
+
+        Assert.False(quality.counting);
+        Assert.Equal(menuFps, quality.fps, 1f);
+        Assert.Equal(expected, Quality.currentQuality);
+    }
+
     [Fact]
     public void AMeasuredLowIsSavedAsNotChosenSoTheNextRunMeasuresAgain()
     {

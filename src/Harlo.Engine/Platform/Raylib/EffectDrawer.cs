@@ -32,8 +32,8 @@ sealed class EffectDrawer : IDisposable
         locViewPos = GetShaderLocation(shader, "viewPos");
         locFog = GetShaderLocation(shader, "fog");
         locAdditive = GetShaderLocation(shader, "additive");
-        softDot = Radial("soft dot", 64, r => (1 - r * r) * (1 - r * r));
-        glow = Radial("glow", 128, r => MathF.Exp(-r * r * 5f) * (1 - r * r));
+        softDot = SoftDot();
+        glow = Glow();
         lineProfile = new EngineTexture2D("line profile", 4, 64) { Wrap = WrapMode.Clamp, Filter = FilterMode.Bilinear };
         for (int y = 0; y < 64; y++)
         {
@@ -42,6 +42,12 @@ sealed class EffectDrawer : IDisposable
             for (int x = 0; x < 4; x++) lineProfile.SetPixel(x, y, new Color(1, 1, 1, a));
         }
     }
+
+    /// <summary>The round soft dot particles are drawn with.</summary>
+    internal static EngineTexture2D SoftDot() => Radial("soft dot", 64, r => (1 - r * r) * (1 - r * r));
+
+    /// <summary>The glow halos are drawn with: bright in the middle, fading fast.</summary>
+    internal static EngineTexture2D Glow() => Radial("glow", 128, r => MathF.Exp(-r * r * 5f) * (1 - r * r));
 
     static EngineTexture2D Radial(string name, int size, Func<float, float> alpha)
     {

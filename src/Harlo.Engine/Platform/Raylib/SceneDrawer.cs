@@ -66,11 +66,13 @@ sealed unsafe class SceneDrawer : IDisposable
     Light? shadowSun;
     Matrix4x4 shadowMatrix;
     bool shadowReady;
+    readonly ShadowPlanner shadowPlan = new(ShadowMap.Size);
+    readonly List<ShadowPlanner.Caster> casters = new();
 
     /// <summary>
-    /// Draws the shadow map for <paramref name="camera"/>'s picture, if its world has a shadow-casting sun and
-    /// shadows are on. Call it before binding the picture's target: the map has a target of its own. The
-    /// map of the last frame is kept when the sun, the map's square and every caster are as they were.
+    /// Brings the shadow map up to date for <paramref name="camera"/>'s picture, if its world has a
+    /// shadow-casting sun and shadows are on. Call it before binding the picture's target: the map has a
+    /// target of its own. What is drawn again is what <see cref="ShadowPlanner"/> says changed.
     /// </summary>
     public void PrepareShadows(World world, Camera camera)
     {
@@ -84,7 +86,6 @@ sealed unsafe class SceneDrawer : IDisposable
             if (picked[i].Type == LightType.Directional && picked[i].Shadows != LightShadows.None) { shadowSun = picked[i]; break; }
         if (shadowSun == null) return;
         int mask = camera.CullingMask;
-        var matrix = ShadowMap.Plan(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, out var lightView, out var lightProjection);
 
         casters.Clear();
         foreach (var r in scene.Renderers)
@@ -93,35 +94,44 @@ sealed unsafe class SceneDrawer : IDisposable
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var mat = mr.SharedMaterial;
             if (mat is not null && mat.IsTransparent) continue;
-            casters.Add(new Caster(mr, mr.Mesh, mr.Transform.Version, mr.Mesh.Version));
+            var pose = mr.Transform.LocalToWorld;
+            var extents = mr.Mesh.Bounds.Transformed(pose).Extents;
+            int shape = HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mr.Mesh), mr.Mesh.Version);
+            casters.Add(new ShadowPlanner.Caster(mr, pose, shape, 2 * MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z))));
         }
         foreach (var b in batcher.Batches)
         {
             if (!b.CastShadows || (mask & (1 << (b.Layer & 31))) == 0) continue;
-            casters.Add(new Caster(b, null, b.Version, 0));
+            casters.Add(new ShadowPlanner.Caster(b, Matrix4x4.Identity, b.Version, float.MaxValue));
         }
 
-        shadowMatrix = matrix;
+        float widthPerMetre = 2 * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad) * MathF.Max(1f, camera.Aspect);
+        var redraw = shadowPlan.Plan(shadowSun.Direction, camera.Transform.Position, camera.Transform.Forward, settings.ShadowDistance, casters, camera.FocusDistance, widthPerMetre);
+        shadowMatrix = shadowPlan.Matrix;
         shadowReady = true;
-        if (shadows.Drawn && matrix == drawnShadowMatrix && casters.SequenceEqual(drawnCasters)) return;
+        if (redraw == ShadowPlanner.Redraw.None) return;
 
         Rlgl.DrawRenderBatchActive();
-        shadows.Begin(lightView, lightProjection);
-        foreach (var c in casters)
+        if (redraw == ShadowPlanner.Redraw.All)
         {
-            if (c.Owner is MeshRenderer mr) ShadowMap.Caster(gpu.Mesh(c.Mesh!), mr.Transform.LocalToWorld, depthMaterial);
-            else foreach (var (mesh, _) in ((StaticBatcher.Batch)c.Owner).Parts) ShadowMap.Caster(gpu.Mesh(mesh), Matrix4x4.Identity, depthMaterial);
+            shadows.BeginStill(shadowPlan.LightView, shadowPlan.LightProjection);
+            DrawCasters(shadowPlan.Still);
+            shadows.End();
         }
+        if (shadowPlan.Moving.Count == 0) { shadows.DropMoving(); return; }
+        shadows.BeginMoving(shadowPlan.LightView, shadowPlan.LightProjection);
+        DrawCasters(shadowPlan.Moving);
         shadows.End();
-        drawnShadowMatrix = matrix;
-        (drawnCasters, casters) = (casters, drawnCasters);
     }
 
-    /// <summary>One thing drawn into the shadow map, with what tells whether it has changed since.</summary>
-    readonly record struct Caster(object Owner, Harlo.Engine.Rendering.Mesh? Mesh, int Version, int MeshVersion);
-
-    List<Caster> casters = new(), drawnCasters = new();
-    Matrix4x4 drawnShadowMatrix;
+    void DrawCasters(IReadOnlyList<ShadowPlanner.Caster> list)
+    {
+        foreach (var c in list)
+        {
+            if (c.Owner is MeshRenderer mr) ShadowMap.Caster(gpu.Mesh(mr.Mesh!), c.Pose, depthMaterial);
+            else foreach (var (mesh, _) in ((StaticBatcher.Batch)c.Owner).Parts) ShadowMap.Caster(gpu.Mesh(mesh), Matrix4x4.Identity, depthMaterial);
+        }
+    }
 
     /// <summary>
     /// Draws the world as <paramref name="camera"/> sees it into the current target (already cleared),

@@ -1,24 +1,28 @@
 using System.Numerics;
 using Raylib_cs;
+using Harlo.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Harlo.Engine.Platform.Raylib;
 
 /// <summary>
 /// The depth of the scene as the main directional light sees it, over a square around what the camera
-/// looks at. Surfaces deeper than the map are in shadow (sampled 3 x 3 for a soft edge).
+/// looks at (placed by <see cref="ShadowPlanner"/>). Surfaces deeper than the map are in shadow (sampled
+/// 3 x 3 for a soft edge). The casters at rest are kept in a map of their own; the moving ones
+/// are drawn over a copy of it.
 /// </summary>
 sealed unsafe class ShadowMap : IDisposable
 {
     public const int Size = 1024;
     const int Slot = 6;
 
-    RenderTexture2D target;
-    bool made;
+    // The still casters' map, and the copy of it the moving casters are drawn over.
+    RenderTexture2D still, composite;
+    bool withMoving;
 
-    static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+    static readonly Matrix4x4 DepthToGl = ShadowPlanner.DepthToGl;
 
-    void Make()
+    static RenderTexture2D Make()
     {
         uint fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
@@ -28,46 +32,46 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) Log.Warning("The shadow map is incomplete; shadows will be missing.");
         Rlgl.DisableFramebuffer();
-        target = new RenderTexture2D
+        return new RenderTexture2D
         {
             Id = fbo,
             Texture = new Raylib_cs.Texture2D { Id = color, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
             Depth = new Raylib_cs.Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
-        made = true;
+    }
+
+    /// <summary>Starts drawing the still casters' map afresh. Draw them with <see cref="Caster"/>, then call <see cref="End"/>.</summary>
+    public void BeginStill(Matrix4x4 lightView, Matrix4x4 lightProjection)
+    {
+        if (still.Id == 0) still = Make();
+        withMoving = false;
+        BeginTextureMode(still);
+        ClearBackground(Raylib_cs.Color.White);
+        Begin(lightView, lightProjection);
     }
 
     /// <summary>
-    /// Where the map lies for a sun shining along <paramref name="sunDirection"/>: over a square of
-    /// <paramref name="distance"/> in front of the camera, snapped to whole texels. Returns the matrix from
-    /// world space to the map (OpenGL clip space).
+    /// Starts the map the picture reads: a copy of the still map, for the moving casters to be drawn over
+    /// with <see cref="Caster"/>; then call <see cref="End"/>.
     /// </summary>
-    public static Matrix4x4 Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, out Matrix4x4 lightView, out Matrix4x4 lightProjection)
+    public void BeginMoving(Matrix4x4 lightView, Matrix4x4 lightProjection)
     {
-        float half = MathF.Max(distance, 1f) * 0.5f;
-        var centre = eye + forward * half;
-        var dir = Vector3.Normalize(sunDirection);
-        var rotation = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre - dir * half * 3f);
-        Matrix4x4.Invert(lightWorld, out lightView);
-        // Snap the map to whole texels so shadow edges do not crawl as the camera moves.
-        float texel = half * 2f / Size;
-        var origin = Vector3.Transform(Vector3.Zero, lightView);
-        lightView.M41 -= origin.X - MathF.Round(origin.X / texel) * texel;
-        lightView.M42 -= origin.Y - MathF.Round(origin.Y / texel) * texel;
-        lightProjection = Matrix4x4.CreateOrthographicLeftHanded(half * 2f, half * 2f, 0.1f, half * 6f);
-        return lightView * lightProjection * DepthToGl;
+        if (composite.Id == 0) composite = Make();
+        withMoving = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, still.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, composite.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        BeginTextureMode(composite);
+        Begin(lightView, lightProjection);
     }
 
-    /// <summary>Whether the map holds a picture (drawn at least once since it was made).</summary>
-    public bool Drawn { get; private set; }
+    /// <summary>Leaves the moving layer out: the picture reads the still map alone.</summary>
+    public void DropMoving() => withMoving = false;
 
-    /// <summary>Starts drawing the map as <see cref="Plan"/> placed it. Draw the casters with <see cref="Caster"/>, then call <see cref="End"/>.</summary>
-    public void Begin(Matrix4x4 lightView, Matrix4x4 lightProjection)
+    static void Begin(Matrix4x4 lightView, Matrix4x4 lightProjection)
     {
-        if (!made) Make();
-        BeginTextureMode(target);
-        ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection * DepthToGl));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
@@ -88,13 +92,12 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetCullFace(1); // raylib's own state: flat drawing after this must not be culled
         Rlgl.DisableDepthTest();
         EndTextureMode();
-        Drawn = true;
     }
 
     public void Bind(Shader shader, int location)
     {
         Rlgl.ActiveTextureSlot(Slot);
-        Rlgl.EnableTexture(target.Depth.Id);
+        Rlgl.EnableTexture((withMoving ? composite : still).Depth.Id);
         SetShaderValue(shader, location, Slot, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
     }
@@ -106,12 +109,21 @@ sealed unsafe class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
+    // rlgl's own copy between framebuffers (the binding in use declares it without its arguments).
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
-        if (!made) return;
-        Rlgl.UnloadFramebuffer(target.Id);
-        Rlgl.UnloadTexture(target.Texture.Id);
-        made = false;
-        Drawn = false;
+        foreach (var t in new[] { still, composite })
+        {
+            if (t.Id == 0) continue;
+            Rlgl.UnloadFramebuffer(t.Id);
+            Rlgl.UnloadTexture(t.Texture.Id);
+        }
+        still = composite = default;
+        withMoving = false;
     }
 }

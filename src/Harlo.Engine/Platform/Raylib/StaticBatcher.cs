@@ -163,7 +163,7 @@ sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Collects meshes moved into world space, up to the 16-bit vertex limit.</summary>
-    sealed class MeshBuilderChunk
+    internal sealed class MeshBuilderChunk
     {
         readonly List<Vector3> positions = new(), normals = new();
         readonly List<Vector2> uvs = new();

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using Harlo.Engine;
+using Harlo.Engine.Audio;
+using Harlo.Engine.Platform;
+using Harlo.Engine.Platform.Raylib;
+using Harlo.Game.App;
+using Harlo.Game.Core;
+
+namespace Harlo.Benchmarks;
+
+/// <summary>
+/// The game's own rooms, one after another in one run of the whole game: each is opened as a player opens
+/// it (behind the loading cover), then on High and on Low it is turned round in its orbit, flown into its
+/// first close-up and back out. One line per room: frame rate and 95th percentile of the whole run on each
+/// quality, the orbit's own frame rate on High, the longest frame while the room was built and shown, and
+/// the process's peak memory so far.
+/// </summary>
+static class RoomRuns
+{
+    const int Settle = 30, FlightFrames = 90;
+    const float OrbitPixelsPerFrame = 6f;
+
+    enum Stage { Loading, Orbit, Into, Out }
+
+    public static int Run(int orbitFrames)
+    {
+        var missing = DisplayCheck.MissingDisplayMessage();
+        if (missing is not null) { Console.Error.WriteLine(missing); return 2; }
+        // A save of its own, so the run starts as a first launch and leaves the player's progress alone.
+        var data = Path.Combine(Path.GetTempPath(), "harlo-bench-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable("HARLO_DATA_DIR", data);
+
+        var rooms = GameScenes.Register(new World(randomSeed: 1)).Where(IsGameRoom).OrderBy(Number).ToList();
+        if (rooms.Count == 0) { Console.Error.WriteLine("No rooms are built."); return 1; }
+        var world = new World(randomSeed: 1);
+        GameScenes.Register(world, new StartOptions { StartLevel = Number(rooms[0]) });
+
+        using var window = new RaylibWindow(world, new WindowOptions { Title = "Harlo rooms benchmark" });
+        RaylibRenderer.Attach(window);
+        window.Open();
+        RaylibInterfaceLayer.AttachTo(window);
+        using var audio = AudioManager.Install(world, null);
+        world.Scenes.LoadNow(GameScenes.StartScene);
+
+        var watch = Stopwatch.StartNew();
+        double last = watch.Elapsed.TotalMilliseconds;
+        int room = 0, quality = 0, frame = 0;
+        var stage = Stage.Loading;
+        var times = new List<double>[2] { new(), new() };
+        var orbit = new List<double>();
+        double longestLoad = 0;
+        var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
+
+        world.AddSystem(FramePhase.EndOfFrame, "rooms benchmark", () =>
+        {
+            double now = watch.Elapsed.TotalMilliseconds, dt = now - last;
+            last = now;
+            frame++;
+            world.Clock.TargetFrameRate = 0; // no cap: as fast as it goes
+            var level = Level.instance;
+            var camera = GameCamera.instance;
+            switch (stage)
+            {
+                case Stage.Loading:
+                    longestLoad = Math.Max(longestLoad, dt);
+                    if (level == null || camera == null || Covered()) { frame = 0; return; }
+                    if (frame < Settle) return;
+                    Next(Stage.Orbit);
+                    return;
+                case Stage.Orbit:
+                    if (frame <= Settle) return;
+                    times[quality].Add(dt);
+                    if (quality == 0) orbit.Add(dt);
+                    if (camera != null)
+                    {
+                        // A room's tutorial may hold the orbit still until its first step is done; the run turns it anyway.
+                        if (camera.mode == GameCamera.CameraMode.Start) camera.mode = GameCamera.CameraMode.Explore;
+                        camera.OnDelta(new Vector2(OrbitPixelsPerFrame, 0));
+                    }
+                    if (frame >= Settle + orbitFrames)
+                    {
+                        if (level != null && FirstView(level) is { } id) level.OpenView(id, false);
+                        Next(Stage.Into);
+                    }
+                    return;
+                case Stage.Into:
+                    times[quality].Add(dt);
+                    if (frame < FlightFrames) return;
+                    if (level != null) level.OpenMainCamera(false);
+                    Next(Stage.Out);
+                    return;
+                case Stage.Out:
+                    times[quality].Add(dt);
+                    if (frame < FlightFrames) return;
+                    if (++quality < qualities.Length) { Next(Stage.Orbit); return; }
+                    Report(rooms[room], times, orbit, longestLoad);
+                    quality = 0;
+                    times[0].Clear(); times[1].Clear(); orbit.Clear();
+                    longestLoad = 0;
+                    if (++room >= rooms.Count) { world.RequestQuit(); return; }
+                    var main = IMain.instance;
+                    if (main != null) main.LoadScene(rooms[room]);
+                    Next(Stage.Loading);
+                    return;
+            }
+
+            void Next(Stage s)
+            {
+                stage = s;
+                frame = 0;
+                var q = Quality.instance;
+                if (s == Stage.Orbit && q != null) q.SwitchQuality(qualities[quality]);
+            }
+        });
+        window.Run();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        return room >= rooms.Count ? 0 : 1;
+    }
+
+    static bool IsGameRoom(string scene) => Number(scene) is >= 1 and <= Model.LevelCount;
+
+    static int Number(string scene) => int.TryParse(scene.AsSpan("Level".Length), out var n) ? n : -1;
+
+    static bool Covered()
+    {
+        var cover = Transition.instance;
+        return cover != null && cover.active;
+    }
+
+    /// <summary>The first close-up that opens from the orbit (enabled, not a cut scene, no parent view).</summary>
+    static int? FirstView(Level level)
+    {
+        foreach (var view in level.views)
+            if (view != null && view.isEnabled && !view.isCutScene && view.parent == null) return view.id;
+        return null;
+    }
+
+    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad)
+    {
+        var (high, highP95) = Program.Stats(times[0]);
+        var (low, lowP95) = Program.Stats(times[1]);
+        var (orbitHigh, _) = Program.Stats(orbit);
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms  peak memory {peak} MB"));
+    }
+}
