@@ -1,0 +1,66 @@
+using Harlo.Engine;
+using Harlo.Game.App;
+using Harlo.Game.Core;
+using Harlo.Game.Levels.Level03;
+
+namespace Harlo.Desktop.Scenes;
+
+/// <summary>The third room on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
+public static class HallViews
+{
+    [DemoScene("HallVases")]
+    public static void Vases(Scene scene) => Build(scene, Level3Room.VasesViewId);
+
+    [DemoScene("HallWell")]
+    public static void Well(Scene scene) => Build(scene, Level3Room.WellViewId);
+
+    [DemoScene("HallPedestals")]
+    public static void Pedestals(Scene scene) => Build(scene, 2);
+
+    [DemoScene("HallPedestal")]
+    public static void Pedestal(Scene scene) => Build(scene, 3);
+
+    [DemoScene("HallDoorFront")]
+    public static void DoorFront(Scene scene) => Build(scene, Level3Room.DoorFrontViewId);
+
+    [DemoScene("HallRingPuzzle")]
+    public static void RingPuzzle(Scene scene) => Build(scene, 9);
+
+    [DemoScene("HallDoorTop")]
+    public static void DoorTop(Scene scene) => Build(scene, 7);
+
+    [DemoScene("HallIdol")]
+    public static void Idol(Scene scene) => Build(scene, Level3Room.IdolViewId);
+
+    [DemoScene("HallFallenVase")]
+    public static void FallenVase(Scene scene) => Build(scene, Level3Room.FallenVaseViewId);
+
+    static void Build(Scene scene, int viewId)
+    {
+        var settings = new Settings();
+        settings.Init();
+        Level3Room.Build(scene);
+        var level = (Level3)World.Current.FindObjectOfType<Level3>(includeInactive: true)!;
+        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
+        stand.level = level;
+        stand.settings = settings;
+        stand.Install();
+        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
+    }
+
+    /// <summary>Opens one view a moment after play begins.</summary>
+    sealed class LookAtView : Component
+    {
+        public int viewId;
+
+        protected override void Start() => Invoke(nameof(Open), 4f);
+
+        void Open()
+        {
+            var level = Level.instance;
+            if (level == null) return;
+            level.EnableView(viewId, true, false);
+            level.OpenView(viewId, false);
+        }
+    }
+}
