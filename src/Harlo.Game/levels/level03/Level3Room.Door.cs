@@ -88,7 +88,7 @@ public static partial class Level3Room
             .Cam(slab, new Vector3(0.25f, HolderY + 0.2f, -0.95f), 40)
             .Cam(slab, new Vector3(0.2f, HolderY + 0.35f, -1.6f), 42);
         var puzzleView = r.View<DoorFrontPuzzle>(level.doorPuzzle, "RingPuzzle", look: holder.T.Position)
-            .Cam(holder, new Vector3(0, 0.12f, -0.85f), 38)
+            .Cam(holder, new Vector3(0, 0.15f, -1.0f), 38)
             .Parent(front)
             .CanSkip(false);
         var hintView = r.View<DoorTopHintView>(level.doorTopHintId, "DoorTopHint", look: over.T.Position)

@@ -18,7 +18,7 @@ public static partial class Level3Room
     static void Idol(RoomBuilder r, Level3 level)
     {
         var p = r.Palette;
-        var dais = r.Content.Child(IdolName).At(1.9f, 0, 2.45f);
+        var dais = r.Content.Child(IdolName).At(2.75f, 0, 2.5f);
         dais.Child("Drum").Lathe(new Vector2[] { new(0.5f, 0), new(0.56f, 0), new(0.56f, DaisHeight), new(0.5f, DaisHeight + 0.03f), new(0.42f, DaisHeight + 0.03f), new(0.42f, -0.9f) },
             p.Stone, 32);
         dais.Child("Shaft").At(0, -0.4f, 0).Cyl(0.41f, 1f, Recess, Axis.Y, 24);
@@ -42,7 +42,7 @@ public static partial class Level3Room
         level.idolTopPosition = dais.Marker("PlatformTop", 0, DaisHeight, 0).T;
         level.idolTopPositionWithPiece = dais.Marker("PlatformTopWithPiece", 0, DaisHeight + 0.08f, 0).T;
         level.idolBottomPosition = dais.Marker("PlatformBottom", 0, -1.0f, 0).T;
-        var scroll = dais.Child(ScrollName).At(0.35f, 0.02f, -0.6f).Rot(0, 60, 0);
+        var scroll = dais.Child(ScrollName).At(0.3f, DaisHeight + 0.04f, -0.37f).Rot(0, 50, 0);
 
         var view = r.View<View>(IdolViewId, "IdolView", look: dais.T.TransformPoint(new Vector3(0, 0.75f, 0)))
             .Cam(dais, new Vector3(-0.2f, 1.6f, -1.9f), 44);

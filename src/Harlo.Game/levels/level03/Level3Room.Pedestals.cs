@@ -26,8 +26,8 @@ public static partial class Level3Room
         var wall = r.RoomShell!.Wall(RoomWall.Left);
         var group = wall.Child(PedestalsName).At(-0.3f, 0, -0.7f);
 
-        var main = r.View<PedestalMainView>(level.pedestalView, "PedestalsView", look: group.T.TransformPoint(new Vector3(0, 0.75f, 0)))
-            .Cam(group, new Vector3(0.1f, 1.8f, -2.9f), 44);
+        var main = r.View<PedestalMainView>(level.pedestalView, "PedestalsView", look: group.T.TransformPoint(new Vector3(0, 0.6f, 0)))
+            .Cam(group, new Vector3(0.1f, 1.8f, -3.0f), 44);
 
         // The pouring bucket, shared: it hangs out of sight above the pedestals.
         var pour = group.Child("PouringBucket").At(0, 2.3f, -0.1f);
@@ -108,8 +108,8 @@ public static partial class Level3Room
         knob.Hit(0.14f, 0.09f, 0.08f);
 
         var view = r.View<PedestalLowerView>(left ? level.pedestalPuzzleLeft : level.pedestalPuzzleRight, side + "PedestalView",
-                look: column.T.TransformPoint(new Vector3(0, 0.78f, 0)))
-            .Cam(column, new Vector3(0.12f, 1.5f, -1.75f), 44)
+                look: column.T.TransformPoint(new Vector3(0, 0.58f, 0)))
+            .Cam(column, new Vector3(0.12f, 1.45f, -2.0f), 44)
             .Parent(main)
             .CanSkip(false);
         r.In(view, v =>

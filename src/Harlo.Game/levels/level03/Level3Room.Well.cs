@@ -19,7 +19,7 @@ public static partial class Level3Room
     static void FallenVase(RoomBuilder r)
     {
         var p = r.Palette;
-        var spot = r.Content.Child(FallenVaseName).At(-2.2f, 0, -1.7f).Rot(0, 30, 0);
+        var spot = r.Content.Child(FallenVaseName).At(-1.3f, 0, -2.4f).Rot(0, 30, 0);
         var vase = spot.Child("Vase").At(0, 0.3f, 0.15f).Rot(0, 0, 90);
         Props.Vase(vase, 0.95f, p.Pottery, VaseShape.Jar);
         var bowl = spot.Child(StoneBowlName).At(-0.25f, 0, -0.4f);
@@ -92,10 +92,10 @@ public static partial class Level3Room
             s.StartSize = (0.02f, 0.05f); s.StartColor = new Color(0.7f, 0.85f, 1f, 0.8f); s.GravityModifier = 1f; s.Seed = 21;
         }).Obj.GetComponent<ParticleSystem>()!;
 
-        var hammer = well.Child(HammerName).At(-0.35f, 0.84f, -0.45f).Rot(0, 25, 0);
+        var hammer = well.Child(HammerName).At(-0.55f, 0.84f, 0.1f).Rot(0, 80, 0);
 
-        var view = r.View<WellView>(WellViewId, "WellView", look: well.T.TransformPoint(new Vector3(0.15f, 1.25f, 0)))
-            .Cam(well, new Vector3(0.3f, 1.75f, -1.7f), 46);
+        var view = r.View<WellView>(WellViewId, "WellView", look: well.T.TransformPoint(new Vector3(0.1f, 1.3f, 0)))
+            .Cam(well, new Vector3(0.35f, 1.85f, -2.0f), 50);
         r.In(view, v =>
         {
             v.Pickable(HammerItem, hammer);

@@ -1,0 +1,36 @@
+using Harlo.Game.Levels.Level03;
+using Harlo.Game.Testing;
+
+namespace Harlo.Game.Tests.Levels.Level03;
+
+using Harlo.Game.Core;
+using static Harlo.Game.Levels.Level03.Level3Room;
+
+public class HallPlayTests
+{
+    [Fact]
+    public void TheHallPlaysFromItsStartToTheNextLevelWithBothGemsAndTheScroll()
+    {
+        using var play = HallPlay.Open();
+        play.BreakTheVases();
+        Assert.Null(play.Held(HammerItem));                                     // spent after its second blow
+        play.EmptyTheFallenVase();
+        Assert.False(play.Level.interactables[FallenVaseTarget]!.isEnabled);    // nothing more to take there
+        play.DrawWater();
+        Assert.NotNull(play.Held(BucketFullItem));
+        play.FillThePedestals();
+        Assert.Null(play.Held(BucketFullItem));
+        play.TakeThePiece().ReadTheDoorTop().InsertThePiece().SolveTheRings().WalkOut();
+        play.OnToTheNextLevel();
+
+        Assert.Contains("System LevelCompleted", play.Events);
+        Assert.Contains("LoadScene Level4", play.Shell.Calls);
+        Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
+        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
+        Assert.Contains("CollectScroll", play.Shell.Calls);
+        foreach (var sound in new[] { "CH1-3-01_breakvase1", "CH1-3-02_breakvase2", "CH1-3-03_bucketWaterFilling", "CH1-3-05_placestonecontainer",
+                     "CH1-3-06_waterflowcontainer1", "CH1-3-11_unlockstonemonument", "CH1-3-12_takepuzzlepiece", "CH1-3-13_usepuzzlepiece",
+                     "CH1-3-15_setpuzzleknob", "CH1-3-16_unlockopendoorstuck", "CH1-3-17_opendoor", "CH1_lp_roofwingsstone" })
+            Assert.Contains(sound, play.Shell.Sounds);
+    }
+}
