@@ -34,3 +34,50 @@ public class HallPlayTests
             Assert.Contains(sound, play.Shell.Sounds);
     }
 }
+
+public class HallSkipTests
+{
+    [Fact]
+    public void TheHintWindowsSkipSetsBothLeversAndSolvesTheRingsOnceThePieceIsInAndThePlateWasRead()
+    {
+        using var play = HallPlay.Open();
+        play.BreakTheVases().EmptyTheFallenVase().DrawWater();
+
+        play.Click(PedestalsName).Click(LeftPedestalSpot);
+        Assert.Throws<Harlo.Testing.PlayFailedException>(() => play.Skip());      // nothing poured yet
+        play.Back().Back();
+
+        play.FillThePedestals(setLevers: false).Skip();
+        var right = play.ViewOf<PedestalLowerView>(play.Room().pedestalPuzzleRight);
+        Assert.True(right.isComplete && right.posIsCorrect && !right.canSkip);
+        Assert.Equal(Level3Room.LeverNotches[3], right.lever!.progress);
+        Assert.False(play.Room().isColumnPuzzleDone);                              // the left lever is still wrong
+        play.Back().Click(LeftPedestalSpot).Skip();
+        Assert.True(play.Room().isColumnPuzzleDone);
+
+        play.TakeThePiece().InsertThePiece();
+        Assert.Throws<Harlo.Testing.PlayFailedException>(() => play.Skip());      // the plate over the door not read yet
+        play.Back().Back().ReadTheDoorTop().Click(DoorName);
+        Assert.IsType<DoorFrontPuzzle>(play.View);                                  // the door front now leads to the puzzle
+        play.Skip();
+        var rings = play.ViewOf<DoorFrontPuzzle>(play.Room().doorPuzzle);
+        Assert.True(rings.isComplete && rings.skipped);
+        Assert.Equal(DoorFrontPuzzle.Goal, rings.circles.Select(c => c!.connectedHalfCircles[0]!.type));
+
+        play.WalkOut().OnToTheNextLevel();
+        Assert.Contains("LoadScene Level4", play.Shell.Calls);
+    }
+}
+
+public class HallQuickClickTests
+{
+    [Fact]
+    public void APlayerWhoClicksEverythingTwiceAndMidFlightStillSolvesTheHall()
+    {
+        using var play = HallPlay.Open().ClickingTwice();
+        play.BreakTheVases().EmptyTheFallenVase().DrawWater().FillThePedestals().TakeThePiece().ReadTheDoorTop()
+            .InsertThePiece().SolveTheRings().WalkOut().OnToTheNextLevel();
+        Assert.Contains("LoadScene Level4", play.Shell.Calls);
+        Assert.Contains("CollectScroll", play.Shell.Calls);
+    }
+}
