@@ -196,7 +196,7 @@ public static partial class Level3Room
                 o.axis = Vector3.UnitZ;
                 o.snap = true;
                 o.snapAngles = new[] { 0f, 120f, 240f, 360f };
-                o.reactionSize = 0f;
+                o.reactionSize = -8f;          // a mere tap wobbles it, so it always comes to rest and hands the halves back
                 o.connectedHalfCircles = new[] { halves[0, 1], halves[1, 1], halves[2, 1] };
                 o.connectedMiddleRingParts = middles;
                 o.gemTypes = StartSecondHalves.ToArray();

@@ -47,7 +47,9 @@ public class HallSkipTests
         Assert.Throws<Harlo.Testing.PlayFailedException>(() => play.Skip());      // nothing poured yet
         play.Back().Back();
 
-        play.FillThePedestals(setLevers: false).Skip();
+        play.FillThePedestals(setLevers: false);
+        Assert.Null(play.Held(BucketFullItem));                                    // both bowls full: the bucket is done with
+        play.Skip();
         var right = play.ViewOf<PedestalLowerView>(play.Room().pedestalPuzzleRight);
         Assert.True(right.isComplete && right.posIsCorrect && !right.canSkip);
         Assert.Equal(Level3Room.LeverNotches[3], right.lever!.progress);
