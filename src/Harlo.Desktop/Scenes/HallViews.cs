@@ -23,8 +23,14 @@ public static class HallViews
     [DemoScene("HallDoorFront")]
     public static void DoorFront(Scene scene) => Build(scene, Level3Room.DoorFrontViewId);
 
+    /// <summary>The ring puzzle with the door front's small doors open, as the puzzle piece leaves them.</summary>
     [DemoScene("HallRingPuzzle")]
-    public static void RingPuzzle(Scene scene) => Build(scene, 9);
+    public static void RingPuzzle(Scene scene) => Build(scene, 9, level =>
+    {
+        if (level.views[Level3Room.DoorFrontViewId] is not DoorFrontView front) return;
+        foreach (var (door, open) in new[] { (front.topDoor, front.topDoorOpenPos), (front.bottomDoor, front.bottomDoorOpenPos) })
+            if (door != null && open != null) door.Transform.LocalPosition = open.LocalPosition;
+    });
 
     [DemoScene("HallDoorTop")]
     public static void DoorTop(Scene scene) => Build(scene, 7);
@@ -35,7 +41,7 @@ public static class HallViews
     [DemoScene("HallFallenVase")]
     public static void FallenVase(Scene scene) => Build(scene, Level3Room.FallenVaseViewId);
 
-    static void Build(Scene scene, int viewId)
+    static void Build(Scene scene, int viewId, Action<Level3>? prepare = null)
     {
         var settings = new Settings();
         settings.Init();
@@ -45,6 +51,7 @@ public static class HallViews
         stand.level = level;
         stand.settings = settings;
         stand.Install();
+        prepare?.Invoke(level);
         new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
     }
 

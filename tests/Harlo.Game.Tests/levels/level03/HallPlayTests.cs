@@ -83,3 +83,30 @@ public class HallQuickClickTests
         Assert.Contains("CollectScroll", play.Shell.Calls);
     }
 }
+
+public class HallHintTests
+{
+    static string Hinted(RoomPlay play)
+    {
+        play.Hint();
+        var name = play.Shell.HintArrowTarget!.GameObject.Name;
+        play.Wait(3f);
+        return name;
+    }
+
+    [Fact]
+    public void EachHintPointsAtSomethingThatCanBeDoneNext()
+    {
+        using var play = HallPlay.Open();
+        Assert.Equal(StoneBowlName, Hinted(play));                      // there for the taking from the start
+        play.BreakTheVases().EmptyTheFallenVase();
+        Assert.Equal(LeftBowlSpot, Hinted(play));                       // where the bowl goes
+        play.DrawWater().FillThePedestals(setLevers: false).Back().Back();
+        Assert.Contains(Hinted(play), new[] { LeftLever, RightLever }); // the water is in: the levers
+        play.Click(PedestalsName).Click(LeftPedestalSpot).Pull(LeftLever, 0.5f).Back().Click(RightPedestalSpot).Pull(RightLever, 0.5f);
+        play.TakeThePiece();
+        Assert.Equal(PieceSlotName, Hinted(play));
+        play.InsertThePiece();
+        Assert.Equal(RingName, Hinted(play));
+    }
+}
