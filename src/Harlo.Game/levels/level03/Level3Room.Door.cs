@@ -70,11 +70,14 @@ public static partial class Level3Room
         var over = doorway.Child(DoorTopName).At(0, DoorHeight + 0.5f, 0);
         over.Child("Niche").At(0, 0, -0.005f).Box(0.74f, 0.44f, 0.01f, Recess);
         var panel = over.Child(HintPanelName).At(0, 0, -0.012f);
-        panel.Child("Trunk").At(0, -0.08f, 0).Box(0.035f, 0.22f, 0.004f, p.DarkWood);
+        // A tree whose three fruits sit where the puzzle's circles do, in the colours their first halves must show.
+        panel.Child("Trunk").At(0, -0.12f, 0).Box(0.035f, 0.16f, 0.004f, p.DarkWood);
         for (int i = 0; i < 3; i++)
         {
-            panel.Child("Branch" + i).At((i - 1) * 0.09f, 0.03f, 0).Rot(0, 0, (1 - i) * 35).Box(0.02f, 0.14f, 0.004f, p.DarkWood);
-            panel.Child("Fruit" + i).At((i - 1) * 0.16f, 0.09f, -0.004f).Cyl(0.04f, 0.01f, GemMaterial(DoorFrontPuzzle.Goal[i]), Axis.Z, 20);
+            float deg = 90f + 120f * i, a = deg * MathF.PI / 180f;
+            var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.11f;
+            panel.Child("Branch" + i).At(at.X / 2, at.Y / 2, 0).Rot(0, 0, deg - 90f).Box(0.018f, 0.11f, 0.004f, p.DarkWood);
+            panel.Child("Fruit" + i).At(at.X, at.Y, -0.004f).Cyl(0.045f, 0.01f, GemMaterial(DoorFrontPuzzle.Goal[i]), Axis.Z, 20);
         }
         var redGem = over.Child(RedGemName).At(0.27f, -0.14f, -0.035f);
         over.Child("Ledge").At(0, -0.25f, -0.06f).Box(0.86f, 0.05f, 0.13f, p.Stone);

@@ -19,20 +19,19 @@ public static partial class Level3Room
     {
         var p = r.Palette;
         var dais = r.Content.Child(IdolName).At(2.75f, 0, 2.5f);
-        dais.Child("Drum").Lathe(new Vector2[] { new(0.5f, 0), new(0.56f, 0), new(0.56f, DaisHeight), new(0.5f, DaisHeight + 0.03f), new(0.42f, DaisHeight + 0.03f), new(0.42f, -0.9f) },
+        dais.Child("Drum").Lathe(new Vector2[] { new(0.5f, 0), new(0.56f, 0), new(0.56f, DaisHeight), new(0.5f, DaisHeight + 0.03f), new(0.42f, DaisHeight + 0.03f), new(0.42f, -0.28f) },
             p.Stone, 32);
-        dais.Child("Shaft").At(0, -0.4f, 0).Cyl(0.41f, 1f, Recess, Axis.Y, 24);
+        dais.Child("Shaft").At(0, -0.14f, 0).Cyl(0.41f, 0.28f, Recess, Axis.Y, 24);
 
         var lift = dais.Child("Platform").At(0, DaisHeight, 0);
-        lift.Child("Top").At(0, -0.03f, 0).Cyl(0.4f, 0.06f, SmallDoorStone, Axis.Y, 32);
-        lift.Child("Column").At(0, -0.5f, 0).Cyl(0.3f, 0.9f, p.Stone, Axis.Y, 20);
-        var idol = lift.Child("Idol");
+        lift.Child("Top").At(0, -0.05f, 0).Cyl(0.4f, 0.1f, SmallDoorStone, Axis.Y, 32);
+        var idol = lift.Child("Idol").Scale(0.8f);
         idol.Child("Body").At(0, 0.25f, 0).Lathe(new Vector2[] { new(0, 0), new(0.16f, 0), new(0.13f, 0.12f), new(0.1f, 0.3f), new(0.12f, 0.42f), new(0, 0.44f) }, IdolStone, 20);
         idol.Child("Base").At(0, 0.04f, 0).Cyl(0.2f, 0.08f, IdolStone, Axis.Y, 20);
         idol.Child("Head").At(0, 0.75f, 0).Ball(0.1f, IdolStone);
         foreach (var side in new[] { -1f, 1f })
             idol.Child(side < 0 ? "ArmLeft" : "ArmRight").At(side * 0.1f, 0.5f, -0.1f).Rot(-70, 0, side * 15).Cyl(0.028f, 0.22f, IdolStone, Axis.Y, 10);
-        var piece = lift.Child(PieceName).At(0, 0.52f, -0.22f);
+        var piece = lift.Child(PieceName).At(0, 0.42f, -0.2f);
         PieceShape(piece.Child("Model"), p);
         idol.Off();
         piece.Off();
@@ -41,7 +40,7 @@ public static partial class Level3Room
         level.idolPuzzle = piece.Obj;
         level.idolTopPosition = dais.Marker("PlatformTop", 0, DaisHeight, 0).T;
         level.idolTopPositionWithPiece = dais.Marker("PlatformTopWithPiece", 0, DaisHeight + 0.08f, 0).T;
-        level.idolBottomPosition = dais.Marker("PlatformBottom", 0, -1.0f, 0).T;
+        level.idolBottomPosition = dais.Marker("PlatformBottom", 0, -0.19f, 0).T;
         var scroll = dais.Child(ScrollName).At(0.3f, DaisHeight + 0.04f, -0.37f).Rot(0, 50, 0);
 
         var view = r.View<View>(IdolViewId, "IdolView", look: dais.T.TransformPoint(new Vector3(0, 0.75f, 0)))

@@ -81,6 +81,7 @@ public static partial class Level3Room
         column.Child("Foot").At(0, 0.06f, 0).RoundedBox(0.56f, 0.12f, 0.56f, 0.02f, p.Stone);
         column.Child("Shaft").At(0, PedestalHeight / 2, 0).RoundedBox(0.42f, PedestalHeight - 0.1f, 0.42f, 0.02f, p.Stone);
         column.Child("Cap").At(0, PedestalHeight - 0.03f, 0).RoundedBox(0.54f, 0.06f, 0.54f, 0.02f, p.Stone);
+        column.Child("BowlMark").At(0, PedestalHeight + 0.001f, 0).Cyl(0.17f, 0.002f, Slot, Axis.Y, 28).Shadows(false);   // where a bowl stands
 
         // The bowl on top, the water in it rising along its frame's z (up).
         var seat = column.Child("BowlSeat").At(0, PedestalHeight, 0);

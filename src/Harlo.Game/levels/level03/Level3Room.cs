@@ -112,7 +112,7 @@ public static partial class Level3Room
             Props.Torch(torch, p.Machine);
             torch.Child("Light").At(0, 0.3f, -0.25f).PointLight(p.FlameLight, 1.2f, 4.5f);
         }
-        var lamp = r.Content.Child("WellLamp").At(1.2f, 3.4f, -1.2f);
+        var lamp = r.Content.Child("HallLamp").At(0.1f, 3.4f, 0.2f);
         Props.HangingLamp(lamp, 0.7f, p.Brassware);
         lamp.Child("Light").At(0, -0.9f, 0).PointLight(p.LampLight, 1.1f, 5f);
         // Old crates in the corner.

@@ -88,8 +88,3 @@ public class VasesView : View
         if (vaseTarget02 != null && !isVaseBroken02) vaseTarget02.Enable(true, true);
     }
 }
-
-/// <summary>The two pedestals seen together, each opening its own close-up.</summary>
-public class PedestalMainView : View
-{
-}
