@@ -157,6 +157,9 @@ public class DoorFrontPuzzle : Puzzle
 
     public bool stoneInserted, treeHintSeen, skipFinalAssembly;
 
+    /// <summary>The ring was taken hold of and has not come to rest since (its rest at the start is no turn).</summary>
+    bool ringTurning;
+
     /// <summary>The slot table for a ring snap position; none outside 0 to 3.</summary>
     public static int[]? TableFor(int snapPos) => snapPos switch
     {
@@ -261,10 +264,11 @@ public class DoorFrontPuzzle : Puzzle
         {
             if (type == ComponentEventType.Start)
             {
+                ringTurning = true;
                 outerRing.ParentConnectedPieces();
                 DisableCircles();
             }
-            else if (type == ComponentEventType.Finish) OnRingTurned();
+            else if (type == ComponentEventType.Finish && ringTurning) OnRingTurned();
         }
         else if (System.Array.IndexOf(circleIds, component.componentId) >= 0)
         {
@@ -282,6 +286,7 @@ public class DoorFrontPuzzle : Puzzle
     void OnRingTurned()
     {
         if (outerRing == null) return;
+        ringTurning = false;
         int snap = outerRing.snapPosition;
         if (outerRing.targetAngle < 0f && snap is 1 or 2) snap = 3 - snap;
         outerRingSnap = snap;

@@ -14,6 +14,17 @@ public class HallPartsTests
 {
     // ---- the ring puzzle ----------------------------------------------------------------------------
 
+    [Fact]
+    public void TheRingCannotBeTurnedUntilTheDoorFrontOpensOntoIt()
+    {
+        using var play = HallPlay.Open();
+        var puzzle = play.Room().doorPuzzleView!;
+        play.Wait(1f);
+        Assert.False(puzzle.outerRing!.isEnabled);
+        play.BreakTheVases().EmptyTheFallenVase().DrawWater().FillThePedestals().TakeThePiece().InsertThePiece();
+        Assert.True(puzzle.outerRing.isEnabled);
+    }
+
     [Theory]
     [InlineData(10f, 0)]
     [InlineData(110f, 1)]
