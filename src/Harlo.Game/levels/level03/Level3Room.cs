@@ -37,7 +37,7 @@ public static partial class Level3Room
         LeftPedestalName = "LeftPedestal", RightPedestalName = "RightPedestal", LeftPedestalSpot = "LeftPedestalSpot",
         RightPedestalSpot = "RightPedestalSpot", LeftBowlSpot = "LeftBowlSpot", LeftPourSpot = "LeftPourSpot",
         RightPourSpot = "RightPourSpot", LeftLever = "LeftLever", RightLever = "RightLever", IdolName = "IdolDais",
-        PieceName = "DoorPiece", DoorName = "TempleDoor", DoorFrontName = "DoorFront", PieceSlotName = "PieceSlot",
+        PieceName = "DoorPiece", DoorName = "TempleDoor", PieceSlotName = "PieceSlot",
         PuzzleSpotName = "PuzzleSpot", RingName = "OuterRing", HintPlateName = "HintPlate", HintPanelName = "HintPanel",
         DoorTopName = "OverDoor", OpenDoorName = "PushDoor", WayOutName = "WayOut";
 
