@@ -91,6 +91,7 @@ public static partial class Level3Room
                 s.vaseFadeMaterial = new Material(p.Pottery.Body) { Name = "fading pottery", Blend = BlendMode.Transparent };
             });
         });
+        ((Level3)r.Level).vasesView = view.View;
         r.Tap(VasesTarget, group).Opens(view).Box(new Vector3(1.7f, VaseHeight + 0.2f, 0.6f), new Vector3(0, (VaseHeight + 0.2f) / 2, 0));
     }
 }
