@@ -14,7 +14,7 @@ public class HallScreenshotTests
     [InlineData("ring puzzle", new[] { "--scene", "HallRingPuzzle", "--frames", "420" },
         "Red 610 225 60 40", "Blue 505 400 50 50", "Green 715 410 35 40")]                  // the first halves of the three circles
     [InlineData("well", new[] { "--scene", "HallWell", "--frames", "420" }, "Brass 880 228 45 14")]         // the crank's grip
-    [InlineData("pedestal", new[] { "--scene", "HallPedestal", "--frames", "420" }, "Brass 617 454 34 12")] // the lever's knob
+    [InlineData("pedestal", new[] { "--scene", "HallPedestal", "--frames", "420" }, "Brass 619 468 32 12")] // the lever's knob
     public void TheHallIsDrawn(string what, string[] arguments, params string[] regions)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-hall-{Guid.NewGuid():N}.png");

@@ -17,8 +17,12 @@ public static class HallViews
     [DemoScene("HallPedestals")]
     public static void Pedestals(Scene scene) => Build(scene, 2);
 
+    /// <summary>The right-hand pedestal with water in its bowl.</summary>
     [DemoScene("HallPedestal")]
-    public static void Pedestal(Scene scene) => Build(scene, 3);
+    public static void Pedestal(Scene scene) => Build(scene, 4, level =>
+    {
+        if (level.rightPedestalView is { water: { } water }) water.SetActive(true);
+    });
 
     [DemoScene("HallDoorFront")]
     public static void DoorFront(Scene scene) => Build(scene, Level3Room.DoorFrontViewId);

@@ -81,7 +81,6 @@ public static partial class Level3Room
         column.Child("Foot").At(0, 0.06f, 0).RoundedBox(0.56f, 0.12f, 0.56f, 0.02f, p.Stone);
         column.Child("Shaft").At(0, PedestalHeight / 2, 0).RoundedBox(0.42f, PedestalHeight - 0.1f, 0.42f, 0.02f, p.Stone);
         column.Child("Cap").At(0, PedestalHeight - 0.03f, 0).RoundedBox(0.54f, 0.06f, 0.54f, 0.02f, p.Stone);
-        column.Child("BowlMark").At(0, PedestalHeight + 0.001f, 0).Cyl(0.17f, 0.002f, Slot, Axis.Y, 28).Shadows(false);   // where a bowl stands
 
         // The bowl on top, the water in it rising along its frame's z (up).
         var seat = column.Child("BowlSeat").At(0, PedestalHeight, 0);
@@ -89,10 +88,13 @@ public static partial class Level3Room
         Props.Vase(bowl.Child("Model"), BowlHeight, BowlLook(p), VaseShape.Bowl);
         var waterFrame = seat.Child("WaterFrame").At(0, 0.04f, 0).Rot(-90, 0, 0);
         var water = waterFrame.Child(side + "Water");
-        water.Child("Surface").At(0, 0, BowlHeight * 0.38f).Cyl(BowlHeight * 0.62f, BowlHeight * 0.76f, PoolWater, Axis.Z, 24).Shadows(false);
+        // The water fills the bowl's hollow, its shape turned about the bowl's upright axis.
+        water.Child("Body").Rot(90, 0, 0).Lathe(new Vector2[] { new(0, 0), new(0.085f, 0), new(0.16f, 0.09f), new(0.2f, 0.16f), new(0.215f, 0.185f), new(0, 0.185f) },
+            PoolWater, 24).Shadows(false);
         water.Off();
         if (left)
         {
+            seat.Child("BowlMark").At(0, 0.002f, 0).Torus(0.11f, 0.008f, Slot, Axis.Y).Shadows(false);   // the groove a bowl stands in
             bowl.Off();
             bowl.Animator(new AnimationClip("SetDown").Move("", (0f, new Vector3(0, 0.35f, 0)), (0.7f, Vector3.Zero)).Smooth());
         }
@@ -109,8 +111,8 @@ public static partial class Level3Room
         knob.Hit(0.14f, 0.09f, 0.08f);
 
         var view = r.View<PedestalLowerView>(left ? level.pedestalPuzzleLeft : level.pedestalPuzzleRight, side + "PedestalView",
-                look: column.T.TransformPoint(new Vector3(0, 0.58f, 0)))
-            .Cam(column, new Vector3(0.12f, 1.45f, -2.0f), 44)
+                look: column.T.TransformPoint(new Vector3(0, 0.62f, 0)))
+            .Cam(column, new Vector3(0.12f, 1.75f, -2.0f), 44)
             .Parent(main)
             .CanSkip(false);
         r.In(view, v =>
