@@ -25,7 +25,7 @@ public class Level3 : Level
     // Components the room listens to.
     public const string fallenVaseId = "Vase002", fallenVaseGlimpseId = "gemBlue";
     public const string doorPuzzleUseTargetId = "puzzlePieceTarget", doorPuzzlePiecePickupId = "doorPuzzlePiece";
-    public const string bucketFullItem = "bucketFull03";
+    public const string bucketFullItem = PedestalLowerView.bucketFullItem;
 
     // Camera shakes: how hard and how long.
     public float idolCamShakePower = 1f, idolCamShakeDuration = 1f;
@@ -132,11 +132,10 @@ public class Level3 : Level
         }
     }
 
+    /// <summary>The full bucket leaves the inventory, however many it holds.</summary>
     static void RemoveBuckets()
     {
-        var bag = Inventory.instance;
-        if (bag == null) return;
-        while (bag.HaveItemOfType(bucketFullItem)) bag.RemoveItemOfType(bucketFullItem);
+        if (Inventory.instance != null) Inventory.instance.RemoveItemOfType(bucketFullItem);
     }
 
     /// <summary>Both containers full and both levers on their notch: the levers lock and the idol goes down and up.</summary>

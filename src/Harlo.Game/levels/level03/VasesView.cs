@@ -59,8 +59,7 @@ public class VasesView : View
             if (type == ComponentEventType.Action) BreakVase();
             else if (type == ComponentEventType.Finish && hammerUses <= 0)
             {
-                var bag = Inventory.instance;
-                if (bag != null) while (bag.HaveItemOfType(hammerItem)) bag.RemoveItemOfType(hammerItem);
+                if (Inventory.instance != null) Inventory.instance.RemoveItemOfType(hammerItem);
             }
         }
     }
