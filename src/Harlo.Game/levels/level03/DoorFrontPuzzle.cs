@@ -225,9 +225,10 @@ public class DoorFrontPuzzle : Puzzle
 
     PuzzleHalfCircle? SecondHalf(int i) => circles[i] is { } c && c != null ? c.connectedHalfCircles[1] : null;
 
-    /// <summary>The ring takes turns again once no circle is flipping; every circle takes taps.</summary>
+    /// <summary>The ring takes turns again once no circle is flipping; every circle takes taps. A solved puzzle stays still.</summary>
     public void EnableRings()
     {
+        if (isComplete) return;
         bool moving = false;
         foreach (var c in circles)
             if (c != null && c.isMoving) moving = true;

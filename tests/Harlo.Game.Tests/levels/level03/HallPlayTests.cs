@@ -20,7 +20,12 @@ public class HallPlayTests
         Assert.NotNull(play.Held(BucketFullItem));
         play.FillThePedestals();
         Assert.Null(play.Held(BucketFullItem));
-        play.TakeThePiece().ReadTheDoorTop().InsertThePiece().SolveTheRings().WalkOut();
+        play.TakeThePiece().ReadTheDoorTop().InsertThePiece().SolveTheRings();
+        var rings = play.Room().doorPuzzleView!;
+        Assert.True(rings.isComplete);
+        Assert.False(rings.outerRing!.isEnabled);                              // solved by the last flip, it stays still
+        Assert.All(rings.circles, c => Assert.False(c!.isEnabled));
+        play.WalkOut();
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
