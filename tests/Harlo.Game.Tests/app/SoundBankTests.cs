@@ -112,7 +112,7 @@ public class SoundBankTests
     [Fact]
     public void LoopsRunOnWithoutASeam()
     {
-        foreach (var id in SoundIds.All.Where(i => i.Contains("_lp_")))
+        foreach (var id in SoundIds.All.Where(i => i.Contains("_lp_") && i != StonePlateTwitch))
         {
             var samples = Samples(SoundBank.Effect(id));
             Assert.True(SoundRecipe.For(id).Loops, id);
@@ -122,6 +122,17 @@ public class SoundBankTests
             for (int i = 1; i < samples.Length; i++) typical = MathF.Max(typical, MathF.Abs(samples[i] - samples[i - 1]));
             Assert.True(jump <= typical, $"{id}: the seam jumps {jump}, the loop at most {typical}");
         }
+    }
+
+    /// <summary>Named as a loop, but played at every twitch of a stone plate: a loop would never stop grinding.</summary>
+    const string StonePlateTwitch = "CH1_lp_roofwingsstone";
+
+    [Fact]
+    public void TheStonePlatesTwitchSoundsOnceEachTime()
+    {
+        var recipe = SoundRecipe.For(StonePlateTwitch);
+        Assert.False(recipe.Loops);
+        Assert.Equal(Material.Stone, recipe.Material);
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public readonly record struct SoundRecipe(SoundKind Kind, Material Material = Ma
             case "trailerpipehit": return new(SoundKind.Clank, Material.Metal, Heavy: true);
             case "mechswitchsmall": return new(SoundKind.Button, Material.Metal);
             case "rotatesmallsprocket": return new(SoundKind.Ratchet, Material.Metal);
+            // Played at every twitch of a stone plate: once each time, so the twitches never pile up as loops.
+            case "ch1_lp_roofwingsstone": return new(SoundKind.StoneGrind, Material.Stone);
         }
         if (s.StartsWith("ui_", StringComparison.Ordinal) || Has(s, "electronic")) return new(SoundKind.Blip);
         if (Has(s, "newending")) return new(SoundKind.Ending);
