@@ -114,7 +114,7 @@ public class Level3 : Level
         {
             OpenView(doorUnlockCutScene, 0.6f, true);
             Invoke(nameof(PopDoorOnUnlock), 2f);
-            RoomSound.Play("CH1-3-16_unlockopendoorstuck", 0.6f);
+            RoomSound.Play("CH1-3-16_unlockopendoorstuck", delay: 0.6f);
         }
         else if (type == ViewEventType.Action && (view.id == pedestalPuzzleLeft || view.id == pedestalPuzzleRight) && !isColumnPuzzleDone)
         {

@@ -75,7 +75,7 @@ public class PedestalLowerView : Puzzle
         {
             if (vase != null) vase.SetActive(true);
             Invoke(nameof(DisableVaseAnimator), 2f);
-            RoomSound.Play("CH1-3-05_placestonecontainer", 0.71f);
+            RoomSound.Play("CH1-3-05_placestonecontainer", delay: 0.71f);
         }
         else if (bucketTarget != null && ReferenceEquals(component, bucketTarget)) Pour();
         else if (lever != null && ReferenceEquals(component, lever))
@@ -112,7 +112,7 @@ public class PedestalLowerView : Puzzle
         vaseIsFull = true;
         if (bucketTarget != null) bucketTarget.hintWhenDisabled = false;
         if (bucketAnim != null) bucketAnim.SetTrigger(isVaseLeft ? LeftTrigger : RightTrigger);
-        RoomSound.Play("CH1-3-06_waterflowcontainer1", 1.9f);
+        RoomSound.Play("CH1-3-06_waterflowcontainer1", delay: 1.9f);
     }
 
     /// <summary>The water starts to flow into this container: it rises, then the lever is free.</summary>

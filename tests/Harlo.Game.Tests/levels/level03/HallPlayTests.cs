@@ -30,9 +30,9 @@ public class HallPlayTests
 
         Assert.Contains("System LevelCompleted", play.Events);
         Assert.Contains("LoadScene Level4", play.Shell.Calls);
-        Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
-        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
-        Assert.Contains("CollectScroll", play.Shell.Calls);
+        Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");
+        Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
         foreach (var sound in new[] { "CH1-3-01_breakvase1", "CH1-3-02_breakvase2", "CH1-3-03_bucketWaterFilling", "CH1-3-05_placestonecontainer",
                      "CH1-3-06_waterflowcontainer1", "CH1-3-11_unlockstonemonument", "CH1-3-12_takepuzzlepiece", "CH1-3-13_usepuzzlepiece",
                      "CH1-3-15_setpuzzleknob", "CH1-3-16_unlockopendoorstuck", "CH1-3-17_opendoor", "CH1_lp_roofwingsstone" })
@@ -85,7 +85,7 @@ public class HallQuickClickTests
         play.BreakTheVases().EmptyTheFallenVase().DrawWater().FillThePedestals().TakeThePiece().ReadTheDoorTop()
             .InsertThePiece().SolveTheRings().WalkOut().OnToTheNextLevel();
         Assert.Contains("LoadScene Level4", play.Shell.Calls);
-        Assert.Contains("CollectScroll", play.Shell.Calls);
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
     }
 }
 
