@@ -21,9 +21,11 @@ public static partial class Level5Room
     public const string BulbItem = "bulb0105", SpareBulbItem = "bulb0205", WheelItem = "wheel05", BeltItem = "band05",
         TriangleKeyItem = "keyTriangle05", SquareKeyItem = "keySquare05";
 
-    // Views by id (the controller names the ones it acts on).
-    public const int MachineViewId = 0, WheelViewId = 1, MainDoorViewId = 3, LeftKeyViewId = 4, RightKeyViewId = 5,
-        WorkbenchViewId = 6, OpenBoxViewId = 12, BeltViewId = 18;
+    // Views and cut scenes by id.
+    public const int MachineViewId = 0, WheelViewId = 1, ColorPuzzleViewId = 2, MainDoorViewId = 3, LeftKeyViewId = 4, RightKeyViewId = 5,
+        WorkbenchViewId = 6, LightsPuzzleViewId = 8, ColorDoorViewId = 9, CodeBoxViewId = 10, BoxCutSceneId = 11, OpenBoxViewId = 12,
+        GeneratorCutSceneId = 13, DoorCutSceneId = 14, LeftLatchViewId = 15, RightLatchViewId = 16, GearsViewId = 17, BeltViewId = 18,
+        PlatesCutSceneId = 19;
 
     // Room tap targets by table index: the door and the way out last, as every room has them.
     public const int ColorBoxTarget = 0, MachineTarget = 1, BulbsBoardTarget = 2, CodeBoxTarget = 3, BackDoorTarget = 4,
@@ -38,7 +40,7 @@ public static partial class Level5Room
         Machine = "Generator", WheelTarget = "WheelTarget", BeltTargetName = "BeltTarget", WheelCloseUp = "WheelCloseUp",
         BulbsBoard = "BulbsBoard", BulbSocket = "BulbSocket",
         BackDoor = "BackDoor", GearBlocker = "GearBlocker", BeltRecess = "BeltRecess", BeltOnHook = "Belt", RedGem = "RedGem",
-        CodeBox = "CodeBox", CodeWheels = "CodeWheels", Lid = "Lid", TriangleKey = "TriangleKey", SquareKey = "SquareKey",
+        CodeBox = "CodeBox", CodeWheels = "CodeWheels", Lid = "BoxLid", TriangleKey = "TriangleKey", SquareKey = "SquareKey",
         DoubleDoor = "DoubleDoor", LeftLockTarget = "LeftLockPlate", RightLockTarget = "RightLockPlate",
         LeftKeyhole = "LeftKeyhole", RightKeyhole = "RightKeyhole", LeftInsertedKey = "LeftKey", RightInsertedKey = "RightKey",
         LeftLatch = "LeftLatch", RightLatch = "RightLatch", PushDoor = "PushDoor", WayOut = "WayOut";

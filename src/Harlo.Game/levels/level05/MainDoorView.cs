@@ -5,7 +5,7 @@ namespace Harlo.Game.Levels.Level05;
 /// <summary>The double door as a whole, from which each wing's lock is entered; a wing whose key is turned leads to its latch.</summary>
 public sealed class MainDoorView : View
 {
-    const int leftDoorLockViewId = 15, rightDoorLockViewId = 16;
+    const int leftDoorLockViewId = Level5Room.LeftLatchViewId, rightDoorLockViewId = Level5Room.RightLatchViewId;
 
     public DoorView? leftDoor, rightDoor;
     public Touchable? leftDoorViewTarget, rightDoorViewTarget;
