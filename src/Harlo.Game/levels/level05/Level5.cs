@@ -104,7 +104,13 @@ public class Level5 : Level
         else if (type == ViewEventType.Complete && view.id == lightsPuzzleId)
         {
             OpenView(lightsPuzzleCutSceneId, delayCutScenes, true);
-            if (boxCodePuzzle != null) boxCodePuzzle.canSkip = true;
+            if (boxCodePuzzle != null)
+            {
+                boxCodePuzzle.canSkip = true;
+                // The door lights now show the code, so hints may point at the wheels.
+                foreach (var wheel in boxCodePuzzle.lockNumbers)
+                    if (wheel != null) EnableHint(wheel, true);
+            }
             Invoke(nameof(LightsUpSequence), delayLightsUp);
             Sound.Play("CH2-1-10_startgenerator");
         }

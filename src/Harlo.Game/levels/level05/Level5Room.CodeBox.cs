@@ -87,7 +87,7 @@ public static partial class Level5Room
             for (int i = 0; i < 4; i++)
             {
                 int start = CodeStart[i];
-                lockNumbers[i] = v.Add<LockNumber>(wheelNodes[i], n => { n.currentNumber = start; n.main = codeView.View; });
+                lockNumbers[i] = v.Add<LockNumber>(wheelNodes[i], n => { n.currentNumber = start; n.main = codeView.View; }, hint: false);
                 wheelNodes[i].T.LocalRotation = Rotations.Euler(0, LockNumber.AngleOf(start), 0);
             }
         });
