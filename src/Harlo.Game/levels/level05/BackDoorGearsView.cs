@@ -154,7 +154,6 @@ public sealed class BackDoorGearsView : View
     /// <summary>The wedge dissolves; the gears turn freely and the plates stop where they are.</summary>
     public void DestroyBlocker()
     {
-        var blocker = gearBlocker != null ? gearBlocker.GameObject : null;
         Tween.Value(0f, 1f, 1f, UpdateGearBlockerMaterial).Delay(0.4f).Ease(Ease.OutCubic).Owner(GameObject).OnComplete(OnGearBlockerDissolved);
         areGearsLocked = false;
         shouldProgressMainPlates = false;
@@ -167,7 +166,7 @@ public sealed class BackDoorGearsView : View
 
     public void UpdateGearBlockerMaterial(float value)
     {
-        if (blockerRenderer != null && blockerRenderer) blockerRenderer.Material.SetFloat("_DissolveAmount", value);
+        if (blockerRenderer != null) blockerRenderer.Material.SetFloat("_DissolveAmount", value);
     }
 
     public void OnGearBlockerDissolved()

@@ -18,7 +18,7 @@ public static partial class Level5Room
     public static void Build(Scene scene)
     {
         var r = new RoomBuilder(SceneNumber, Palette.ForScene(SceneNumber), "GeneratorRoom");
-        var level = r.Controller<Level5>(l => l.exitLevelInteractableEnableDelay = 0.5f);
+        var level = r.Controller<Level5>();
         var parts = new Parts();
 
         var shell = r.Shell(width: Width, depth: Depth, height: Height,

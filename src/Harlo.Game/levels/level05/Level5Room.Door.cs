@@ -113,7 +113,7 @@ public static partial class Level5Room
         var latch = face.Child(side + "LatchHousing").At(0, 0.3f, 0);
         latch.Child("Back").RoundedBox(0.34f, 0.12f, 0.012f, 0.01f, p.Iron);
         latch.Child("Rail").At(0, -0.035f, -0.01f).Box(0.3f, 0.012f, 0.01f, p.Brass);
-        var stop = latch.Child("Stop").At(-toMiddle * 0.15f, 0, -0.02f).Box(0.02f, 0.08f, 0.03f, p.Iron);
+        latch.Child("Stop").At(-toMiddle * 0.15f, 0, -0.02f).Box(0.02f, 0.08f, 0.03f, p.Iron);
         var spring = latch.Child(side + "Spring").At(-toMiddle * 0.14f, 0, -0.02f);
         for (int i = 0; i < 8; i++)
             spring.Child("Coil" + i).At(toMiddle * (0.008f + i * 0.0165f), 0, 0).Rot(0, 0, 90).Torus(0.014f, 0.0025f, p.Brass, Axis.Y);
@@ -123,7 +123,6 @@ public static partial class Level5Room
         var bar = latch.Child(side + "Bar").At(toMiddle * 0.1f, 0.02f, -0.02f);
         bar.Child("Rod").At(0, 0.06f, 0).Cyl(0.009f, 0.2f, p.Iron, Axis.Y, 10);
         latch.Child("Keeper").At(toMiddle * 0.1f, 0.17f, -0.02f).Box(0.04f, 0.03f, 0.03f, p.Iron);
-        _ = stop;
         wing.body = body.Obj;
         wing.spring = spring.Obj;
         wing.bar = bar.Obj;

@@ -84,7 +84,8 @@ public sealed class LightsPuzzle : Puzzle
 
     public void BulbPlaced()
     {
-        if (placedBulbs < bulbsLit.Length && bulbsLit[placedBulbs] is { } lit) lit.active = true;
+        var lit = placedBulbs < bulbsLit.Length ? bulbsLit[placedBulbs] : null;
+        if (lit != null) lit.active = true;
         placedBulbs++;
         UpdateSparks();
         if (placedBulbs == bulbsLit.Length)

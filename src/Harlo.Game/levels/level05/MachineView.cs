@@ -85,7 +85,10 @@ public sealed class MachineView : View
     {
         float t = Mathx.Clamp01(value);
         for (int i = 0; i < wheelParts.Length; i++)
-            if (wheelParts[i] is { } part && part) part.Transform.LocalPosition = Vector3.Lerp(wheelPartsStartPos[i], wheelPartsEndPos[i], t);
+        {
+            var part = wheelParts[i];
+            if (part != null) part.Transform.LocalPosition = Vector3.Lerp(wheelPartsStartPos[i], wheelPartsEndPos[i], t);
+        }
     }
 
     public void EnableBandTap()
