@@ -76,6 +76,20 @@ public sealed class GeneratorRoomPartsTests : IDisposable
     }
 
     [Fact]
+    public void ASkipRollsEveryBallToItsOwnSlotAndLeavesEachSlotHoldingTheBallInIt()
+    {
+        play.Tap(R.ColorBox).Skip().Wait(0.5f);
+        var board = ViewAt<ColorPuzzle>(R.ColorPuzzleViewId);
+        Assert.True(board.isComplete && board.skipped);
+        foreach (var ball in board.balls)
+        {
+            Assert.Same(ball!.correctSlot, ball.slot);
+            Assert.Same(ball, ball.slot!.ball);                 // a ball leaving a slot another has just taken leaves that one there
+        }
+        Assert.Equal(1, Sounded("CH2-1-02_unlockbox"));
+    }
+
+    [Fact]
     public void TheSolvedBoardSendsTheBoxTargetsToTheDoorWhichSpringsAjarAndOpensAtFiftyFiveDegrees()
     {
         play.Tap(R.ColorBox);
