@@ -14,7 +14,7 @@ public static partial class Level5Room
     /// medium and the small pairs in front; over it two gears jammed by a wedge. Behind the plates a shallow recess
     /// holds the belt on a hook and the red gem.
     /// </summary>
-    static void BackDoorPlates(RoomBuilder r, Level5 level, RoomShell shell, Parts parts)
+    static void BackDoorPlates(RoomBuilder r, Level5 level, RoomShell shell)
     {
         var p = r.Palette;
         var wall = shell.Wall(RoomWall.Left);

@@ -26,11 +26,11 @@ public static partial class Level5Room
             openings: new[] { Doorway.ForDoor(RoomWall.Left, BackDoorOffset, BackDoorWidth, BackDoorHeight) });
         Items(r);
         Decor(r, shell);
-        WorkbenchCorner(r, level, shell, parts);
+        WorkbenchCorner(r, level, parts);
         Generator(r, level, shell, parts);
-        BackDoorPlates(r, level, shell, parts);
+        BackDoorPlates(r, level, shell);
         CodeBoxOnCrate(r, level, parts);
-        DoubleDoorAndLights(r, level, shell, parts);
+        DoubleDoorAndLights(r, level, shell);
 
         r.Exit(shell.Doorway!, bloomColor: new Color(1.3f, 1.25f, 1.4f));
         Rules(r, level, parts);
@@ -41,12 +41,9 @@ public static partial class Level5Room
     sealed class Parts
     {
         public ColorPuzzle colorPuzzle = null!;
-        public ColorPuzzleDoorView colorDoor = null!;
         public LightsPuzzle lights = null!;
         public MachineWheelView wheelView = null!;
         public BoxCodePuzzle codeBox = null!;
-        public Bulb[] bulbLights = Array.Empty<Bulb>();
-        public GameObject[] bulbModels = Array.Empty<GameObject>();
     }
 
     static void Items(RoomBuilder r)

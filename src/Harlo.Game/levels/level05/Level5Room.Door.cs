@@ -19,7 +19,7 @@ public static partial class Level5Room
     /// on the right) and above it a spring latch whose body slides towards the hinge, squeezing its spring and lifting
     /// its bar. Over the door hang the door lights, dark until the generator runs, when they show the box's code.
     /// </summary>
-    static void DoubleDoorAndLights(RoomBuilder r, Level5 level, RoomShell shell, Parts parts)
+    static void DoubleDoorAndLights(RoomBuilder r, Level5 level, RoomShell shell)
     {
         var p = r.Palette;
         var doorway = shell.Doorway!;

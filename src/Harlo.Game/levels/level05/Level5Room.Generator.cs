@@ -121,8 +121,6 @@ public static partial class Level5Room
         }).Get<ParticleSystem>()!;
         var sparks4 = Sparks(3);
         var sparks5 = Sparks(4);
-        parts.bulbModels = models;
-        parts.bulbLights = lit;
 
         // View 0, the machine; view 1, the turning wheel; view 8, the bulbs board; cut scene 13, the generator starting.
         var machineView = r.View<MachineView>(MachineViewId, "MachineView", look: machine.T.TransformPoint(new Vector3(-0.05f, 0.45f, -0.2f)))

@@ -16,7 +16,7 @@ public static partial class Level5Room
     /// and at its right end stands the small box with the colour board on its lid and the bulb and the blue gem
     /// behind its door.
     /// </summary>
-    static void WorkbenchCorner(RoomBuilder r, Level5 level, RoomShell shell, Parts parts)
+    static void WorkbenchCorner(RoomBuilder r, Level5 level, Parts parts)
     {
         var p = r.Palette;
         var bench = Props.Table(r.Content.Child(Workbench).At(-2.5f, 0, 3.05f), 1.7f, 0.7f, BenchHeight, p.Furniture);
@@ -31,7 +31,7 @@ public static partial class Level5Room
         box.Child("Left").At(-bw / 2 + 0.01f, bh / 2, 0).Box(0.02f, bh, bd, ColorBoxWood);
         box.Child("Right").At(bw / 2 - 0.01f, bh / 2, 0).Box(0.02f, bh, bd, ColorBoxWood);
         box.Child("Bottom").At(0, 0.01f, 0).Box(bw, 0.02f, bd, ColorBoxWood);
-        var lid = box.Child(ColorBoxOnBench).At(0, bh, 0).Box(bw + 0.02f, 0.025f, bd + 0.02f, ColorBoxWood);
+        var lid = box.Child(ColorBoxLid).At(0, bh, 0).Box(bw + 0.02f, 0.025f, bd + 0.02f, ColorBoxWood);
         box.Child("Inside").At(0, bh / 2, 0.02f).PointLight(new Color(1f, 0.85f, 0.6f), 0.25f, 0.4f);
         // The door on its left-hand hinge.
         var hinge = box.Child(BoxDoor).At(-bw / 2 + 0.005f, 0.02f, -bd / 2);
@@ -87,7 +87,6 @@ public static partial class Level5Room
             .Cam(box, new Vector3(0.12f, 0.3f, -0.75f), 34)
             .Parent(benchView);
         parts.colorPuzzle = colorView.View;
-        parts.colorDoor = doorView.View;
 
         Touchable bulb = null!, gem = null!;
         DragRotator swing = null!;

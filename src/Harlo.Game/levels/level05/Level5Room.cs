@@ -36,7 +36,7 @@ public static partial class Level5Room
 
     // Names the play-throughs tap, pull and drop on.
     public const string Workbench = "Workbench", WheelOnBench = "WheelOnBench", SpareBulbOnBench = "SpareBulb", ScrollName = "Scroll",
-        ColorBox = "ColorBox", ColorBoxOnBench = "ColorBoxLid", BoxDoor = "BoxDoor", BoxBulb = "BoxBulb", BlueGem = "BlueGem",
+        ColorBox = "ColorBox", ColorBoxLid = "ColorBoxLid", BoxDoor = "BoxDoor", BoxBulb = "BoxBulb", BlueGem = "BlueGem",
         Machine = "Generator", WheelTarget = "WheelTarget", BeltTargetName = "BeltTarget", WheelCloseUp = "WheelCloseUp",
         BulbsBoard = "BulbsBoard", BulbSocket = "BulbSocket",
         BackDoor = "BackDoor", GearBlocker = "GearBlocker", BeltRecess = "BeltRecess", BeltOnHook = "Belt", RedGem = "RedGem",
