@@ -42,6 +42,7 @@ public class Level5 : Level
 
     Vector3 leftDoorLockStart, leftDoorLockbarStart, rightDoorLockStart, rightDoorLockbarStart, leftSpringStartScale, rightSpringStartScale;
     int unlockedDoors;
+    DoorWing? leftWingSwing, rightWingSwing;
 
     /// <summary>The wing latches opened so far.</summary>
     public int UnlockedDoors => unlockedDoors;
@@ -81,7 +82,17 @@ public class Level5 : Level
         if (rightDoorLockbar != null) rightDoorLockbarStart = rightDoorLockbar.Transform.LocalPosition;
         if (leftDoorLockSpring != null) leftSpringStartScale = leftDoorLockSpring.Transform.LocalScale;
         if (rightDoorLockSpring != null) rightSpringStartScale = rightDoorLockSpring.Transform.LocalScale;
+        leftWingSwing = Wing(leftDoorWing);
+        rightWingSwing = Wing(rightDoorWing);
     }
+
+    /// <summary>A wing turns about its own back axis (its hinge line): 20 degrees ajar, then a further 60.</summary>
+    static DoorWing? Wing(GameObject? wing) => wing == null ? null
+        : new DoorWing(wing.Transform, -Vector3.UnitZ, popDegrees: 20f, openDegrees: 80f)
+        {
+            PopSeconds = 1.2f, PopDelaySeconds = 0.7f, PopEase = Ease.OutBack,
+            OpenSeconds = 2.1f, OpenEase = Ease.OutBack,
+        };
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
     {
@@ -238,8 +249,8 @@ public class Level5 : Level
     public override void PopDoorOnUnlock()
     {
         base.PopDoorOnUnlock();
-        Swing(leftDoorWing, 20f, 1.2f, 0.7f);
-        Swing(rightDoorWing, 20f, 1.2f, 0.7f);
+        if (leftWingSwing != null) leftWingSwing.Pop();
+        if (rightWingSwing != null) rightWingSwing.Pop();
         if (openDoorInteractable != null)
         {
             openDoorInteractable.Enable(true, false);
@@ -265,8 +276,9 @@ public class Level5 : Level
             latch.Enable(false, false);
             latch.doUpdate = false;
         }
-        Swing(leftDoorWing, 60f, 2.1f, 0f);
-        Swing(rightDoorWing, 60f, 2.1f, 0f);
+        // From wherever the pop has got to, so a quick tap still leaves the wings wide open.
+        if (leftWingSwing != null) leftWingSwing.Open();
+        if (rightWingSwing != null) rightWingSwing.Open();
         MoveBack(leftDoorLock, leftDoorLockStart);
         MoveBack(leftDoorLockbar, leftDoorLockbarStart);
         MoveBack(rightDoorLock, rightDoorLockStart);
@@ -293,11 +305,5 @@ public class Level5 : Level
             endLevelInteractable.Enable(true, false);
             endLevelInteractable.Activate(true);
         }
-    }
-
-    /// <summary>A wing turns about its own back axis (its hinge line).</summary>
-    static void Swing(GameObject? wing, float degrees, float seconds, float delay)
-    {
-        if (wing != null) Tween.RotateAroundLocal(wing.Transform, -Vector3.UnitZ, degrees, seconds).Delay(delay).Ease(Ease.OutBack).Owner(wing);
     }
 }

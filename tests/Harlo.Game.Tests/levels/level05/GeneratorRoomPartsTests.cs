@@ -348,6 +348,19 @@ public sealed class GeneratorRoomPartsTests : IDisposable
         Assert.Contains("CH2-1-19_dooropen", play.Shell.Sounds);
     }
 
+    [Fact]
+    public void ADoorPushedWhileItIsStillPoppingAjarStillSwingsWideOpen()
+    {
+        var left = Room.leftDoorWing!.Transform;
+        var rest = left.LocalRotation;
+        Room.PopDoorOnUnlock();
+        play.Wait(1.2f);                                  // half way through the pop
+        Room.OnInteractableAction(0);
+        play.Wait(2.5f);
+        float opened = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(rest, left.LocalRotation)), 0f, 1f)) * 57.29578f;
+        Assert.Equal(80f, opened, 0);
+    }
+
     // ---- the back door ---------------------------------------------------------------------------------
 
     BackDoorGearsView Gears => ViewAt<BackDoorGearsView>(R.GearsViewId);
