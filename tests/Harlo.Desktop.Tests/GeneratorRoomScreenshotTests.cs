@@ -17,7 +17,7 @@ public class GeneratorRoomScreenshotTests
     [InlineData("back door", new[] { "--scene", "GeneratorRoomBackDoor", "--frames", "420" }, 505, 280, "brass")]
     [InlineData("machine", new[] { "--scene", "GeneratorRoomMachine", "--frames", "420" }, 470, 225, "green")]      // the motor
     [InlineData("code wheels", new[] { "--scene", "GeneratorRoomCodeWheels", "--frames", "420" }, 560, 330, "light")] // the digit faces
-    [InlineData("door", new[] { "--scene", "GeneratorRoomDoor", "--frames", "420" }, 590, 470, "brass")]           // the left key lock
+    [InlineData("door", new[] { "--scene", "GeneratorRoomDoor", "--frames", "420" }, 669, 361, "red")]             // the right latch's body
     public void TheGeneratorRoomIsDrawn(string what, string[] arguments, int x, int y, string colour)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-generator-{Guid.NewGuid():N}.png");

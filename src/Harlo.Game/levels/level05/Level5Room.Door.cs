@@ -26,8 +26,9 @@ public static partial class Level5Room
         var door = Props.DoubleDoor(doorway.Child(DoubleDoor), DoorWidth, DoorHeight, p.Door.WithBody(DoorSteel));
         if (door.HasPart("Escutcheon")) door.Part("Escutcheon").Off();
 
-        var mainView = r.View<MainDoorView>(MainDoorViewId, "DoorView", look: doorway.T.TransformPoint(new Vector3(0, 1.3f, 0)))
-            .Cam(doorway, new Vector3(0.1f, 1.55f, -2.4f), 50);
+        // Framed to take in the door lights over the door, which show the code box's code once the generator runs.
+        var mainView = r.View<MainDoorView>(MainDoorViewId, "DoorView", look: doorway.T.TransformPoint(new Vector3(0, 1.45f, 0)))
+            .Cam(doorway, new Vector3(0.1f, 1.7f, -3.0f), 52);
         var wings = new Wing[2];
         for (int side = 0; side < 2; side++)
             wings[side] = BuildWing(r, level, door, mainView, side == 0, p);
