@@ -19,6 +19,13 @@ public static class RoomSound
         engine.PlaySound(id, volume, delay, variation);
     }
 
+    /// <summary>Stops the sound <paramref name="id"/> where it is playing.</summary>
+    public static void Stop(string id)
+    {
+        var engine = Harlo.Game.App.SoundEngine.instance;
+        if (engine != null) engine.StopSound(id);
+    }
+
     /// <summary>Fades the playing sound <paramref name="id"/> to <paramref name="volume"/> over <paramref name="seconds"/>.</summary>
     public static void Fade(string id, float volume, float seconds)
     {

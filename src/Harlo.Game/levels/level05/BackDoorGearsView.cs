@@ -39,7 +39,7 @@ public sealed class BackDoorGearsView : View
         if (shouldProgressSmallPlates) ProgressSmallPlates();
         if (shouldProgressMediumPlates) ProgressMediumPlates();
         if (shouldProgressMainPlates && areGearsLocked) ProgressMainPlates();
-        Sound.Play("CH2_lp_wheelsblocked");
+        RoomSound.Play("CH2_lp_wheelsblocked");
         if (gearBlocker != null) blockerRenderer = gearBlocker.GetComponentInChildren<Renderer>();
         if (sparks != null) gravityModifierMultiplier = sparks.GravityModifier;
     }
@@ -127,8 +127,8 @@ public sealed class BackDoorGearsView : View
             sparks.Stop();
             sparks.GameObject.SetActive(false);
         }
-        Sound.Play("CH2-1-04_pullvinkelopensides");
-        Sound.Stop("CH2_lp_wheelsblocked");
+        RoomSound.Play("CH2-1-04_pullvinkelopensides");
+        RoomSound.Stop("CH2_lp_wheelsblocked");
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.UNBLOCK_GEARS);
     }
 
@@ -180,11 +180,11 @@ public sealed class BackDoorGearsView : View
             Tween.RotateAroundLocal(leftGear.Transform, -Vector3.UnitZ, 360f, FreeTurnSeconds).Ease(Ease.Linear).Loop().Owner(leftGear);
         if (rightGear != null)
             Tween.RotateAroundLocal(rightGear.Transform, Vector3.UnitZ, 360f, FreeTurnSeconds).Ease(Ease.Linear).Loop().Owner(rightGear);
-        Sound.Play("CH2_lp_wheelsworking");
+        RoomSound.Play("CH2_lp_wheelsworking");
         Invoke(nameof(FadeOutSound), 10f);
     }
 
-    public void FadeOutSound() => Sound.Fade("CH2_lp_wheelsworking", 0f, 4f);
+    public void FadeOutSound() => RoomSound.Fade("CH2_lp_wheelsworking", 0f, 4f);
 
     /// <summary>Once the wedge is out the view's parts are left as they are.</summary>
     public override void ActivateComponents(bool flag)

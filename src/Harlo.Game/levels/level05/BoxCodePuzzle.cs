@@ -34,7 +34,7 @@ public sealed class BoxCodePuzzle : Puzzle
         if (openBoxPuzzleViewTarget != null) openBoxPuzzleViewTarget.Enable(false, true);
         if (chestCapOpenTarget != null) chestCapOpenTarget.Enable(true, true);
         OnComplete();
-        Sound.Play("CH2-1-12_puzzleboxunlock");
+        RoomSound.Play("CH2-1-12_puzzleboxunlock");
     }
 
     /// <summary>Every wheel turns straight to its digit of the code; the last to stop opens the box.</summary>

@@ -25,7 +25,7 @@ public sealed class BoxView : View
     {
         if (boxCap != null)
             Tween.RotateAroundLocal(boxCap.Transform, -Vector3.UnitY, LidOpenDegrees, 1.2f).Ease(Ease.OutBack).Owner(boxCap);
-        Sound.Play("CH2-1-12_puzzleboxopen");
+        RoomSound.Play("CH2-1-12_puzzleboxopen");
         if (key1 != null) key1.Enable(true, true);
         if (key2 != null) key2.Enable(true, true);
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.OPEN_METAL_BOX);

@@ -44,7 +44,7 @@ public sealed class Bulb : Component
     {
         if (anim == null) return;
         anim.CrossFade("ToggleOn", 0.005f);
-        Sound.Play("CH2-1-10_bulblightsup");
+        RoomSound.Play("CH2-1-10_bulblightsup");
     }
 
     public void ToggleOff()

@@ -72,7 +72,7 @@ public sealed class ColorBall : Component, IPointerPressHandler
             return;
         }
         Tween.MoveLocal(Transform, newSlot.Transform.LocalPosition, MoveSeconds).Ease(Ease.OutCubic).Owner(GameObject).OnComplete(MoveEnded);
-        Sound.Play("CH2-1-01_movepuzzleparts");
+        RoomSound.Play("CH2-1-01_movepuzzleparts");
     }
 
     void MoveEnded()
@@ -110,7 +110,7 @@ public sealed class ColorPuzzle : Puzzle
     {
         if (isComplete || !CheckPuzzleComplete()) return;
         OnComplete();
-        Sound.Play("CH2-1-02_unlockbox");
+        RoomSound.Play("CH2-1-02_unlockbox");
     }
 
     /// <summary>Whether every ball rests in a slot of its own colour.</summary>

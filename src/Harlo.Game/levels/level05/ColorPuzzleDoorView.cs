@@ -41,7 +41,7 @@ public sealed class ColorPuzzleDoorView : View
         doorDragRotator.Enable(false, true);
         if (bulb != null) bulb.Enable(true, true);
         if (glimpse != null) glimpse.Enable(true, true);
-        Sound.Play("CH2-1-03_boxdoorsqueak");
+        RoomSound.Play("CH2-1-03_boxdoorsqueak");
         AnalyticsManager.TrackCustomEvent(AnalyticsManager.OPEN_COLOR_PUZZLE_BOX);
     }
 }

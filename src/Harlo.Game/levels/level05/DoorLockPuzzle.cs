@@ -54,7 +54,7 @@ public sealed class DoorLockPuzzle : Puzzle
         if (isComplete || lockSlider == null) return;
         if (Vector3.DistanceSquared(lockSlider.targetPosition, lockSlider.endPosition) >= 1e-10f) return;
         lockSlider.Enable(false, true);
-        Sound.Play("CH2-1-16_movelatch");
+        RoomSound.Play("CH2-1-16_movelatch");
         OnComplete();
     }
 }

@@ -51,7 +51,7 @@ public sealed class DoorView : View
         keyHolder.SetActive(true);
         keyHolder.Transform.LocalPosition = keyStartPosition;
         Tween.MoveLocal(keyHolder.Transform, keyEndPosition, InsertSeconds).Ease(Ease.InOutCubic).Owner(keyHolder).OnComplete(OnKeyPlaceComplete);
-        Sound.Play("CH2-1-13_usetrianglekey", 0.15f);
+        RoomSound.Play("CH2-1-13_usetrianglekey", delay: 0.15f);
     }
 
     public void OnKeyPlaceComplete()
@@ -67,7 +67,7 @@ public sealed class DoorView : View
         if (turning != null)
             Tween.RotateAroundLocal(turning, Vector3.UnitX, 360f, TurnSeconds).Ease(Ease.OutBack).Owner(turning.GameObject).OnComplete(OnKeyUnlockComplete);
         else OnKeyUnlockComplete();
-        Sound.Play("CH2-1-14_rotatetrianglekey");
+        RoomSound.Play("CH2-1-14_rotatetrianglekey");
     }
 
     /// <summary>The lock is open: the latch behind it can be slid, and the camera goes there.</summary>

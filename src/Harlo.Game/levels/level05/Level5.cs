@@ -123,7 +123,7 @@ public class Level5 : Level
                     if (wheel != null) EnableHint(wheel, true);
             }
             Invoke(nameof(LightsUpSequence), delayLightsUp);
-            Sound.Play("CH2-1-10_startgenerator");
+            RoomSound.Play("CH2-1-10_startgenerator");
         }
         else if (type == ViewEventType.Complete && view.id == colorPuzzleId)
         {
@@ -137,7 +137,7 @@ public class Level5 : Level
             unlockedDoors++;
             if (unlockedDoors == 2)
             {
-                Sound.Play("CH2-1-19_doorunlock");
+                RoomSound.Play("CH2-1-19_doorunlock");
                 Invoke(nameof(DoorPopSequenceStart), 0.5f);
             }
         }
@@ -160,7 +160,7 @@ public class Level5 : Level
     {
         if (chestCap != null)
             Tween.RotateAroundLocal(chestCap.Transform, -Vector3.UnitY, 25f, 0.4f).Delay(0.6f).Ease(Ease.OutBack).Owner(chestCap);
-        Sound.Play("CH2-1-12_puzzleboxopen", 0.6f);
+        RoomSound.Play("CH2-1-12_puzzleboxopen", delay: 0.6f);
     }
 
     // ---- the generator ---------------------------------------------------------------------------------
@@ -168,7 +168,7 @@ public class Level5 : Level
     public void LightsUpSequence()
     {
         if (generatorFlickerLightning != null) generatorFlickerLightning.Play();
-        Sound.Play("CH2_lp_generatorelectricarcs");
+        RoomSound.Play("CH2_lp_generatorelectricarcs");
         Invoke(nameof(GeneratorStart), 1.5f);
     }
 
@@ -188,8 +188,8 @@ public class Level5 : Level
     public void ActivateLights()
     {
         if (lights != null) lights.SetActive(true);
-        Sound.Play("CH2-1-10_doorlights");
-        Sound.Play("CH2_lp_doorlightsworking");
+        RoomSound.Play("CH2-1-10_doorlights");
+        RoomSound.Play("CH2_lp_doorlightsworking");
     }
 
     // ---- the colour box --------------------------------------------------------------------------------
@@ -285,7 +285,7 @@ public class Level5 : Level
         MoveBack(rightDoorLockbar, rightDoorLockbarStart);
         ScaleBack(leftDoorLockSpring, leftSpringStartScale);
         ScaleBack(rightDoorLockSpring, rightSpringStartScale);
-        Sound.Play("CH2-1-19_dooropen");
+        RoomSound.Play("CH2-1-19_dooropen");
 
         static void MoveBack(GameObject? part, Vector3 to)
         {

@@ -79,7 +79,7 @@ public sealed class LightsPuzzle : Puzzle
         t.Position += t.Forward * 0.1f;
         Tween.MoveLocalZ(t, seatedZ, 0.4f).Ease(Ease.InCubic).Owner(bulb).OnComplete(BulbPlaced);
         Tween.RotateAroundLocal(t, Vector3.UnitZ, 360f, 0.6f).Delay(0.4f).Ease(Ease.OutCubic).Owner(bulb);
-        Sound.Play("CH2-1-08_uselightbulb", 0.35f);
+        RoomSound.Play("CH2-1-08_uselightbulb", delay: 0.35f);
     }
 
     public void BulbPlaced()

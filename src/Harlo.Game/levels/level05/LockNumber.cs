@@ -36,7 +36,7 @@ public sealed class LockNumber : BaseComponent, IPointerPressHandler
         if (level != null && level.IsPointerOverUIObject()) return;
         currentNumber++;
         Rotate();
-        Sound.Play("CH2-1-11_switchnumberspuzzle");
+        RoomSound.Play("CH2-1-11_switchnumberspuzzle");
     }
 
     /// <summary>Turns the wheel the shortest way to the angle of <see cref="currentNumber"/>.</summary>

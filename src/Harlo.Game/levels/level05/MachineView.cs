@@ -78,7 +78,7 @@ public sealed class MachineView : View
         }
         Tween.Value(0f, 1f, 0.2f, UpdateWheelPartsPositions).Ease(Ease.OutQuad).Owner(GameObject);
         Invoke(nameof(EnableBandTap), 0.25f);
-        Sound.Play("CH2-1-05_usewheel");
+        RoomSound.Play("CH2-1-05_usewheel");
     }
 
     public void UpdateWheelPartsPositions(float value)
@@ -109,7 +109,7 @@ public sealed class MachineView : View
             lightsPuzzle.CheckSkip();
         }
         isBandPlaced = true;
-        Sound.Play("CH2-1-07_useband");
+        RoomSound.Play("CH2-1-07_useband");
     }
 
     /// <summary>The belt's spot takes the belt only while it is dragged, and only once the wheel is on; it stands aside for a bulb.</summary>

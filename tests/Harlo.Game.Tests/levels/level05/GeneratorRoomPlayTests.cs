@@ -21,7 +21,7 @@ public class GeneratorRoomPlayTests
     {
         using var play = OpenInGame();
         new GeneratorRoomWalkthrough(play).PlayToTheEnd();
-        Assert.Equal(1, play.Shell.Calls.Count(c => c == "CollectScroll"));
+        Assert.Single(play.Shell.CallsOf("CollectScroll"));
     }
 
     [Fact]

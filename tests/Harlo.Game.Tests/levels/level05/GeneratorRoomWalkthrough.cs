@@ -32,7 +32,7 @@ public sealed class GeneratorRoomWalkthrough(RoomPlay play)
         Open(R.Workbench, R.WorkbenchViewId);
         Take(R.WheelOnBench, R.WheelItem).Take(R.SpareBulbOnBench, R.SpareBulbItem);
         TapIfThere(R.ScrollName);
-        Assert.Contains("CollectScroll", play.Shell.Calls);
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
         play.Back();
 
         // The machine: the wheel goes onto the generator's shaft.
@@ -50,7 +50,7 @@ public sealed class GeneratorRoomWalkthrough(RoomPlay play)
         Open(R.BeltRecess, R.BeltViewId);
         Take(R.BeltOnHook, R.BeltItem);
         TapIfThere(R.RedGem);
-        Assert.Contains("CollectGem gemRed", play.Shell.Calls);
+        Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
         play.Back();
 
         // The colour box: solve the board (or skip it), swing the door open, take the bulb and the blue gem.
@@ -63,7 +63,7 @@ public sealed class GeneratorRoomWalkthrough(RoomPlay play)
         SwingBoxDoor();
         Take(R.BoxBulb, R.BulbItem);
         TapIfThere(R.BlueGem);
-        Assert.Contains("CollectGem gemBlue", play.Shell.Calls);
+        Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");
         play.Back();
         Assert.Equal(R.WorkbenchViewId, play.View!.id);
         play.Back();
