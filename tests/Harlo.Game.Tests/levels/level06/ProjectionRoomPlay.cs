@@ -1,0 +1,89 @@
+using System.Numerics;
+using Harlo.Engine;
+using Harlo.Engine.Cameras;
+using Harlo.Game.Levels.Level06;
+using Harlo.Game.Testing;
+using Harlo.Testing;
+using R = Harlo.Game.Levels.Level06.Level6Room;
+
+namespace Harlo.Game.Tests.Levels.Level06;
+
+using Harlo.Game.Core;
+
+/// <summary>The projection room's moves in the play-through language, shared by its play-throughs.</summary>
+static class ProjectionRoomPlay
+{
+    public static Level6 Room(this RoomPlay play) => Assert.IsType<Level6>(play.Level);
+
+    /// <summary>Drags the front door's knob along its grooves through the screen points of the named markers.</summary>
+    public static RoomPlay DragKnob(this RoomPlay play, params string[] via)
+    {
+        play.Settle();
+        var d = play.Driver;
+        d.Press(d.ScreenPointOf(R.KnobName));
+        var camera = Camera.MainOf(play.World)!;
+        foreach (var name in via)
+        {
+            var at = play.World.Find(name) ?? throw new PlayFailedException($"DragKnob: no marker '{name}'.");
+            var p = camera.WorldToScreenPoint(at.Transform.Position);
+            d.MoveTo(new Vector2(p.X, p.Y), 25);
+            d.Frames(10);
+        }
+        d.Release();
+        return play.Wait(1f);
+    }
+
+    /// <summary>Selects dial <paramref name="dial"/> with the knob (from wherever it rests) and taps it until it shows <paramref name="state"/>.</summary>
+    public static RoomPlay SetDial(this RoomPlay play, int dial, int state)
+    {
+        var puzzle = Assert.IsType<FrontDoorPuzzle>(play.View);
+        if (puzzle.KnobPosIndex != dial)
+        {
+            var route = new List<string>();
+            int from = puzzle.KnobPosIndex;
+            if (from >= 0) route.Add("Junction" + from);
+            route.Add("Junction" + dial);
+            route.Add("Select" + dial);
+            play.DragKnob(route.ToArray());
+        }
+        Assert.Equal(dial, puzzle.KnobPosIndex);
+        var symbol = puzzle.lockSymbols[dial]!;
+        for (int i = 0; i < 9 && symbol.state != state; i++) play.Tap(R.DialName(dial)).Wait(0.5f);
+        Assert.Equal(state, symbol.state);
+        return play;
+    }
+
+    /// <summary>Drags screen tile <paramref name="tile"/> along the faced arm: outwards (towards its outer slot) or inwards, as far as it goes.</summary>
+    public static RoomPlay SlideTile(this RoomPlay play, int tile, bool outwards)
+    {
+        play.Settle();
+        var puzzle = Assert.IsType<HintScreenPuzzle>(play.View);
+        int s = puzzle.RotatorSnap;
+        // Along the faced arm the outer slot lies at +y (0), -x (1), -y (2) or +x (3) of the puzzle's frame, whose y
+        // runs down the screen.
+        var outward = s switch { 0 => new Vector2(0, -1), 1 => new Vector2(-1, 0), 2 => new Vector2(0, 1), _ => new Vector2(1, 0) };
+        var d = play.Driver;
+        d.Press(d.ScreenPointOf(R.TileName(tile)));
+        d.MoveBy((outwards ? outward : -outward) * 320f, 30);
+        d.Frames(5);
+        d.Release();
+        return play.Wait(1.5f);
+    }
+
+    public static RoomPlay TurnWheel(this RoomPlay play, float degrees) => play.Turn(R.WheelName, degrees).Wait(1.5f);
+
+    /// <summary>Solves the screen's tiles: each pair of opposite tiles trades places through the wheel.</summary>
+    public static RoomPlay SolveScreen(this RoomPlay play)
+    {
+        // Tiles 0 and 2 trade places, then 1 and 3.
+        play.SlideTile(0, outwards: false).TurnWheel(180).SlideTile(2, outwards: false).TurnWheel(180)
+            .SlideTile(2, outwards: true).TurnWheel(180).SlideTile(0, outwards: true);
+        play.TurnWheel(90).SlideTile(1, outwards: false).TurnWheel(180).SlideTile(3, outwards: false).TurnWheel(180)
+            .SlideTile(3, outwards: true).TurnWheel(180).SlideTile(1, outwards: true);
+        return play;
+    }
+
+    public static bool Collected(this RoomPlay play, string what) => what == "scroll"
+        ? play.Shell.Calls.Any(c => c.StartsWith("CollectScroll", StringComparison.Ordinal))
+        : play.Shell.Calls.Any(c => c.StartsWith("CollectGem", StringComparison.Ordinal) && c.EndsWith(what, StringComparison.Ordinal));
+}
