@@ -186,7 +186,7 @@ public static partial class Level6Room
         level.doorLockPlanksEndLocations = plankEnds;
 
         // The lock panel on the leaf: four dials in a row over the knob's grooves.
-        var panel = upright.Child("LockPanel").At(w / 2, 1.15f, -0.01f);
+        var panel = upright.Child(DoorLockName).At(w / 2, 1.15f, -0.01f);
         panel.Child("Plate").At(0, 0, 0.005f).Box(0.6f, 0.5f, 0.01f, p.Brass);
         float[] xs = { -0.18f, -0.06f, 0.06f, 0.18f };
         var dials = new DoorLockSymbol[4];
@@ -268,7 +268,7 @@ public static partial class Level6Room
             .Cam(door, new Vector3(0.6f, 1.4f, -2.6f), 46).CutScene(4f);
 
         r.Tap(DoorLockTarget, panel).Opens(lockView);
-        r.Tap(OpenDoorTarget, upright.Child("Push").At(w / 2, h / 2, 0)).Action(0).Box(new Vector3(w, h, 0.08f)).Disabled();
+        r.Tap(OpenDoorTarget, upright.Child(PushDoorName).At(w / 2, h / 2, 0)).Action(0).Box(new Vector3(w, h, 0.08f)).Disabled();
         r.Tap(ExitTarget, doorway.Child(WayOutName)).Exit().Box(new Vector3(DoorWidth, DoorHeight, 0.1f), new Vector3(0, DoorHeight / 2, 0.12f)).Disabled();
         r.Rule("the front door starts unskippable (its hints raise the skip)", () => !lockView.View.canSkip);
         r.Rule("the knob's grooves reach every dial's groove end", () => lines.Length > FrontDoorPuzzle.KnobIds.Max() / 100);

@@ -45,7 +45,7 @@ public static partial class Level6Room
         MetalDoorName = "MetalDoor", ProjectorName = "Projector", BrokenGearName = "BrokenGear", GearSeatName = "GearSeat",
         GearHubName = "MountedGearHub", ProjectorTargetName = "ProjectorTarget", ReelSeatName = "ReelSeat", LeverName = "PistonLever", ProjectorScreenSpotName = "ScreenFromProjector",
         CrankName = "Crank", ScreenName = "Screen", WheelName = "TileWheel", FrontDoorName = "FrontDoor", KnobName = "LockKnob",
-        LeafName = "FrontDoorLeaf", WayOutName = "WayOut";
+        LeafName = "FrontDoorLeaf", DoorLockName = "LockPanel", PushDoorName = "PushDoor", WayOutName = "WayOut";
 
     /// <summary>The name of dial <paramref name="i"/> of the front door's lock and of tile <paramref name="i"/> of the screen.</summary>
     public static string DialName(int i) => "SymbolDial" + i;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harlo.Engine;
 using Harlo.Engine.Cameras;
+using Harlo.Engine.Input;
 using Harlo.Game.Levels.Level06;
 using Harlo.Game.Testing;
 using Harlo.Testing;
@@ -13,6 +14,15 @@ using Harlo.Game.Core;
 /// <summary>The projection room's moves in the play-through language, shared by its play-throughs.</summary>
 static class ProjectionRoomPlay
 {
+    /// <summary>The room inside the game's flow, which takes it on to the next level when it is left.</summary>
+    public static RoomPlay OpenInGame() => RoomPlay.Open(R.SceneName, scene =>
+    {
+        var flow = new GameObject("GameFlow").AddComponent<Game>();
+        flow.level = R.SceneNumber;
+        flow.Init();
+        R.Build(scene);
+    });
+
     public static Level6 Room(this RoomPlay play) => Assert.IsType<Level6>(play.Level);
 
     /// <summary>Drags the front door's knob along its grooves through the screen points of the named markers.</summary>
@@ -21,12 +31,14 @@ static class ProjectionRoomPlay
         play.Settle();
         var d = play.Driver;
         d.Press(d.ScreenPointOf(R.KnobName));
+        var pressed = PointerDispatch.Of(play.World).Pressed;
+        if (pressed == null || pressed.Name != R.KnobName) { d.Release(); throw new PlayFailedException($"DragKnob: the press landed on {(pressed == null ? "nothing" : pressed.Name)}."); }
         var camera = Camera.MainOf(play.World)!;
         foreach (var name in via)
         {
             var at = play.World.Find(name) ?? throw new PlayFailedException($"DragKnob: no marker '{name}'.");
             var p = camera.WorldToScreenPoint(at.Transform.Position);
-            d.MoveTo(new Vector2(p.X, p.Y), 25);
+            d.MoveTo(new Vector2(p.X, p.Y), 4);     // brisk moves, as a hand makes, carry the knob round the corners
             d.Frames(10);
         }
         d.Release();
@@ -75,11 +87,11 @@ static class ProjectionRoomPlay
     /// <summary>Solves the screen's tiles: each pair of opposite tiles trades places through the wheel.</summary>
     public static RoomPlay SolveScreen(this RoomPlay play)
     {
-        // Tiles 0 and 2 trade places, then 1 and 3.
+        // Tiles 0 and 2 trade places, then 3 and 1: one goes to the inner slot, the other to the mouth, and each out the other side.
         play.SlideTile(0, outwards: false).TurnWheel(180).SlideTile(2, outwards: false).TurnWheel(180)
             .SlideTile(2, outwards: true).TurnWheel(180).SlideTile(0, outwards: true);
-        play.TurnWheel(90).SlideTile(1, outwards: false).TurnWheel(180).SlideTile(3, outwards: false).TurnWheel(180)
-            .SlideTile(3, outwards: true).TurnWheel(180).SlideTile(1, outwards: true);
+        play.TurnWheel(90).SlideTile(3, outwards: false).TurnWheel(180).SlideTile(1, outwards: false).TurnWheel(180)
+            .SlideTile(1, outwards: true).TurnWheel(180).SlideTile(3, outwards: true);
         return play;
     }
 

@@ -5,13 +5,15 @@ using R = Harlo.Game.Levels.Level06.Level6Room;
 namespace Harlo.Game.Tests.Levels.Level06;
 
 using Harlo.Game.Core;
+using Harlo.Game.UI;
+using static Harlo.Game.Core.EventManager;
 
 public class ProjectionRoomPlayTests
 {
     [Fact]
     public void TheRoomPlaysFromItsStartToTheNextLevel()
     {
-        using var play = RoomPlay.Open(R.SceneName);
+        using var play = ProjectionRoomPlay.OpenInGame();
         var room = play.Room();
 
         // The crate: the bucket, the gear and the red gem; the spot closes once all three are gone.
@@ -55,6 +57,25 @@ public class ProjectionRoomPlayTests
         if (play.View != null) play.Back();
 
         // The crank brings the picture to the screen's middle: the hint is seen and the door may be skipped.
-        play.Tap(R.ProjectorTargetName).Tap(R.GearHubName);
+        play.Tap(R.ProjectorTargetName).Tap(R.GearHubName).Turn(R.CrankName, R.CrankCentred).Wait(0.5f);
+        Assert.True(projector.HintSeen);
+        Assert.True(room.frontDoorPuzzle!.canSkip);
+        play.Back().Back();
+
+        // The front door: the knob selects each dial in turn, and the dials are set to the code.
+        play.Tap(R.DoorLockName);
+        for (int dial = 0; dial < 4; dial++) play.SetDial(dial, FrontDoorPuzzle.Combination[dial]);
+        play.Until(() => room.isDoorUnlocked, "the front door to pop ajar", 10f).Settle();
+        play.Tap(R.PushDoorName).Wait(1.5f).Tap(R.WayOutName);
+        play.Until(() => play.Completed, "the walk-out", 15f);
+        Assert.True(play.Collected("gemRed") && play.Collected("gemBlue") && play.Collected("scroll"));
+        // The level-complete cover comes in as the game's transition reports it, and the next room is asked for.
+        Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
+        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
+        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        Assert.Contains("LoadScene Level7", play.Shell.Calls);
+        foreach (var sound in new[] { "CH2-2-01_pourwatergutter", "CH2-2-18_usestar", "CH2-2-03_openlid", "CH2-2-13_usegear", "CH2-2-06_usecamerareel",
+            "CH2-2-12_stretchcanvas", "CH2-2-20_doorpuzzlecomplete", "CH2-2-21_unlockopendoor", "CH2-2-22_pulldoorsqueak" })
+            Assert.Contains(sound, play.Shell.Sounds);
     }
 }
