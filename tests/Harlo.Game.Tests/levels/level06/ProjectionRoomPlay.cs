@@ -10,6 +10,7 @@ using R = Harlo.Game.Levels.Level06.Level6Room;
 namespace Harlo.Game.Tests.Levels.Level06;
 
 using Harlo.Game.Core;
+using Harlo.Game.UI;
 
 /// <summary>The projection room's moves in the play-through language, shared by its play-throughs.</summary>
 static class ProjectionRoomPlay
@@ -24,6 +25,60 @@ static class ProjectionRoomPlay
     });
 
     public static Level6 Room(this RoomPlay play) => Assert.IsType<Level6>(play.Level);
+
+    static RoomPlay BackToRoom(this RoomPlay play)
+    {
+        play.Settle();
+        while (play.View != null) play.Back();
+        return play;
+    }
+
+    /// <summary>The crate: the bucket, the gear and the red gem.</summary>
+    public static RoomPlay TakeFromCrate(this RoomPlay play) =>
+        play.Tap(R.CrateName).Tap(R.BucketName).Tap(R.GearName).Tap(R.RedGemName).Wait(2.5f).BackToRoom();
+
+    /// <summary>The bucket poured into the funnel; the water washes the star into the trough, where it is taken.</summary>
+    public static RoomPlay PourAndTakeStar(this RoomPlay play)
+    {
+        play.Tap(R.FunnelName).DragItem(R.BucketItem, R.FunnelMouthName);
+        play.Until(() => play.Room().star!.isEnabled, "the star to be washed out", 12f).BackToRoom();
+        return play.Tap(R.GutterName).Tap(R.StarName).Wait(1.5f).BackToRoom();
+    }
+
+    /// <summary>The star in the top door, which opens on the second half of the code; the scroll lies behind it.</summary>
+    public static RoomPlay OpenTopDoor(this RoomPlay play)
+    {
+        play.Tap(R.TopDoorName).DragItem(R.StarItem, R.StarSlotName);
+        play.Until(() => play.View != null && play.View.id == R.OpenedTopDoorView, "the top door to open", 15f);
+        return play.Tap(R.ScrollName).Wait(2.5f).BackToRoom();
+    }
+
+    /// <summary>Both reel holders opened, the reel and the blue gem taken.</summary>
+    public static RoomPlay EmptyHolders(this RoomPlay play) =>
+        play.Tap(R.HoldersName).Tap(R.Holder1Name).Tap(R.Holder2Name).Wait(1.5f).Tap(R.ReelName).Tap(R.BlueGemName).Wait(2.5f).BackToRoom();
+
+    /// <summary>The projector: the broken gear knocked out, the new one and the reel fitted; the view stays open.</summary>
+    public static RoomPlay StartProjector(this RoomPlay play) =>
+        play.LookAround(-300).Tap(R.ProjectorTargetName).Tap(R.BrokenGearName).Wait(1f)
+            .DragItem(R.GearItem, R.GearSeatName).Wait(1.5f).DragItem(R.ReelItem, R.ReelSeatName).Wait(2f);
+
+    /// <summary>In the gear close-up the crank turns the picture to the screen's middle.</summary>
+    public static RoomPlay CentrePicture(this RoomPlay play) =>
+        play.BackToRoom().Tap(R.ProjectorTargetName).Tap(R.GearHubName).Turn(R.CrankName, R.CrankCentred).Wait(0.5f).BackToRoom();
+
+    /// <summary>From the opened lock: the door pops ajar, is pushed open, and the way out leads on to the next level.</summary>
+    public static RoomPlay WalkOut(this RoomPlay play)
+    {
+        play.Until(() => play.Level.isDoorUnlocked, "the front door to pop ajar", 10f).Settle();
+        play.Tap(R.PushDoorName).Wait(1.5f).Tap(R.WayOutName);
+        play.Until(() => play.Completed, "the walk-out", 15f);
+        // The level-complete cover comes in as the game's transition reports it, and the next room is asked for.
+        Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
+        EventManager.FireSystemEvent(EventManager.SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
+        EventManager.FireSystemEvent(EventManager.SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        Assert.Contains("LoadScene Level7", play.Shell.Calls);
+        return play;
+    }
 
     /// <summary>Drags the front door's knob along its grooves through the screen points of the named markers.</summary>
     public static RoomPlay DragKnob(this RoomPlay play, params string[] via)
