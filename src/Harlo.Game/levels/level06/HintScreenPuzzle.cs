@@ -142,12 +142,22 @@ public class HintScreenPuzzle : Puzzle
                 wheel.easing = wheelSnapEasing;
                 RecalculateWheelSnapPosition();
                 break;
+            case ComponentEventType.Stop:
+                // A tap that did not turn the wheel brings it to no rest to report: the tiles come back at once.
+                if (!wheel.Moved && wheel.targetAngle == wheel.currentAngle) WheelAtRest();
+                break;
             case ComponentEventType.Finish:
-                EnableCubes(true);
-                wheel.easing = wheelDefauldEasing;
-                if (puzzleTransform != null) ParentCubes(puzzleTransform);
+                WheelAtRest();
                 break;
         }
+    }
+
+    void WheelAtRest()
+    {
+        if (wheel == null) return;
+        EnableCubes(true);
+        wheel.easing = wheelDefauldEasing;
+        if (puzzleTransform != null) ParentCubes(puzzleTransform);
     }
 
     /// <summary>The released tile settles on the nearer end of its range and is recorded where it lands.</summary>

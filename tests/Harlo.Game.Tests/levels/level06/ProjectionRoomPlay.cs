@@ -26,7 +26,31 @@ static class ProjectionRoomPlay
 
     public static Level6 Room(this RoomPlay play) => Assert.IsType<Level6>(play.Level);
 
-    static RoomPlay BackToRoom(this RoomPlay play)
+    /// <summary>When set, every view is opened with a quick second click and a third while the camera is on its way.</summary>
+    public static bool QuickClicks;
+
+    /// <summary>Opens a view by clicking <paramref name="name"/>: once, or as a fast clicker does (see <see cref="QuickClicks"/>).</summary>
+    public static RoomPlay Open(this RoomPlay play, string name)
+    {
+        if (!QuickClicks) return play.Tap(name);
+        play.Settle();
+        var at = play.Driver.ScreenPointOf(name);
+        var before = play.View;
+        play.Driver.Tap(at).Frames(2).Tap(at);
+        play.Driver.Wait(0.25f).Tap(at);
+        play.Settle();
+        Assert.True(play.View != null && play.View != before, $"clicking '{name}' three times quickly opened no view");
+        return play;
+    }
+
+    /// <summary>Taps a part unless a quick click on the way in has taken or used it already.</summary>
+    static RoomPlay TapIfThere(this RoomPlay play, string name)
+    {
+        play.Settle();
+        return play.World.Find(name) is { } go && go.GetComponent<Harlo.Engine.Collider>() is { Enabled: true } ? play.Tap(name) : play;
+    }
+
+    public static RoomPlay BackToRoom(this RoomPlay play)
     {
         play.Settle();
         while (play.View != null) play.Back();
@@ -35,36 +59,36 @@ static class ProjectionRoomPlay
 
     /// <summary>The crate: the bucket, the gear and the red gem.</summary>
     public static RoomPlay TakeFromCrate(this RoomPlay play) =>
-        play.Tap(R.CrateName).Tap(R.BucketName).Tap(R.GearName).Tap(R.RedGemName).Wait(2.5f).BackToRoom();
+        play.Open(R.CrateName).TapIfThere(R.BucketName).TapIfThere(R.GearName).TapIfThere(R.RedGemName).Wait(2.5f).BackToRoom();
 
     /// <summary>The bucket poured into the funnel; the water washes the star into the trough, where it is taken.</summary>
     public static RoomPlay PourAndTakeStar(this RoomPlay play)
     {
-        play.Tap(R.FunnelName).DragItem(R.BucketItem, R.FunnelMouthName);
+        play.Open(R.FunnelName).DragItem(R.BucketItem, R.FunnelMouthName);
         play.Until(() => play.Room().star!.isEnabled, "the star to be washed out", 12f).BackToRoom();
-        return play.Tap(R.GutterName).Tap(R.StarName).Wait(1.5f).BackToRoom();
+        return play.Open(R.GutterName).TapIfThere(R.StarName).Wait(1.5f).BackToRoom();
     }
 
     /// <summary>The star in the top door, which opens on the second half of the code; the scroll lies behind it.</summary>
     public static RoomPlay OpenTopDoor(this RoomPlay play)
     {
-        play.Tap(R.TopDoorName).DragItem(R.StarItem, R.StarSlotName);
+        play.Open(R.TopDoorName).DragItem(R.StarItem, R.StarSlotName);
         play.Until(() => play.View != null && play.View.id == R.OpenedTopDoorView, "the top door to open", 15f);
-        return play.Tap(R.ScrollName).Wait(2.5f).BackToRoom();
+        return play.TapIfThere(R.ScrollName).Wait(2.5f).BackToRoom();
     }
 
     /// <summary>Both reel holders opened, the reel and the blue gem taken.</summary>
     public static RoomPlay EmptyHolders(this RoomPlay play) =>
-        play.Tap(R.HoldersName).Tap(R.Holder1Name).Tap(R.Holder2Name).Wait(1.5f).Tap(R.ReelName).Tap(R.BlueGemName).Wait(2.5f).BackToRoom();
+        play.Open(R.HoldersName).TapIfThere(R.Holder1Name).TapIfThere(R.Holder2Name).Wait(1.5f).TapIfThere(R.ReelName).TapIfThere(R.BlueGemName).Wait(2.5f).BackToRoom();
 
     /// <summary>The projector: the broken gear knocked out, the new one and the reel fitted; the view stays open.</summary>
     public static RoomPlay StartProjector(this RoomPlay play) =>
-        play.LookAround(-300).Tap(R.ProjectorTargetName).Tap(R.BrokenGearName).Wait(1f)
+        play.LookAround(-300).Open(R.ProjectorTargetName).TapIfThere(R.BrokenGearName).Wait(1f)
             .DragItem(R.GearItem, R.GearSeatName).Wait(1.5f).DragItem(R.ReelItem, R.ReelSeatName).Wait(2f);
 
     /// <summary>In the gear close-up the crank turns the picture to the screen's middle.</summary>
     public static RoomPlay CentrePicture(this RoomPlay play) =>
-        play.BackToRoom().Tap(R.ProjectorTargetName).Tap(R.GearHubName).Turn(R.CrankName, R.CrankCentred).Wait(0.5f).BackToRoom();
+        play.BackToRoom().Open(R.ProjectorTargetName).Open(R.GearHubName).Turn(R.CrankName, R.CrankCentred).Wait(0.5f).BackToRoom();
 
     /// <summary>From the opened lock: the door pops ajar, is pushed open, and the way out leads on to the next level.</summary>
     public static RoomPlay WalkOut(this RoomPlay play)

@@ -10,7 +10,17 @@ using Harlo.Game.Core;
 public class ProjectionRoomPlayTests
 {
     [Fact]
-    public void TheRoomPlaysFromItsStartToTheNextLevel()
+    public void TheRoomPlaysFromItsStartToTheNextLevel() => PlayTheRoom();
+
+    [Fact]
+    public void EveryViewClickedTwiceQuicklyAndAgainMidFlightStillLeadsToTheNextLevel()
+    {
+        ProjectionRoomPlay.QuickClicks = true;
+        try { PlayTheRoom(); }
+        finally { ProjectionRoomPlay.QuickClicks = false; }
+    }
+
+    static void PlayTheRoom()
     {
         using var play = ProjectionRoomPlay.OpenInGame();
         var room = play.Room();
@@ -35,7 +45,7 @@ public class ProjectionRoomPlayTests
         play.StartProjector();
         var projector = room.cameraView!;
         Assert.True(projector.isCameraOn);
-        play.Tap(R.ProjectorScreenSpotName).SolveScreen();
+        play.Open(R.ProjectorScreenSpotName).SolveScreen();
         play.Until(() => projector.isScreenOpened, "the screen to open", 10f).Settle();
         Assert.Equal(R.ProjectorView.ToString(), room.interactables[R.ScreenTarget]!.reactionId);   // the screen now leads to the projector
 
@@ -45,7 +55,7 @@ public class ProjectionRoomPlayTests
         Assert.True(projector.HintSeen && room.frontDoorPuzzle.canSkip);
 
         // The front door: the knob selects each dial in turn, and the dials are set to the code.
-        play.Tap(R.DoorLockName);
+        play.Open(R.DoorLockName);
         for (int dial = 0; dial < 4; dial++) play.SetDial(dial, FrontDoorPuzzle.Combination[dial]);
         play.WalkOut();
         Assert.True(play.Collected("gemRed") && play.Collected("gemBlue") && play.Collected("scroll"));
