@@ -31,24 +31,24 @@ public static partial class Level6Room
             float y = i == 0 ? 0.16f : -0.16f;
             holders[i] = cabinet.Child("Holder" + i).At(0, y, -0.115f);
             holders[i].Child("Well").Box(0.38f, 0.26f, 0.01f, Shadowed);
-            lids[i] = holders[i].Child("Lid" + i).At(0, 0, -0.02f);
+            lids[i] = holders[i].Child("Lid" + i).At(0, 0, -0.07f);
             lids[i].Child("Plate").Box(0.36f, 0.24f, 0.02f, p.Copper);
             lids[i].Child("Label").At(0, 0, -0.011f).Quad(0.2f, 0.08f, Ink(i == 0 ? "REEL" : "SPARE")).Shadows(false);
         }
         // The metal door over both holders, which slides down out of the way.
-        var metal = cabinet.Child(MetalDoorName).At(0, 0, -0.16f);
+        var metal = cabinet.Child(MetalDoorName).At(0, 0, -0.21f);
         metal.Child("Plate").Box(0.46f, 0.66f, 0.015f, p.Iron);
         metal.Child("Handle").At(0, 0.25f, -0.02f).Box(0.2f, 0.03f, 0.03f, p.Brass);
 
-        var view = r.View<BackDoorHolderView>(ReelHoldersView, "ReelHoldersView", look: cabinet)
-            .Cam(cabinet, new Vector3(0.05f, 0.1f, -1.1f), 40);
+        var view = r.View<BackDoorHolderView>(ReelHoldersView, "ReelHoldersView", look: cabinet.T.TransformPoint(new Vector3(0, -0.1f, 0)))
+            .Cam(cabinet, new Vector3(0.05f, 0f, -1.3f), 40);
         r.In(view, v =>
         {
             var slider = v.Slider(metal, to: metal.T.LocalPosition + new Vector3(0, -0.95f, 0), enabled: false, hint: false, id: "backDoor");
-            var tap1 = v.Tap(holders[0].Child(Holder1Name).At(0, 0, -0.04f).Hit(0.36f, 0.24f, 0.02f), enabled: false, id: ReelHolder1Id);
-            var tap2 = v.Tap(holders[1].Child(Holder2Name).At(0, 0, -0.04f).Hit(0.36f, 0.24f, 0.02f), enabled: false, id: ReelHolder2Id);
-            var reel = v.Pickable(ReelItem, holders[0].Child(ReelName).At(0, -0.09f, -0.04f).Rot(0, 90, 0), enabled: false, id: ReelId);
-            var gem = v.Gem(holders[1].Child(BlueGemName).At(0, -0.06f, -0.05f).Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Blue);
+            var tap1 = v.Tap(holders[0].Child(Holder1Name).At(0, 0, -0.085f).Hit(0.36f, 0.24f, 0.02f), enabled: false, id: ReelHolder1Id);
+            var tap2 = v.Tap(holders[1].Child(Holder2Name).At(0, 0, -0.085f).Hit(0.36f, 0.24f, 0.02f), enabled: false, id: ReelHolder2Id);
+            var reel = v.Pickable(ReelItem, holders[0].Child(ReelName).At(0, -0.07f, -0.03f).Rot(0, 90, 0).Scale(0.8f), enabled: false, id: ReelId);
+            var gem = v.Gem(holders[1].Child(BlueGemName).At(0, -0.05f, -0.04f).Hit(new Vector3(0.1f), new Vector3(0, 0.04f, 0)), GemKind.Blue);
             gem.isEnabled = false;
             v.Also(reel, level).Also(gem, level);
             view.Set(b =>

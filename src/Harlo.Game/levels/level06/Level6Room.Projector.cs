@@ -247,8 +247,9 @@ public static partial class Level6Room
         var knob = knobFrame.Child(KnobName);
         knob.Child("Cap").At(0, 0, 0).Cyl(0.022f, 0.03f, p.Accent, Axis.X, 20);
 
-        var lockView = r.View<FrontDoorPuzzle>(DoorLockView, "DoorLock", look: panel)
-            .Cam(panel, new Vector3(0, 0.02f, -0.85f), 40).CanSkip(false);
+        // Looked at a little below its middle, so the grooves stand clear of the inventory bar.
+        var lockView = r.View<FrontDoorPuzzle>(DoorLockView, "DoorLock", look: panel.T.TransformPoint(new Vector3(0, -0.07f, 0)))
+            .Cam(panel, new Vector3(0, -0.05f, -0.95f), 40).CanSkip(false);
         r.In(lockView, v =>
         {
             var drag = v.Add<DragObject>(knob.Hit(new Vector3(0.06f, 0.06f, 0.06f)), k => k.threshold = 0.05f);
