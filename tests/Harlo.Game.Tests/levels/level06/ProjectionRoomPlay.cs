@@ -26,13 +26,19 @@ static class ProjectionRoomPlay
 
     public static Level6 Room(this RoomPlay play) => Assert.IsType<Level6>(play.Level);
 
-    /// <summary>When set, every view is opened with a quick second click and a third while the camera is on its way.</summary>
-    public static bool QuickClicks;
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<RoomPlay, object> quick = new();
 
-    /// <summary>Opens a view by clicking <paramref name="name"/>: once, or as a fast clicker does (see <see cref="QuickClicks"/>).</summary>
+    /// <summary>From now on this play opens every view with a quick second click and a third while the camera is on its way.</summary>
+    public static RoomPlay ClickQuickly(this RoomPlay play)
+    {
+        quick.AddOrUpdate(play, true);
+        return play;
+    }
+
+    /// <summary>Opens a view by clicking <paramref name="name"/>: once, or as a fast clicker does (see <see cref="ClickQuickly"/>).</summary>
     public static RoomPlay Open(this RoomPlay play, string name)
     {
-        if (!QuickClicks) return play.Tap(name);
+        if (!quick.TryGetValue(play, out _)) return play.Tap(name);
         play.Settle();
         var at = play.Driver.ScreenPointOf(name);
         var before = play.View;

@@ -10,19 +10,15 @@ using Harlo.Game.Core;
 public class ProjectionRoomPlayTests
 {
     [Fact]
-    public void TheRoomPlaysFromItsStartToTheNextLevel() => PlayTheRoom();
+    public void TheRoomPlaysFromItsStartToTheNextLevel() => PlayTheRoom(quickly: false);
 
     [Fact]
-    public void EveryViewClickedTwiceQuicklyAndAgainMidFlightStillLeadsToTheNextLevel()
-    {
-        ProjectionRoomPlay.QuickClicks = true;
-        try { PlayTheRoom(); }
-        finally { ProjectionRoomPlay.QuickClicks = false; }
-    }
+    public void EveryViewClickedTwiceQuicklyAndAgainMidFlightStillLeadsToTheNextLevel() => PlayTheRoom(quickly: true);
 
-    static void PlayTheRoom()
+    static void PlayTheRoom(bool quickly)
     {
         using var play = ProjectionRoomPlay.OpenInGame();
+        if (quickly) play.ClickQuickly();
         var room = play.Room();
 
         play.TakeFromCrate();
@@ -63,6 +59,24 @@ public class ProjectionRoomPlayTests
             "CH2-2-12_stretchcanvas", "CH2-2-11_unlockpuzzle", "CH2-2-20_switchpuzzlesymbol", "CH2-2-20_doorpuzzlecomplete", "CH2-2-21_unlockopendoor",
             "CH2-2-22_pulldoorsqueak" })
             Assert.Contains(sound, play.Shell.Sounds);
+    }
+
+    [Fact]
+    public void TheHintsLeadFromTheCrateToTheCrankAtTheScreensMiddle()
+    {
+        using var play = ProjectionRoomPlay.OpenInGame();
+        var room = play.Room();
+        play.Hint();
+        Assert.NotNull(room.hint);
+        play.TakeFromCrate().PourAndTakeStar().OpenTopDoor().EmptyHolders().StartProjector();
+        play.Tap(R.ProjectorScreenSpotName).Skip();
+        play.Until(() => room.cameraView!.isScreenOpened, "the screen to open", 10f).Settle();
+        while (play.View != null) play.Back();
+        // With the picture on the open screen, the crank is what the hints point at until the picture is centred.
+        Assert.False(room.cameraView!.IsHintReady());
+        Assert.True(room.cameraView.gearRotator!.hintEnabled);
+        play.Tap(R.ProjectorTargetName).Tap(R.GearHubName).Hint();
+        Assert.Equal(R.CrankName, room.hint!.component!.Name);
     }
 
     [Fact]
