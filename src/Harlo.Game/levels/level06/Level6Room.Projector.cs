@@ -18,7 +18,7 @@ public static partial class Level6Room
     static void Projector(RoomBuilder r, Level6 level, Node screen)
     {
         var p = r.Palette;
-        var table = Props.Table(r.Content.Child("ProjectorTable").At(1.4f, 0, 0.4f), 0.9f, 0.6f, 0.75f, p.Furniture);
+        Props.Table(r.Content.Child("ProjectorTable").At(1.4f, 0, 0.4f), 0.9f, 0.6f, 0.75f, p.Furniture);
         var projector = r.Content.Child(ProjectorName).At(1.4f, 0.75f, 0.4f);
         // The base and its piston: three telescoping sleeves (their local z runs up), the fourth the fixed foot.
         var piston = projector.Child("Piston").Rot(-90, 0, 0);
@@ -98,11 +98,12 @@ public static partial class Level6Room
         {
             var leverTap = v.Tap(lever, repeat: true, enabled: false, id: LeverId);
             leverTap.disableAfterAction = true;
-            var brokenTap = v.Tap(broken, enabled: false);
+            // Knocked out, the broken gear falls: it is not taken away, and the lever can then be worked.
+            var brokenTap = v.Tap(broken);
             brokenTap.destroyAfterAction = false;
-            brokenTap.isEnabled = true;
             brokenTap.targetScript = leverTap;
             var toGear = v.Opens(newGear.Child(GearHubName).Hit(0.14f, 0.14f, 0.05f), gearView, enabled: false);
+            // The new gear goes onto the axle from here; the gear close-up mounts it, and can then be opened on it.
             var use = v.UseTarget(gearSeat, enabled: false, GearItem);
             use.componentId = GearTargetId;
             use.targetScript = toGear;
@@ -154,7 +155,6 @@ public static partial class Level6Room
         r.Rule("the projector has four lever positions of markers and elements, and three lights", () =>
             view.View.cameraElements.Length >= 4 && view.View.pistonPositions01.Length >= 4 && view.View.pistonPositions02.Length >= 4
             && view.View.pistonPositions03.Length >= 4 && view.View.hintScreenPositions.Length >= 4 && view.View.cameraLights.Length >= 3);
-        _ = table;
     }
 
     // ---- views 4 and 11: the front door and its symbol lock --------------------------------------------------
