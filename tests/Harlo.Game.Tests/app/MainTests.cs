@@ -143,7 +143,9 @@ public class MainTests : GameTestBed
     {
         using var log = Log.Capture();
         WatchSceneLoads();
-        Boot(new StartOptions { StartLevel = 6 });
+        GameScenes.Register(World, new StartOptions { StartLevel = 6 });
+        World.Scenes.Unregister(GameScenes.LevelScene(6));
+        World.Scenes.LoadNow(GameScenes.StartScene);
         WaitForMenu(UIManager.LevelSelectId);
 
         Assert.True(log.Contains("'Level6' is not in the game"));
