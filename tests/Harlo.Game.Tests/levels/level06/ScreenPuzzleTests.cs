@@ -20,7 +20,9 @@ public class ScreenPuzzleTests
         var puzzle = Assert.IsType<HintScreenPuzzle>(play.View);
         Assert.Equal("square rhombus circle octagram | - - | S0", Layout(puzzle));
 
-        play.SlideTile(1, outwards: false);                                     // the wheel faces arm 0: tile 1 stays put
+        // The wheel faces arm 0: the tiles on arms 1 and 3 stay put, and stay recorded where they are (tile 3's
+        // coordinate across its arm equals slot 0's along arm 0).
+        play.SlideTile(1, outwards: false).SlideTile(3, outwards: false).SlideTile(3, outwards: true);
         Assert.Equal("square rhombus circle octagram | - - | S0", Layout(puzzle));
         play.SlideTile(0, outwards: false);                                     // all the way in, to the inner slot
         Assert.Equal("- rhombus circle octagram | square - | S0", Layout(puzzle));
