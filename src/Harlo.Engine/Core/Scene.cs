@@ -84,9 +84,6 @@ public sealed class SceneManager
 
     public bool Exists(string name) => builders.ContainsKey(name);
 
-    /// <summary>Forgets a scene's builder; loading it then fails as for a scene never registered.</summary>
-    public bool Unregister(string name) => builders.Remove(name);
-
     public IEnumerable<string> Names => builders.Keys;
 
     /// <summary>

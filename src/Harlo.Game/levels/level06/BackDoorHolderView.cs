@@ -69,7 +69,7 @@ public class BackDoorHolderView : View
         }
         var reveal = lid < objectsToActivate.Length ? objectsToActivate[lid] : null;
         if (reveal != null) StartRoutine(HolderObjectActivateDelay(lid));
-        Sound.Play("CH2-2-03_openlid");
+        RoomSound.Play("CH2-2-03_openlid");
         AnalyticsManager.TrackCustomEvent(lid == 0 ? AnalyticsManager.OPEN_TOP_CASSETTE_HOLDER : AnalyticsManager.OPEN_BOTTOM_CASSETTE_HOLDER);
     }
 

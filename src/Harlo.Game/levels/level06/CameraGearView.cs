@@ -25,7 +25,7 @@ public class CameraGearView : View
     public void PlaceGear()
     {
         if (openViewTarget != null) openViewTarget.Enable(false, true);
-        Sound.Play("CH2-2-13_usegear");
+        RoomSound.Play("CH2-2-13_usegear");
         if (gearGO == null || gearEndLocation == null)
         {
             EnableGear();

@@ -103,7 +103,7 @@ public class CameraView : View
     /// <summary>The broken gear is knocked out of the projector and falls.</summary>
     public void RemoveGear()
     {
-        Sound.Play("CH1-3-08_vaseLeverEnd");
+        RoomSound.Play("CH1-3-08_vaseLeverEnd");
         if (brokenGearTap != null)
         {
             var body = brokenGearTap.GetComponent<RigidBody>() ?? brokenGearTap.GameObject.AddComponent<RigidBody>();
@@ -122,7 +122,7 @@ public class CameraView : View
         if (picture != null) picture.Material.Color = Color.White.WithAlpha(0f);
         Invoke(nameof(StartRotatingReel), 0.3f);
         Invoke(nameof(ActivateLights), 0.5f);
-        Sound.Play("CH2-2-06_usecamerareel");
+        RoomSound.Play("CH2-2-06_usecamerareel");
     }
 
     Renderer? PictureRenderer => hintScreenProjection != null ? hintScreenProjection.GetComponentInChildren<Renderer>(includeInactive: true) : null;
@@ -143,7 +143,7 @@ public class CameraView : View
         else if (hintScreenClosedMask != null) hintScreenClosedMask.SetActive(true);
         if (level is Level6 room) room.UpdateDoorSkip();
         AchievementsManager.UnlockAchievement(AchievementIds.ProjectorStarted);
-        Sound.Play("CH2_lp_cameraworking");
+        RoomSound.Play("CH2_lp_cameraworking");
     }
 
     public void CameraLightsActivated()

@@ -44,12 +44,12 @@ public class DoorLockSymbol : Component, IPointerPressHandler, IPuzzlePart
         {
             state++;
             Rotate();
-            Sound.Play("CH2-2-20_switchpuzzlesymbol");
+            RoomSound.Play("CH2-2-20_switchpuzzlesymbol");
         }
         else
         {
             TapReact();
-            Sound.Play("LockedSound", 0.65f);
+            RoomSound.Play("LockedSound", volume: 0.65f);
         }
     }
 

@@ -59,7 +59,7 @@ public class FrontDoorPuzzle : Puzzle
             case ComponentEventType.Snap:
                 knobPosIndex = value is int id ? Array.IndexOf(knobIds, id) : -1;
                 UpdateLockSymbols(knobPosIndex);
-                if (!dragObject.reacting) Sound.Play("CH1-3-08_vaseLeverEnd");
+                if (!dragObject.reacting) RoomSound.Play("CH1-3-08_vaseLeverEnd");
                 break;
             case ComponentEventType.Finish:
                 if (knobPosIndex >= 0) PopKnobIn();
@@ -89,7 +89,7 @@ public class FrontDoorPuzzle : Puzzle
         if (dragObject == null) return;
         var t = dragObject.Transform;
         if (t.LocalPosition.X == knobInXPos) return;
-        Sound.Play("CH1-2-10_rotateCageBase", 0.65f, 0.1f);
+        RoomSound.Play("CH1-2-10_rotateCageBase", volume: 0.65f, delay: 0.1f);
         knobTweenId = Tween.MoveLocalX(t, knobInXPos, 0.2f).Owner(dragObject.GameObject).Id;
     }
 

@@ -42,7 +42,7 @@ public class FunnelView : View
     public void StartBucketWater()
     {
         if (bucketWater != null) bucketWater.Play();
-        Sound.Play("CH2-2-01_pourwatergutter");
+        RoomSound.Play("CH2-2-01_pourwatergutter");
     }
 
     public void StopBucketWater()

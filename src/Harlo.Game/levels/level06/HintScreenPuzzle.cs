@@ -227,7 +227,7 @@ public class HintScreenPuzzle : Puzzle
         foreach (var slot in slots)
             if (slot == null || slot.cube == null || slot.cube.shape != slot.shape) return;
         OnComplete();
-        Sound.Play("CH2-2-11_unlockpuzzle");
+        RoomSound.Play("CH2-2-11_unlockpuzzle");
     }
 
     public void CheckCubesMoving()

@@ -99,7 +99,7 @@ public class PuzzleCube : DragArea
     public void SnapToPos(float pos)
     {
         targetPosition = pos;
-        if (hasMoved) Sound.Play("CH2-2-07_movetilepuzzle", 0.65f);
+        if (hasMoved) RoomSound.Play("CH2-2-07_movetilepuzzle", volume: 0.65f);
     }
 
     /// <summary>1 for a tile of the same shape, 0 for one of another shape, -1 for none.</summary>

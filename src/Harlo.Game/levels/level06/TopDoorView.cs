@@ -35,6 +35,6 @@ public class TopDoorView : View
     public void OnStarPlaceEnd()
     {
         OnAction();
-        Sound.Play("CH2-2-18_usestar");
+        RoomSound.Play("CH2-2-18_usestar");
     }
 }
