@@ -31,7 +31,7 @@ public static partial class Level7Room
         PlugInPipeName = "PlugInPipe", BallMachineName = "BallMachine", PipeSegmentName = "PipeSegment", MainDoorName = "MainDoor",
         LockSpotName = "SprocketLockSpot", CoverName = "LockCover", SprocketTapName = "sprocketTap1", SprocketName = "Sprocket",
         GearName = "LockGear", SprocketPickupName = "SprocketPickup", BlueGemName = "BlueGem", RedGemName = "RedGem",
-        ScrollName = "Scroll", PushDoorName = "PushDoor", WayOutName = "WayOut", ExitTapName = "DoorExitTap";
+        ScrollName = "Scroll", DoorFaceName = "DoorFace", PushDoorName = "PushDoor", WayOutName = "WayOut", ExitTapName = "DoorExitTap";
 
     /// <summary>The pipe segments' starting turns, degrees about the room's x axis; upright (0) reads as in place.</summary>
     public static readonly float[] PipeStartAngles = { 90f, 0f, 270f, 90f, 90f };
