@@ -14,7 +14,8 @@ public static partial class Level7Room
     {
         var p = r.Palette;
         var pit = r.Content.Child(BallMachineName).At(MachineAt.X, -1.75f, MachineAt.Z);
-        var c = pit.Child("Composition");
+        // Sunk deep enough that its globe stays under the floor until it rises to stand on it.
+        var c = pit.Child("Composition").At(0, -1.05f, 0);
         c.Child("Base").At(0, 0.15f, 0).Cyl(0.75f, 0.3f, p.Iron);
         c.Child("Column").At(0, 0.95f, 0).Cyl(0.3f, 1.3f, p.Copper);
         var top = c.Child("Top").At(0, 1.95f, 0);

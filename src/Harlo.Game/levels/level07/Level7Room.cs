@@ -20,7 +20,7 @@ public static partial class Level7Room
         var shell = r.Shell(width: RoomWidth, depth: RoomDepth, height: RoomHeight,
             doorway: Doorway.ForDoor(RoomWall.Back, offset: 0f, doorWidth: DoorWidth, doorHeight: DoorHeight));
         Items(r);
-        Hall(r);
+        Hall(r, shell);
         var valve1 = Valve1(r, level);
         var boiler = Boiler(r, level);
         var valve2 = Valve2(r);
@@ -54,16 +54,15 @@ public static partial class Level7Room
     static readonly Material Spark = Looks.Glow("spark glass", new Color(0.55f, 0.75f, 1f), 1.6f);
 
     /// <summary>The hall itself: brick walls, pipes along them, hanging lamps.</summary>
-    static void Hall(RoomBuilder r)
+    static void Hall(RoomBuilder r, RoomShell shell)
     {
         var p = r.Palette;
         var hall = r.Content.Child("Hall");
-        foreach (var (name, at, rot, w) in new[]
-        {
-            ("BrickLeft", new Vector3(-RoomWidth / 2 + 0.012f, 1.8f, 0), 90f, RoomDepth),
-            ("BrickRight", new Vector3(RoomWidth / 2 - 0.012f, 1.8f, 0), -90f, RoomDepth),
-        })
-            hall.Child(name).At(at).Rot(0, rot, 0).Quad(w, RoomHeight, Brick).Shadows(false);
+        // The ground under the floor, which keeps the sunken ball machine out of sight from the orbit.
+        hall.Child("Underfloor").At(0, -1.55f, 0).Box(RoomWidth - 0.1f, 2.5f, RoomDepth - 0.1f, p.Plinth).Shadows(false, false);
+        // Brick on the side walls (the facing goes with its wall when the camera looks through it).
+        foreach (var side in new[] { RoomWall.Left, RoomWall.Right })
+            shell.Wall(side).Child("Brick").At(0, RoomHeight / 2, -0.012f).Quad(RoomDepth, RoomHeight, Brick).Shadows(false);
         Props.PipeRun(hall.Child("CeilingPipe"), new[] { new Vector3(-4.3f, 3.2f, 3.7f), new Vector3(4.3f, 3.2f, 3.7f), new Vector3(4.3f, 3.2f, -2f) }, 0.07f, p.Machine);
         Props.Pipe(hall.Child("LeftPipe"), new Vector3(-4.3f, 0.2f, 3.7f), new Vector3(-4.3f, 3.2f, 3.7f), 0.07f, p.Machine);
         foreach (float x in new[] { -2.2f, 2.2f })
