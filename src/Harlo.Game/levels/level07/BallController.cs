@@ -17,8 +17,6 @@ public class BallController : Component
 
     int currentEmitter;
 
-    public int CurrentEmitter => currentEmitter;
-
     public void ActivateBalls()
     {
         foreach (var part in idleElements)

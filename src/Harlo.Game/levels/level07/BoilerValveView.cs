@@ -24,6 +24,7 @@ public class BoilerValveView : SteamNeedleView
     Vector3 boilerValvePosCache;
     bool placed;
 
+    /// <summary>The handle is in and may be turned.</summary>
     public bool HandleActive => plugIsActive;
 
     public override void Init()

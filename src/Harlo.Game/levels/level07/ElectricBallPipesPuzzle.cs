@@ -16,8 +16,6 @@ public class ElectricBallPipesPuzzle : Puzzle
     GameObject? currentPipe;
     bool busy;
 
-    public bool Busy => busy;
-
     public override void Init()
     {
         base.Init();

@@ -99,7 +99,7 @@ public static partial class Level7Room
 
     // ---- the cut scenes ------------------------------------------------------------------------------------
 
-    static void CutScenes(RoomBuilder r, BoilerParts boiler, Valve2Parts valve2, MachineParts machine, DoorParts door)
+    static void CutScenes(RoomBuilder r, BoilerParts boiler, MachineParts machine, DoorParts door)
     {
         r.View<View>(PistonCutSceneId, "PistonCutScene", look: boiler.Top.T.Position + new Vector3(0, 0.3f, 0))
             .Cam(boiler.Top.T.Position + new Vector3(1.8f, 0.6f, -1.2f), 44).CutScene(3.5f).Target(r.ViewOf(BoilerTopViewId));

@@ -2,7 +2,7 @@ namespace Harlo.Game.Levels.Level07;
 
 public static partial class Level7Room
 {
-    record MachineParts(Node Node, IViewBuilder View, Node Composition, Node Top);
+    record MachineParts(Node Node, IViewBuilder View);
     record DoorParts(Node Leaf, IViewBuilder View, IViewBuilder Lock);
 
     static readonly Vector3 MachineAt = new(2.5f, 0, 0.4f);
@@ -101,6 +101,6 @@ public static partial class Level7Room
         level.pipesPuzzle = view.View;
         level.ballController = controller;
         level.ballCutSceneParticles = dust;
-        return new MachineParts(pit, view, c, top);
+        return new MachineParts(pit, view);
     }
 }

@@ -4,7 +4,6 @@ public static partial class Level7Room
 {
     record Corner(Node Node, IViewBuilder View);
     record BoilerParts(Node Node, IViewBuilder View, Node Top);
-    record Valve2Parts(Node Node, IViewBuilder View);
 
     // ---- valve 1 and its bucket, by the left wall -------------------------------------------------------
 
@@ -129,7 +128,7 @@ public static partial class Level7Room
 
     // ---- valve 2, its leaking pipe out of the right wall --------------------------------------------------
 
-    static Valve2Parts Valve2(RoomBuilder r)
+    static Corner Valve2(RoomBuilder r)
     {
         var p = r.Palette;
         var area = r.Content.Child(Valve2Name).At(4.3f, 0, 2.2f);
@@ -163,6 +162,6 @@ public static partial class Level7Room
                 ledge.Child("Board").Box(0.3f, 0.03f, 0.3f, p.Wood);
                 v.Pickable(SprocketItem, ledge.Child(SprocketPickup(2)).At(0, 0.02f, 0));
             });
-        return new Valve2Parts(area, view);
+        return new Corner(area, view);
     }
 }

@@ -26,7 +26,7 @@ public static partial class Level7Room
         var valve2 = Valve2(r);
         var machine = BallMachine(r, level);
         var door = MainDoor(r, level, shell);
-        CutScenes(r, boiler, valve2, machine, door);
+        CutScenes(r, boiler, machine, door);
 
         r.Tap(Valve1Target, valve1.Node).Opens(valve1.View).Box(new Vector3(0.7f, 2.2f, 1.0f), new Vector3(0.15f, 1.1f, 0));
         r.Tap(BoilerTarget, boiler.Node).Opens(boiler.View);

@@ -6,7 +6,7 @@ namespace Harlo.Game.Levels.Level07;
 public class MainDoor07View : View
 {
     /// <summary>A tap on the door's way through; off until <see cref="EnableExitTap"/>.</summary>
-    public GameObject? exitTap;
+    [SceneReference] public GameObject? exitTap;
 
     public override void Init()
     {

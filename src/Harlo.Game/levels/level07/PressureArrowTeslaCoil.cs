@@ -23,7 +23,6 @@ public class PressureArrowTeslaCoil : Component
     bool breakIdle;
 
     public float CurrentIdleSpeed => currentIdleSpeed < 0f ? idleSpeedMax : currentIdleSpeed;
-    public bool IsIdling => !breakIdle;
 
     protected override void Awake() => arrowOuterContainer = GameObject;
 

@@ -26,8 +26,6 @@ public class PressureValve2View : SteamNeedleView
     Vector3 giantPlugPosCache, giantPlugMidPos;
     bool placed;
 
-    public bool PlugActive => plugIsActive;
-
     public override void Init()
     {
         base.Init();

@@ -135,4 +135,14 @@ public class SteamHallPartsTests
         FireInventoryEvent(InventoryEventType.Drop, handle);     // dropped where nothing takes it: no Deselect comes
         Assert.True(spot.isEnabled);
     }
+
+    [Fact]
+    public void TheFirstHintLeadsToValve1()
+    {
+        using var play = Open();
+        play.Hint();
+        Assert.Equal(R.Valve1AreaViewId, play.Level.hint!.viewId);
+        play.Tap(R.Valve1Name).Hint();
+        Assert.Contains(play.Level.hint!.viewId, new[] { R.Valve1AreaViewId, R.Valve1WheelViewId });
+    }
 }
