@@ -1,0 +1,33 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The seventh room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
+public class SteamHallScreenshotTests
+{
+    [Theory]
+    [InlineData("orbit", new[] { "--start-level", "7", "--frames", "400" }, 560, 250, 300, 150)]      // the boiler and the barred door
+    [InlineData("valve 1", new[] { "--scene", "SteamHallValve1", "--frames", "420" }, 560, 380, 160, 100)] // the red hand wheel
+    [InlineData("pipes", new[] { "--scene", "SteamHallPipes", "--frames", "420" }, 200, 330, 500, 60)]    // the pipe segments
+    [InlineData("sprocket lock", new[] { "--scene", "SteamHallLock", "--frames", "420" }, 440, 250, 400, 250)] // the cover over the lock
+    public void TheSteamHallIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"harlo-steamhall-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
+        try
+        {
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            var picture = Picture.Load(shot);
+            Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
+            float middle = picture.MeanBrightness(x, y, width, height);
+            float corner = picture.MeanBrightness(0, 0, 120, 80);
+            Assert.True(middle > corner + 15, $"the {what}: middle {middle:0} against corner {corner:0}");
+        }
+        finally
+        {
+            File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}
