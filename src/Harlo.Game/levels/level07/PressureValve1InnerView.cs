@@ -81,7 +81,7 @@ public class PressureValve1InnerView : SteamNeedleView
         if (valveRotatorComponent != null) valveRotatorComponent.Enable(false, true);
         StartIdle();
         if (steamParticles != null) steamParticles.Stop();
-        RoomLoop.Stop(SteamLoop);
+        RoomSound.Stop(SteamLoop);
         OnAction(EventManager.VALVE1_PRESSURE_INCREASED);
     }
 

@@ -94,7 +94,7 @@ public class PressureValve2View : SteamNeedleView
                 if (steamParticles != null) steamParticles.Stop();
                 OnAction(EventManager.VALVE2_PRESSURE_INCREASED);
                 AnalyticsManager.TrackCustomEvent(AnalyticsManager.STOP_PIPE_STEAM);
-                RoomLoop.Stop(SteamLoop);
+                RoomSound.Stop(SteamLoop);
             }
         }
         if (component.Name == Level7Room.GiantPlugTapName) PlaceGiantPlug();
