@@ -82,6 +82,21 @@ public sealed partial class RoomPlay : IDisposable
         return play.Load(sceneName);
     }
 
+    /// <summary>
+    /// Opens level <paramref name="levelId"/>'s scene with the game's level flow running beside it, so that its walk-out
+    /// completes the level and <see cref="OnToTheNextLevel"/> leads on to the next one.
+    /// </summary>
+    public static RoomPlay OpenInGame(int levelId)
+    {
+        var play = new RoomPlay();
+        GameScenes.Register(play.World);
+        var flow = new GameObject(play.World, "GameFlow").AddComponent<Core.Game>();
+        flow.GameObject.DontDestroyOnLoad();
+        flow.level = levelId;
+        flow.Init();
+        return play.Load(GameScenes.LevelScene(Core.Game.GetRealLevelId(levelId)));
+    }
+
     RoomPlay Load(string sceneName)
     {
         if (!World.Scenes.LoadNow(sceneName)) throw new PlayFailedException($"There is no scene '{sceneName}'.");
@@ -126,6 +141,18 @@ public sealed partial class RoomPlay : IDisposable
     {
         Driver.Wait(seconds);
         return Checked("Wait");
+    }
+
+    /// <summary>
+    /// After the walk-out: the level-complete cover comes in and its screen is dismissed, as the game's transition
+    /// reports them, and the game flow asks for the next level's scene.
+    /// </summary>
+    public RoomPlay OnToTheNextLevel()
+    {
+        Until(() => Completed, "the level to complete");
+        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
+        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        return Checked("OnToTheNextLevel");
     }
 
     /// <summary>Runs until <paramref name="condition"/> holds; fails naming <paramref name="what"/> after the time-out.</summary>

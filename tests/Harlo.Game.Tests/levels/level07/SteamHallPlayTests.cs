@@ -9,13 +9,13 @@ using R = Harlo.Game.Levels.Level07.Level7Room;
 /// <summary>The steam hall played headless through the real pointer path, from the first click to the walk-out.</summary>
 public class SteamHallPlayTests
 {
-    static RoomPlay Open() => RoomPlay.Open("Level" + R.SceneNumber);
+    static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
     static void AssertGemsAndScroll(RoomPlay play)
     {
-        Assert.Contains(play.Shell.Calls, c => c.StartsWith("CollectScroll", StringComparison.Ordinal));
-        Assert.Contains(play.Shell.Calls, c => c.StartsWith("CollectGem", StringComparison.Ordinal) && c.EndsWith("gemBlue", StringComparison.Ordinal));
-        Assert.Contains(play.Shell.Calls, c => c.StartsWith("CollectGem", StringComparison.Ordinal) && c.EndsWith("gemRed", StringComparison.Ordinal));
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
+        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
+        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
     }
 
     [Fact]
@@ -23,8 +23,10 @@ public class SteamHallPlayTests
     {
         using var play = Open();
         new SteamHallWalk(play).PlayThrough();
+        play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
+        Assert.Equal("LoadScene Level8", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
         foreach (var sound in new[]
         {
             "CH2-3-01_rotatepipetapresonance", "CH2-3-02_usevalve", "CH2-3-03_steamboilerpressureopen2", "CH2-3-04_usebolt",
