@@ -1,4 +1,5 @@
 using Harlo.Engine;
+using Harlo.Game.App;
 using Harlo.Game.Core;
 using Harlo.Game.UI;
 
@@ -7,7 +8,8 @@ namespace Harlo.Desktop;
 /// <summary>
 /// Tells standard output what the window shows, for whoever drives the program from outside: a line
 /// "shown: scene NAME", "shown: menu NAME", "shown: window NAME" or "shown: view NAME" once a frame showing a
-/// new one has been drawn ("shown: window none" and "shown: view none" when one closes), and at the end one
+/// new one has been drawn ("shown: window none" and "shown: view none" when one closes; a window once it has
+/// sprung fully open or gone, a menu once no cover hides it), and at the end one
 /// line "end state: ..." with the scene, menu, window, view and inventory the run ended on.
 /// </summary>
 sealed class StateReport
@@ -38,8 +40,13 @@ sealed class StateReport
 
     void Report()
     {
+        var windows = Windows.instance;
+        bool windowMoving = windows != null && windows.busy;
+        var cover = Transition.instance;
+        bool covered = cover != null && cover.active;
         foreach (var (what, name) in Now())
         {
+            if ((what == "window" && windowMoving) || (what == "menu" && covered)) continue;
             if (shown.TryGetValue(what, out var before) ? before == name : name == "none") continue;
             shown[what] = name;
             Console.Out.WriteLine($"shown: {what} {name}");

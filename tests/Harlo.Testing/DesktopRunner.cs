@@ -67,9 +67,13 @@ public static class DesktopRunner
 
     /// <summary>
     /// Runs the program on a virtual display of its own (1280x720) and plays <paramref name="deviceScript"/>
-    /// against its window once it shows: shell lines using xdotool, with the window's id in <c>$wid</c>.
-    /// The program is expected to end by itself; the run returns its exit code and output.
-    /// <paramref name="environment"/> entries are set for the program (null values removed), as for <see cref="Run"/>.
+    /// against its window with real X events: shell lines using xdotool, with the window's id in <c>$wid</c>,
+    /// that start once the program reports its first scene shown. Between events the script waits on what the
+    /// program prints, never on the clock: <c>await_line TEXT [COUNT]</c> returns once TEXT has appeared on COUNT
+    /// (default 1) lines of its output (or fails the run after 60 s); <c>printed TEXT [COUNT]</c> only asks. The
+    /// program is expected to end by itself;
+    /// the run returns its exit code and output. <paramref name="environment"/> entries are set for the program
+    /// (null values removed), as for <see cref="Run"/>.
     /// </summary>
     public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 120,
         IDictionary<string, string?>? environment = null)
@@ -78,13 +82,25 @@ public static class DesktopRunner
         File.WriteAllText(script, string.Join('\n',
             "set -u",
             "program=$1; shift",
-            "dotnet \"$program\" \"$@\" &",
+            "out=$(mktemp); err=$(mktemp)",
+            "finish() { cat \"$out\"; cat \"$err\" >&2; rm -f \"$out\" \"$err\"; exit $1; }",
+            "dotnet \"$program\" \"$@\" >\"$out\" 2>\"$err\" &",
             "pid=$!",
+            "printed() { [ \"$(cat \"$out\" \"$err\" | grep -cF -- \"$1\")\" -ge \"${2:-1}\" ]; }",
+            "await_line() {",
+            "  local deadline=$((SECONDS + 60))",
+            "  until printed \"$@\"; do",
+            "    if ! kill -0 $pid 2>/dev/null || [ $SECONDS -ge $deadline ]; then",
+            "      echo \"the program never printed '$1'\" >&2; kill $pid 2>/dev/null; finish 3",
+            "    fi",
+            "    sleep 0.02",
+            "  done",
+            "}",
+            "await_line 'shown: scene '",
             "wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Harlo$' | head -1)",
-            "if [ -z \"$wid\" ]; then echo 'the window never showed' >&2; kill $pid; exit 3; fi",
-            "sleep 0.5",
+            "if [ -z \"$wid\" ]; then echo 'the window never showed' >&2; kill $pid; finish 3; fi",
             deviceScript,
-            "wait $pid"));
+            "wait $pid; finish $?"));
         try
         {
             var start = new ProcessStartInfo("xvfb-run")
