@@ -7,7 +7,7 @@ namespace Harlo.Desktop;
 
 /// <summary>
 /// Tells standard output what the window shows, for whoever drives the program from outside: a line
-/// "shown: scene NAME", "shown: menu NAME", "shown: window NAME" or "shown: view NAME" once a frame showing a
+/// "shown: scene NAME at frame N", "shown: menu NAME ...", "shown: window NAME ..." or "shown: view NAME ..." once a frame showing a
 /// new one has been drawn ("shown: window none" and "shown: view none" when one closes; a window once it has
 /// sprung fully open or gone, a menu once no cover hides it), and at the end one
 /// line "end state: ..." with the scene, menu, window, view and inventory the run ended on.
@@ -49,7 +49,7 @@ sealed class StateReport
             if ((what == "window" && windowMoving) || (what == "menu" && covered)) continue;
             if (shown.TryGetValue(what, out var before) ? before == name : name == "none") continue;
             shown[what] = name;
-            Console.Out.WriteLine($"shown: {what} {name}");
+            Console.Out.WriteLine($"shown: {what} {name} at frame {world.Clock.FrameCount}");
         }
         Console.Out.Flush();
     }

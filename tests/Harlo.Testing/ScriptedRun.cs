@@ -80,8 +80,9 @@ public sealed class InputScriptBuilder(int windowHeight = 720)
 }
 
 /// <summary>
-/// A scripted run of the desktop program: its output, the last frame's picture (when the run wrote one), the
-/// "shown: ..." lines in order, and the state it ended on (the "end state: ..." line).
+/// A scripted run of the desktop program: its output, the last frame's picture (when the run wrote one), what
+/// the "shown: ..." lines said in order ("menu MainMenu", without their frames), and the state it ended on (the
+/// "end state: ..." line).
 /// </summary>
 public sealed record ScriptedRun(DesktopRun Run, Picture? Picture, IReadOnlyList<string> Shown, string EndState)
 {
@@ -112,7 +113,8 @@ public sealed record ScriptedRun(DesktopRun Run, Picture? Picture, IReadOnlyList
             if (run.ExitCode != 0)
                 throw new InvalidOperationException($"The scripted run ended with exit code {run.ExitCode}.\n{run.StandardError}");
             var lines = run.StandardOutput.Split('\n').Select(l => l.Trim()).ToList();
-            var shown = lines.Where(l => l.StartsWith("shown: ", StringComparison.Ordinal)).Select(l => l["shown: ".Length..]).ToList();
+            var shown = lines.Where(l => l.StartsWith("shown: ", StringComparison.Ordinal))
+                .Select(l => l["shown: ".Length..l.LastIndexOf(" at frame ", StringComparison.Ordinal)]).ToList();
             var end = lines.LastOrDefault(l => l.StartsWith("end state: ", StringComparison.Ordinal))
                 ?? throw new InvalidOperationException("The run printed no end state.\n" + run.StandardOutput);
             return new ScriptedRun(run, screenshot ? Picture.Load(shot) : null, shown, end["end state: ".Length..]);
