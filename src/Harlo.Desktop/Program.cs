@@ -75,7 +75,12 @@ public static class Program
         using var window = new RaylibWindow(world, options);
         RaylibRenderer.Attach(window);
         DebugOverlay.Attach(window);
-        window.Open();
+        try { window.Open(); }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, new RaylibAudioDevice());
         WebPage.browser = new SystemBrowser();

@@ -2,10 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Harlo.Engine.Platform;
 
+/// <summary>No window could be opened on this machine's display; the message says why and how to run anyway.</summary>
+public sealed class DisplayUnavailableException(string message) : Exception(message);
+
 /// <summary>Finds out, before any native window code runs, whether a window can be opened at all.</summary>
 public static class DisplayCheck
 {
-    const string HowToRun = "Run it from a desktop session, or under a virtual display: xvfb-run -a dotnet run -c Release --project src/Harlo.Desktop";
+    internal const string HowToRun = "Run it from a desktop session, or under a virtual display: xvfb-run -a dotnet run -c Release --project src/Harlo.Desktop";
 
     /// <summary>
     /// Null when a display is reachable; otherwise a message naming what is missing and how to run anyway.

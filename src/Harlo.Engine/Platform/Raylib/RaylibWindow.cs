@@ -68,10 +68,13 @@ public sealed class RaylibWindow : IDisposable
     {
         if (open) return;
         var message = DisplayCheck.MissingDisplayMessage();
-        if (message is not null) throw new InvalidOperationException(message);
+        if (message is not null) throw new DisplayUnavailableException(message);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
+        // The display can still refuse the window (it went away, or will not let us in): stop before drawing.
+        if (!IsWindowReady())
+            throw new DisplayUnavailableException($"Harlo could not open its window on the display ({Environment.GetEnvironmentVariable("DISPLAY")}). {DisplayCheck.HowToRun}");
         SetExitKey(KeyboardKey.Null);
         open = true;
         world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
