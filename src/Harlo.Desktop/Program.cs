@@ -53,12 +53,6 @@ public static class Program
             }
         }
         var options = new WindowOptions { Frames = frames, ScreenshotPath = screenshot, Input = script, Unpaced = unpaced };
-        var missing = DisplayCheck.MissingDisplayMessage();
-        if (missing is not null)
-        {
-            Console.Error.WriteLine(missing);
-            return 2;
-        }
 
         // Init
         // A scripted run draws its chances the same way every time, as it plays its input the same way.
@@ -75,7 +69,7 @@ public static class Program
         using var window = new RaylibWindow(world, options);
         RaylibRenderer.Attach(window);
         DebugOverlay.Attach(window);
-        try { window.Open(); }
+        try { window.Open(); } // first of all, whether there is a display to open it on
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);

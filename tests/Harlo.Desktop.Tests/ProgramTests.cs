@@ -14,7 +14,7 @@ public class ProgramTests
         try
         {
             // The game keeps its save in the data folder: a folder of the test's own, not the player's.
-            var run = DesktopRunner.Run(new[] { "--frames", "120", "--screenshot", shot }, new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(new[] { "--frames", "120", "--unpaced", "--screenshot", shot }, new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.Equal(1280, picture.Width);
