@@ -48,8 +48,8 @@ public class ProgramTests
     public void AScreenshotThatCannotBeWrittenEndsWithAMessageAndCode1(string path)
     {
         var run = DesktopRunner.Run(new[] { "--scene", "Empty", "--frames", "2", "--unpaced", "--screenshot", path });
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains($"Could not write the screenshot to '{path}'", run.StandardError);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.StandardOutput}\n{run.StandardError}");
+        Assert.Single(run.StandardError.Split('\n'), l => l.Contains($"Could not write the screenshot to '{path}'"));
         Assert.DoesNotContain("Unhandled", run.StandardError);
         Assert.DoesNotContain(" at ", run.StandardError);
     }

@@ -110,7 +110,7 @@ public static class DesktopRunner
                 UseShellExecute = false,
                 WorkingDirectory = RepositoryRoot,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script, ProgramPath }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", "bash", script, ProgramPath }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             if (environment is not null)
                 foreach (var (key, value) in environment)

@@ -8,7 +8,7 @@ public sealed class DisplayUnavailableException(string message) : Exception(mess
 /// <summary>Finds out, before any native window code runs, whether a window can be opened at all.</summary>
 public static class DisplayCheck
 {
-    internal const string HowToRun = "Run it from a desktop session, or under a virtual display: xvfb-run -a dotnet run -c Release --project src/Harlo.Desktop";
+    const string HowToRun = "Run it from a desktop session, or under a virtual display: xvfb-run -a dotnet run -c Release --project src/Harlo.Desktop";
 
     /// <summary>
     /// Null when a display is reachable; otherwise a message naming what is missing and how to run anyway.
@@ -32,20 +32,35 @@ public static class DisplayCheck
             : $"Harlo needs a display to open its window, and none was found (DISPLAY and WAYLAND_DISPLAY are both unset). {HowToRun}";
     }
 
-    /// <summary>Opens and closes a connection to the X server, as the window library will; false when none answers.</summary>
+    static IntPtr held;
+
+    /// <summary>
+    /// Connects to the X server, as the window library will; false when none answers. The connection is held
+    /// until <see cref="ReleaseConnection"/>: an X server whose last client leaves starts over, and refuses
+    /// whoever knocks meanwhile, so the window library would find no display if the probe had just left.
+    /// </summary>
     static bool X11Answers(string display)
     {
         try
         {
             var connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
+            ReleaseConnection();
+            held = connection;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return true; // no X library to ask: let the window library say what it misses
         }
+    }
+
+    /// <summary>Lets go of the probe's connection; call once the window is open.</summary>
+    public static void ReleaseConnection()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]

@@ -32,7 +32,7 @@ public sealed class RaylibWindow : IDisposable
     readonly List<IRenderLayer> layers = new();
     readonly RaylibInput input;
     bool open;
-    bool screenshotWritten;
+    bool screenshotWritten, screenshotTried;
     int appliedFrameRate = -1;
 
     public RaylibWindow(World world, WindowOptions options)
@@ -72,9 +72,7 @@ public sealed class RaylibWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
-        // The display can still refuse the window (it went away, or will not let us in): stop before drawing.
-        if (!IsWindowReady())
-            throw new DisplayUnavailableException($"Harlo could not open its window on the display ({Environment.GetEnvironmentVariable("DISPLAY")}). {DisplayCheck.HowToRun}");
+        DisplayCheck.ReleaseConnection();
         SetExitKey(KeyboardKey.Null);
         open = true;
         world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
@@ -99,7 +97,7 @@ public sealed class RaylibWindow : IDisposable
             world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             world.Step(dt);
         }
-        if (options.ScreenshotPath is not null && !screenshotWritten)
+        if (options.ScreenshotPath is not null && !screenshotTried)
         {
             // The loop ended some other way: draw once more so the picture exists.
             lastFrame = true;
@@ -130,8 +128,11 @@ public sealed class RaylibWindow : IDisposable
             try { layer.Draw(this); }
             catch (Exception e) { Log.Exception(e, $"render layer {layer.GetType().Name}"); }
         }
-        if (lastFrame && options.ScreenshotPath is { } path && !screenshotWritten)
+        if (lastFrame && options.ScreenshotPath is { } path && !screenshotTried)
+        {
+            screenshotTried = true;
             screenshotWritten = WriteScreenshot(path);
+        }
         EndDrawing();
     }
 
