@@ -7,10 +7,10 @@ namespace Harlo.Desktop;
 
 /// <summary>
 /// Tells standard output what the window shows, for whoever drives the program from outside: a line
-/// "shown: scene NAME at frame N", "shown: menu NAME ...", "shown: window NAME ..." or "shown: view NAME ..." once a frame showing a
-/// new one has been drawn ("shown: window none" and "shown: view none" when one closes; a window once it has
-/// sprung fully open or gone, a menu once no cover hides it), and at the end one
-/// line "end state: ..." with the scene, menu, window, view and inventory the run ended on.
+/// "shown: scene NAME at frame N" (and so "shown: menu", "shown: window", "shown: view") once a frame showing
+/// a new one has been drawn, "none" when one closes. A window counts once it has sprung fully open or gone, a
+/// menu once no cover hides it. At the end, one line "end state: ..." gives the scene, menu, window, view and
+/// inventory the run ended on.
 /// </summary>
 sealed class StateReport
 {
@@ -44,17 +44,19 @@ sealed class StateReport
         bool windowMoving = windows != null && windows.busy;
         var cover = Transition.instance;
         bool covered = cover != null && cover.active;
+        bool told = false;
         foreach (var (what, name) in Now())
         {
             if ((what == "window" && windowMoving) || (what == "menu" && covered)) continue;
             if (shown.TryGetValue(what, out var before) ? before == name : name == "none") continue;
             shown[what] = name;
             Console.Out.WriteLine($"shown: {what} {name} at frame {world.Clock.FrameCount}");
+            told = true;
         }
-        Console.Out.Flush();
+        if (told) Console.Out.Flush();
     }
 
-    /// <summary>The line that closes the run: what is showing and what the inventory holds, in slot order.</summary>
+    /// <summary>The line that closes the run: what is showing and what the inventory holds, slot by slot.</summary>
     public string EndState()
     {
         var parts = Now().Select(p => $"{p.What}={p.Name}").ToList();

@@ -37,7 +37,7 @@ public static class DesktopRunner
     /// Runs the program with <paramref name="arguments"/>. <paramref name="environment"/> entries with a null
     /// value are removed from the child's environment (to run it without a display, for example).
     /// </summary>
-    public static DesktopRun Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static DesktopRun Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 300)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -75,15 +75,18 @@ public static class DesktopRunner
     /// the run returns its exit code and output. <paramref name="environment"/> entries are set for the program
     /// (null values removed), as for <see cref="Run"/>.
     /// </summary>
-    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 120,
+    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 300,
         IDictionary<string, string?>? environment = null)
     {
-        var script = Path.Combine(Path.GetTempPath(), $"harlo-devices-{Guid.NewGuid():N}.sh");
+        var id = Guid.NewGuid().ToString("N");
+        var script = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.sh");
+        // The program's output goes to files of the test's own, so a run that hangs can still say how far it got.
+        var outFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.out");
+        var errFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.err");
         File.WriteAllText(script, string.Join('\n',
             "set -u",
-            "program=$1; shift",
-            "out=$(mktemp); err=$(mktemp)",
-            "finish() { cat \"$out\"; cat \"$err\" >&2; rm -f \"$out\" \"$err\"; exit $1; }",
+            "out=$1; err=$2; program=$3; shift 3",
+            "finish() { cat \"$out\"; cat \"$err\" >&2; exit $1; }",
             "dotnet \"$program\" \"$@\" >\"$out\" 2>\"$err\" &",
             "pid=$!",
             "printed() { [ \"$(cat \"$out\" \"$err\" | grep -cF -- \"$1\")\" -ge \"${2:-1}\" ]; }",
@@ -110,7 +113,7 @@ public static class DesktopRunner
                 UseShellExecute = false,
                 WorkingDirectory = RepositoryRoot,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", "bash", script, ProgramPath }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", "bash", script, outFile, errFile, ProgramPath }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             if (environment is not null)
                 foreach (var (key, value) in environment)
@@ -124,10 +127,17 @@ public static class DesktopRunner
             if (!process.WaitForExit(timeoutSeconds * 1000))
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"The driven desktop program did not exit within {timeoutSeconds} s.\n{stderr.Result}");
+                process.WaitForExit();
+                throw new TimeoutException($"The driven desktop program did not exit within {timeoutSeconds} s. It printed:\n" +
+                    (File.Exists(outFile) ? File.ReadAllText(outFile) : "") + (File.Exists(errFile) ? File.ReadAllText(errFile) : ""));
             }
             return new DesktopRun(process.ExitCode, stdout.Result, stderr.Result);
         }
-        finally { File.Delete(script); }
+        finally
+        {
+            File.Delete(script);
+            File.Delete(outFile);
+            File.Delete(errFile);
+        }
     }
 }

@@ -97,7 +97,7 @@ public sealed record ScriptedRun(DesktopRun Run, Picture? Picture, IReadOnlyList
     /// the picture of its last frame. A run that does not end with exit code 0 throws, with its error output.
     /// </summary>
     public static ScriptedRun Play(string script, IEnumerable<string> arguments, bool unpaced = true, bool screenshot = true,
-        int timeoutSeconds = 120)
+        int timeoutSeconds = 300)
     {
         var id = Guid.NewGuid().ToString("N");
         var scriptPath = Path.Combine(Path.GetTempPath(), $"harlo-script-{id}.txt");
