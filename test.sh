@@ -48,7 +48,9 @@ with_display() {
   if [ -n "${DISPLAY:-}" ]; then
     "$@"
   else
-    xvfb-run -a -s "-screen 0 1280x720x24" "$@"
+    # -noreset: every window test starts the program anew, and a server that starts over each time its last
+    # client leaves refuses whoever comes next for a moment.
+    xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$@"
   fi
 }
 

@@ -15,7 +15,7 @@ public class CanvasSceneTests
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-canvas-{Guid.NewGuid():N}.png");
         try
         {
-            var run = DesktopRunner.Run(new[] { "--scene", "CanvasTest", "--frames", "20", "--screenshot", shot });
+            var run = DesktopRunner.Run(new[] { "--scene", "CanvasTest", "--frames", "20", "--unpaced", "--screenshot", shot });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 40, "the frame looks blank");
@@ -46,37 +46,29 @@ public class CanvasSceneTests
     [Fact]
     public void TheMouseClicksTheButtonAndDragsTheStripToItsEnd()
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-canvas-{Guid.NewGuid():N}.png");
-        try
-        {
-            // Window coordinates, origin top-left: the button's centre is canvas (20, -60), the strip's is (0, -260).
-            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "CanvasTest", "--frames", "3600", "--screenshot", shot }, """
-                xdotool mousemove --window "$wid" 653 400; sleep 0.2
-                xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
-                xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
-                xdotool mousemove --window "$wid" 1200 400; sleep 0.2
-                xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; sleep 0.2
-                xdotool mousemove --window "$wid" 960 533; sleep 0.2
-                xdotool mousedown 1; sleep 0.1
-                for x in 880 800 720 640 560 480 400 320 240 160 80 0; do xdotool mousemove --window "$wid" $x 533; sleep 0.03; done
-                xdotool mouseup 1; sleep 1.5
-                xdotool keydown Escape; sleep 0.25; xdotool keyup Escape
-                """);
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var lines = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l is "back" || l.StartsWith("clicked")).ToArray();
-            Assert.Equal(new[] { "clicked 1", "clicked 2", "back" }, lines); // the click beside the button counts for nothing
+        // Window pixels, origin top-left: the button's centre is canvas (20, -60), the strip's is (0, -260).
+        static System.Numerics.Vector2 At(int x, int y) => new(x, 720 - y);
+        var script = new InputScriptBuilder().Wait(0.3f)
+            .Click(At(653, 400)).Frames(12)
+            .Click(At(653, 400)).Frames(12)
+            .Click(At(1200, 400)).Frames(12)
+            .Press(At(960, 533)).Frames(6);
+        for (int x = 880; x >= 0; x -= 80) script.MoveTo(At(x, 533)).Frames(1);
+        script.Frames(2).Release(At(0, 533)).Wait(1.5f).Key("Escape");
+        var run = ScriptedRun.Play(script.Build(settleFrames: 10), new[] { "--scene", "CanvasTest" });
 
-            var picture = Picture.Load(shot);
-            var (lampX, lampY) = OnScreen(-550 + 790, 410 - 470);
-            var lamp = picture.Pixel(lampX, lampY);
-            Assert.True(lamp.G > 180 && lamp.R < 160, $"the lamp is {lamp}, not lit");
-            // Dragged past its end (960 pixels are 1440 units; 1300 are hidden), the strip springs back to its end
-            // and shows its last card at the right: that card's face, then the strip's margin.
-            var (cardX, cardY) = OnScreen(500 - 20 - 10, -260 + 60);
-            var (gapX, gapY) = OnScreen(500 - 10, -260 + 60);
-            Assert.True(picture.MeanBrightness(cardX - 3, cardY - 3, 6, 6) > picture.MeanBrightness(gapX - 2, gapY - 3, 4, 6) + 3, "the strip did not scroll to its end");
-        }
-        finally { File.Delete(shot); }
+        var lines = run.Run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l is "back" || l.StartsWith("clicked")).ToArray();
+        Assert.Equal(new[] { "clicked 1", "clicked 2", "back" }, lines); // the click beside the button counts for nothing
+
+        var picture = run.Picture!;
+        var (lampX, lampY) = OnScreen(-550 + 790, 410 - 470);
+        var lamp = picture.Pixel(lampX, lampY);
+        Assert.True(lamp.G > 180 && lamp.R < 160, $"the lamp is {lamp}, not lit");
+        // Dragged past its end (960 pixels are 1440 units; 1300 are hidden), the strip springs back to its end
+        // and shows its last card at the right: that card's face, then the strip's margin.
+        var (cardX, cardY) = OnScreen(500 - 20 - 10, -260 + 60);
+        var (gapX, gapY) = OnScreen(500 - 10, -260 + 60);
+        Assert.True(picture.MeanBrightness(cardX - 3, cardY - 3, 6, 6) > picture.MeanBrightness(gapX - 2, gapY - 3, 4, 6) + 3, "the strip did not scroll to its end");
     }
 
     static List<(int X, int Y)> BrightPixels(Picture picture, int x0, int x1, int y0, int y1)

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Harlo.Desktop.Scenes;
 using Harlo.Engine;
 using Harlo.Engine.Cameras;
@@ -12,8 +10,6 @@ namespace Harlo.Desktop.Tests;
 
 public class ComponentsDemoTests
 {
-    const int ScreenHeight = 720;
-
     /// <summary>Where things show in the 1280 x 720 window: the same board built without one, seen through its camera.</summary>
     sealed class Board
     {
@@ -42,21 +38,17 @@ public class ComponentsDemoTests
         }
     }
 
-    /// <summary>xdotool lines for a mouse path: down at the first point, through the others, up at the last.</summary>
-    static string Path(params IEnumerable<Vector2>[] legs)
+    /// <summary>A mouse path: down at the first point, through the others two frames a step, resting at the end of each leg, up at the last.</summary>
+    static void Path(InputScriptBuilder script, params IEnumerable<Vector2>[] legs)
     {
         var all = legs.SelectMany(l => l).ToList();
-        var script = new StringBuilder();
-        void MoveTo(Vector2 p) => script.Append(string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$wid\" {p.X:0} {ScreenHeight - p.Y:0}; sleep 0.04\n"));
-        MoveTo(all[0]);
-        script.Append("sleep 0.2; xdotool mousedown 1; sleep 0.1\n");
+        script.MoveTo(all[0]).Frames(12).Press(all[0]).Frames(6);
         foreach (var leg in legs)
         {
-            foreach (var p in leg.Skip(leg == legs[0] ? 1 : 0)) MoveTo(p);
-            script.Append("sleep 0.4\n");
+            foreach (var p in leg.Skip(leg == legs[0] ? 1 : 0)) script.MoveTo(p).Frames(1);
+            script.Frames(24);
         }
-        script.Append("xdotool mouseup 1; sleep 1.5\n");
-        return script.ToString();
+        script.Release(all[^1]).Wait(1.5f);
     }
 
     static IEnumerable<Vector2> Line(Vector2 from, Vector2 to, int steps = 14) =>
@@ -73,25 +65,18 @@ public class ComponentsDemoTests
     public void TheMouseTurnsTheDialPullsTheLeverAndRunsTheKnobAlongItsGroove()
     {
         var board = new Board();
-        var shot = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"harlo-components-{Guid.NewGuid():N}.png");
         var c = board.Corners;
-        try
-        {
-            var script =
-                Path(Arc(board.Dial, 70f, 90f)) +                                        // a quarter turn, counter-clockwise
-                Path(Line(board.Lever, board.LeverTop + new Vector2(0, 40))) +            // past the top notch
-                Path(Line(c[0], c[1]), Line(c[1], c[2]), Line(c[2], c[3] - new Vector2(0, 30))) +
-                "xdotool keydown Escape; sleep 0.25; xdotool keyup Escape\n";
+        var script = new InputScriptBuilder();
+        Path(script, Arc(board.Dial, 70f, 90f));                                     // a quarter turn, counter-clockwise
+        Path(script, Line(board.Lever, board.LeverTop + new Vector2(0, 40)));         // past the top notch
+        Path(script, Line(c[0], c[1]), Line(c[1], c[2]), Line(c[2], c[3] - new Vector2(0, 30)));
 
-            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "ComponentsDemo", "--frames", "5400", "--screenshot", shot }, script);
+        var run = ScriptedRun.Play(script.Build(settleFrames: 0), new[] { "--scene", "ComponentsDemo" });
 
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var reports = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("components: ", StringComparison.Ordinal)).ToList();
-            Assert.Contains("components: dial 90", reports);
-            Assert.Contains("components: lever 2", reports);
-            Assert.Equal("components: knob 201", reports.Last(r => r.StartsWith("components: knob", StringComparison.Ordinal)));
-            Assert.True(Picture.Load(shot).DistinctColours() > 200, "the frame looks blank");
-        }
-        finally { File.Delete(shot); }
+        var reports = run.Run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("components: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains("components: dial 90", reports);
+        Assert.Contains("components: lever 2", reports);
+        Assert.Equal("components: knob 201", reports.Last(r => r.StartsWith("components: knob", StringComparison.Ordinal)));
+        Assert.True(run.Picture!.DistinctColours() > 200, "the frame looks blank");
     }
 }

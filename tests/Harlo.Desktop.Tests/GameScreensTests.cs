@@ -15,7 +15,7 @@ public class GameScreensTests
         var data = Path.Combine(Path.GetTempPath(), $"harlo-screens-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }),
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }),
                 new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             return Picture.Load(shot);

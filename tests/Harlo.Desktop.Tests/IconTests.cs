@@ -10,7 +10,7 @@ public class IconTests
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-icon-{Guid.NewGuid():N}.png");
         try
         {
-            var run = DesktopRunner.Run(new[] { "--scene", "IconCheck", "--frames", "10", "--screenshot", shot });
+            var run = DesktopRunner.Run(new[] { "--scene", "IconCheck", "--frames", "10", "--unpaced", "--screenshot", shot });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             // The backdrop is a flat dark grey; the vase fills the middle of the 400 x 400 pixel icon.

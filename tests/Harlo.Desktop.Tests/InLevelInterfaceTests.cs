@@ -19,7 +19,7 @@ public class InLevelInterfaceTests
         try
         {
             // The game starts, reaches its main menu and goes into the study as level 2, behind its cover.
-            var run = DesktopRunner.Run(new[] { "--scene", "StudyInGame", "--frames", "720", "--screenshot", shot },
+            var run = DesktopRunner.Run(new[] { "--scene", "StudyInGame", "--frames", "450", "--unpaced", "--screenshot", shot },
                 new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
@@ -48,30 +48,23 @@ public class InLevelInterfaceTests
     [Fact]
     public void TheHelpButtonOpensTheHintWindowWithItsEndlessCount()
     {
-        Assert.True(File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool"), "This test needs xdotool; ./test.sh installs it.");
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-help-{Guid.NewGuid():N}.png");
-        try
-        {
-            // Window coordinates: origin top-left. The help button sits 252 x 100 canvas units from the top-right corner.
-            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "StudyInGame", "--frames", "1200", "--screenshot", shot }, """
-                sleep 11
-                xdotool mousemove --window "$wid" 1112 67; sleep 0.2
-                xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-                """);
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
+        // The help button sits 252 x 100 canvas units from the top-right corner; the room has come in by 6.5 s.
+        var run = ScriptedRun.Play(new InputScriptBuilder().Wait(6.5f).Click(OnScreenPoint(1920 - 252, 1080 - 100)).Build(settleFrames: 60),
+            new[] { "--scene", "StudyInGame" });
+        Assert.Equal("HelpWindow", run.Ended("window"));
+        var picture = run.Picture!;
 
-            // The endless count, amber, in the middle of the window over the dimmed room.
-            var (cx, cy) = OnScreen(960, 580);
-            int amber = 0;
-            for (int y = cy - 30; y < cy + 30; y++)
-                for (int x = cx - 50; x < cx + 50; x++)
-                    if (Amber(picture.Pixel(x, y))) amber++;
-            Assert.True(amber > 150, $"the hint window's count is not there ({amber} amber pixels)");
-            // The show-hint button: an amber bar under it.
-            var (sx, sy) = OnScreen(960 - 200, 540 - 110);
-            Assert.True(Amber(picture.Pixel(sx, sy)), $"the show-hint button's face is {picture.Pixel(sx, sy)}");
-        }
-        finally { File.Delete(shot); }
+        // The endless count, amber, in the middle of the window over the dimmed room.
+        var (cx, cy) = OnScreen(960, 580);
+        int amber = 0;
+        for (int y = cy - 30; y < cy + 30; y++)
+            for (int x = cx - 50; x < cx + 50; x++)
+                if (Amber(picture.Pixel(x, y))) amber++;
+        Assert.True(amber > 150, $"the hint window's count is not there ({amber} amber pixels)");
+        // The show-hint button: an amber bar under it.
+        var (sx, sy) = OnScreen(960 - 200, 540 - 110);
+        Assert.True(Amber(picture.Pixel(sx, sy)), $"the show-hint button's face is {picture.Pixel(sx, sy)}");
     }
+
+    static System.Numerics.Vector2 OnScreenPoint(float x, float y) => new(x * 2f / 3f, y * 2f / 3f);
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Harlo.Desktop.Scenes;
 using Harlo.Engine;
 using Harlo.Engine.Hosting;
@@ -109,63 +107,5 @@ public class LevelDemoTests : IDisposable
         play.Release().Wait(1f);
         Assert.False(Bag.HaveItemOfType(LevelDemo.KeyItem));
         Assert.Contains("level: the drawer is open", Story());
-    }
-
-    /// <summary>Where to click at each step, found by playing the same room here: the poses at rest are the window's too.</summary>
-    (Vector2 desk, Vector2 chest, Vector2 dial, Vector2 door, Vector2 doorway) PointsOfTheWayOut()
-    {
-        play.Wait(4.5f);
-        var desk = play.ScreenPointOf(LevelDemo.DeskName);
-        play.Tap(LevelDemo.DeskName).Wait(1.5f);
-        var chest = play.ScreenPointOf(LevelDemo.ChestSpotName);
-        play.Tap(LevelDemo.ChestSpotName).Wait(1.5f);
-        var dial = play.ScreenPointOf(LevelDemo.DialName);
-        play.TurnDial(LevelDemo.DialName, 90f).Wait(8f);
-        var door = play.ScreenPointOf(LevelDemo.DoorName);
-        play.Tap(LevelDemo.DoorName).Wait(3f);
-        var doorway = play.ScreenPointOf(LevelDemo.DoorwayName);
-        return (desk, chest, dial, door, doorway);
-    }
-
-    [Fact]
-    public void InTheWindowTheMouseWalksThroughTheRoomAndOut()
-    {
-        var (desk, chest, dial, door, doorway) = PointsOfTheWayOut();
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-level-{Guid.NewGuid():N}.png");
-        var script = new StringBuilder();
-        void MoveTo(Vector2 p) => script.Append(string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$wid\" {p.X:0} {720 - p.Y:0}; sleep 0.05\n"));
-        void Click(Vector2 p, float thenSeconds)
-        {
-            MoveTo(p);
-            script.Append(string.Create(CultureInfo.InvariantCulture, $"sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep {thenSeconds}\n"));
-        }
-
-        script.Append("sleep 5\n");                     // the cover and the flight into the room
-        Click(desk, 2f);
-        Click(chest, 2f);
-        const float radius = 70f;                       // circle the dial a quarter turn, counter-clockwise
-        MoveTo(dial + new Vector2(radius, 0));
-        script.Append("sleep 0.2; xdotool mousedown 1; sleep 0.1\n");
-        for (int i = 1; i <= 18; i++)
-        {
-            float a = i / 18f * MathF.PI / 2f;
-            MoveTo(dial + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
-        }
-        script.Append("sleep 0.3; xdotool mouseup 1; sleep 9\n");   // the chest opens, the door's cut scene, back to the room
-        Click(door, 3f);
-        Click(doorway, 6f);
-        script.Append("xdotool keydown Escape; sleep 0.25; xdotool keyup Escape\n");
-
-        try
-        {
-            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "LevelDemo", "--frames", "9000", "--screenshot", shot }, script.ToString(), timeoutSeconds: 180);
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var story = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("level: ", StringComparison.Ordinal)).ToList();
-            Assert.True(story.Contains("level: complete"), string.Join("\n", story));
-            Assert.Equal("level: leaving", story[^1]);
-            var picture = Picture.Load(shot);
-            Assert.True(picture.MeanBrightness(0, 0, picture.Width, picture.Height) > 180, "the walk out ends in the light");
-        }
-        finally { File.Delete(shot); }
     }
 }

@@ -15,7 +15,7 @@ public class MenuDemoTests
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-menudemo-{Guid.NewGuid():N}.png");
         try
         {
-            var run = DesktopRunner.Run(new[] { "--scene", "MenuDemo", "--frames", frames.ToString(), "--screenshot", shot });
+            var run = DesktopRunner.Run(new[] { "--scene", "MenuDemo", "--frames", frames.ToString(), "--unpaced", "--screenshot", shot });
             Assert.True(run.ExitCode == 0, run.StandardError);
             return Picture.Load(shot);
         }

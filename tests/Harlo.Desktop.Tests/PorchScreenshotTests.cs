@@ -6,8 +6,8 @@ namespace Harlo.Desktop.Tests;
 public class PorchScreenshotTests
 {
     [Theory]
-    [InlineData("orbit", new[] { "--start-level", "1", "--frames", "560" }, 440, 260, 400, 200)]          // the lit room
-    [InlineData("front door", new[] { "--scene", "PorchFrontDoor", "--frames", "420" }, 320, 330, 80, 60)] // the brass plate
+    [InlineData("orbit", new[] { "--start-level", "1", "--frames", "560", "--unpaced" }, 440, 260, 400, 200)]          // the lit room
+    [InlineData("front door", new[] { "--scene", "PorchFrontDoor", "--frames", "720", "--unpaced" }, 320, 330, 80, 60)] // the brass plate
     public void ThePorchIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-porch-{Guid.NewGuid():N}.png");

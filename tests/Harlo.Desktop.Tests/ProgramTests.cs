@@ -14,7 +14,7 @@ public class ProgramTests
         try
         {
             // The game keeps its save in the data folder: a folder of the test's own, not the player's.
-            var run = DesktopRunner.Run(new[] { "--frames", "120", "--screenshot", shot }, new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(new[] { "--frames", "120", "--unpaced", "--screenshot", shot }, new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.Equal(1280, picture.Width);
@@ -29,15 +29,49 @@ public class ProgramTests
     }
 
     [Theory]
-    [InlineData(null, "DISPLAY and WAYLAND_DISPLAY are both unset")]
-    [InlineData("wayland-0", "WAYLAND_DISPLAY is set but DISPLAY is not")]
-    public void WithoutADisplayItExplainsAndExitsWithCode2(string? wayland, string expected)
+    [InlineData(null, null, "DISPLAY and WAYLAND_DISPLAY are both unset")]
+    [InlineData(null, "wayland-0", "WAYLAND_DISPLAY is set but DISPLAY is not")]
+    [InlineData(":77", null, "the one named by DISPLAY (:77) does not answer")]   // named, but no server there
+    public void WithoutADisplayItExplainsAndExitsWithCode2(string? display, string? wayland, string expected)
     {
         var run = DesktopRunner.Run(new[] { "--frames", "5" },
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(expected, run.StandardError);
         Assert.Contains("xvfb-run", run.StandardError);
+        Assert.DoesNotContain(" at ", run.StandardError);   // a message, not a stack trace
+    }
+
+    [Theory]
+    [InlineData("/proc/harlo-no-such/shot.png")]     // a folder that cannot be made
+    [InlineData("/proc/version/shot.png")]           // a file where the folder should be
+    public void AScreenshotThatCannotBeWrittenEndsWithAMessageAndCode1(string path)
+    {
+        var run = DesktopRunner.Run(new[] { "--scene", "Empty", "--frames", "2", "--unpaced", "--screenshot", path });
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.StandardOutput}\n{run.StandardError}");
+        Assert.Single(run.StandardError.Split('\n'), l => l.Contains($"Could not write the screenshot to '{path}'"));
+        Assert.DoesNotContain("Unhandled", run.StandardError);
+        Assert.DoesNotContain(" at ", run.StandardError);
+    }
+
+    [Fact]
+    public void ABadInputScriptIsRefusedWithItsLineBeforeTheWindowOpens()
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"harlo-bad-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, "settle 10\n5 press 10 10\n6 jump 1 2\n");
+        try
+        {
+            // No display at all: the script is read first, so its error is what the run reports.
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+            var bad = DesktopRunner.Run(new[] { "--input", script }, env);
+            Assert.Equal(2, bad.ExitCode);
+            Assert.Equal($"{script}: line 3: 'jump' is not an event (press, move, release, wheel, keydown or keyup)", bad.StandardError.Trim());
+
+            var missing = DesktopRunner.Run(new[] { "--input", script + ".gone" }, env);
+            Assert.Equal(2, missing.ExitCode);
+            Assert.Contains("cannot read the input script", missing.StandardError);
+        }
+        finally { File.Delete(script); }
     }
 
     [Fact]
@@ -48,6 +82,9 @@ public class ProgramTests
         Assert.Contains("--frames", run.StandardOutput);
         Assert.Contains("--screenshot", run.StandardOutput);
         Assert.Contains("--start-level", run.StandardOutput);
+        Assert.Contains("1 to 22; 0 (the default) opens the main menu", run.StandardOutput);
+        Assert.Contains("--input", run.StandardOutput);
+        Assert.Contains("--unpaced", run.StandardOutput);
     }
 
     [Theory]
@@ -57,6 +94,6 @@ public class ProgramTests
     {
         var run = DesktopRunner.Run(new[] { "--start-level", level, "--frames", "1" });
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--start-level must be a level from 1 to 22", run.StandardError);
+        Assert.Contains("--start-level must be 0 (the main menu) or a level from 1 to 22.", run.StandardError);
     }
 }

@@ -36,7 +36,7 @@ public class PropsGalleryTests
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-props-{Guid.NewGuid():N}.png");
         try
         {
-            var run = DesktopRunner.Run(new[] { "--scene", "PropsGallery", "--frames", "40", "--screenshot", shot });
+            var run = DesktopRunner.Run(new[] { "--scene", "PropsGallery", "--frames", "40", "--unpaced", "--screenshot", shot });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.Equal((1280, 720), (picture.Width, picture.Height));

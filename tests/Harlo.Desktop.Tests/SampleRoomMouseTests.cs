@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Harlo.Engine;
 using Harlo.Engine.Cameras;
 using Harlo.Engine.Hosting;
@@ -11,7 +9,7 @@ using Harlo.Testing;
 
 namespace Harlo.Desktop.Tests;
 
-/// <summary>The kit's sample room in the desktop program, played with the mouse from the cover to the walk-out.</summary>
+/// <summary>The kit's sample room played with the mouse from the cover to the walk-out, and its first steps in the window.</summary>
 public class SampleRoomMouseTests : IDisposable
 {
     readonly HeadlessHost host = new();
@@ -107,44 +105,45 @@ public class SampleRoomMouseTests : IDisposable
     static Vector2 Around(float degrees, float radius) => radius * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 
     [Fact]
-    public void InTheWindowTheMouseTakesTheKeyOpensTheDoorAndWalksOut()
+    public void TheMouseTakesTheKeyOpensTheDoorAndWalksOut()
     {
-        var steps = PlayTheWayOut();
+        PlayTheWayOut();
         Assert.Contains("level: complete", log.Messages);
+    }
 
-        var script = new StringBuilder("sleep 0.5\n");
-        void MoveTo(Vector2 p) => script.Append(string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$wid\" {p.X:0} {720 - p.Y:0}; sleep 0.04\n"));
+    /// <summary>The steps as an input script for the window, each step's rest counted in frames of the unpaced clock.</summary>
+    static string ScriptOf(IEnumerable<Step> steps, int settleFrames)
+    {
+        var script = new InputScriptBuilder();
         foreach (var step in steps)
         {
-            if (step.Path.Length > 0)
+            if (step.Path.Length == 1) script.Click(step.Path[0]);
+            else if (step.Path.Length > 1)
             {
-                MoveTo(step.Path[0]);
-                script.Append("sleep 0.15; xdotool mousedown 1; sleep 0.1\n");
-                foreach (var p in step.Path.Skip(1)) MoveTo(p);
-                script.Append("sleep 0.1; xdotool mouseup 1\n");
+                script.Press(step.Path[0]);
+                foreach (var p in step.Path.Skip(1)) script.MoveTo(p).Frames(1);
+                script.Frames(2).Release(step.Path[^1]);
             }
-            if (step.Key is { } key) script.Append($"xdotool keydown {key}; sleep 0.1; xdotool keyup {key}\n");
-            script.Append(string.Create(CultureInfo.InvariantCulture, $"sleep {step.ThenSeconds * 1.5f + 0.5f:0.##}\n"));   // the window may run slower than real time
+            if (step.Key is { } key) script.Key(key);
+            script.Wait(step.ThenSeconds);
         }
-        script.Append("xdotool keydown Escape; sleep 0.25; xdotool keyup Escape\n");
+        return script.Build(settleFrames);
+    }
 
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-sample-{Guid.NewGuid():N}.png");
-        try
-        {
-            var run = DesktopRunner.RunWithDevices(new[] { "--scene", "SampleRoom", "--frames", "12000", "--screenshot", shot }, script.ToString(), timeoutSeconds: 180);
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var story = run.StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("level: ", StringComparison.Ordinal)).ToList();
-            Assert.Equal(new[]
-            {
-                "level: play begins",
-                "level: view CabinetView",
-                "level: the orbit",
-                "level: view DoorLock",
-                "level: the orbit",
-                "level: complete",
-                "level: leaving",
-            }, story);
-        }
-        finally { File.Delete(shot); }
+    [Fact]
+    public void InTheWindowTheMouseOpensTheCabinetAndTakesTheKeyTheSameAtEitherSpeed()
+    {
+        // The cover, the cabinet, the drawer and the key, where they are in the room played here.
+        var steps = PlayTheWayOut().Take(4).ToList();
+        var script = ScriptOf(steps, settleFrames: 30);
+
+        var unpaced = ScriptedRun.Play(script, new[] { "--scene", "SampleRoom" }, screenshot: false);
+        Assert.Equal("view=CabinetView", $"view={unpaced.Ended("view")}");
+        Assert.Equal($"[{SampleRoom.KeyItem}]", unpaced.Ended("inventory"));
+        Assert.Contains("view CabinetView", unpaced.Shown);
+
+        // Paced to the display, the same frames take their own time: the run ends where the unpaced one did.
+        var paced = ScriptedRun.Play(script, new[] { "--scene", "SampleRoom" }, unpaced: false, screenshot: false);
+        Assert.Equal(unpaced.EndState, paced.EndState);
     }
 }

@@ -16,7 +16,7 @@ public class SampleRoomTests
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-item-icon-{Guid.NewGuid():N}.png");
         try
         {
-            var run = DesktopRunner.Run(new[] { "--scene", "SampleRoomIcon", "--frames", "10", "--screenshot", shot });
+            var run = DesktopRunner.Run(new[] { "--scene", "SampleRoomIcon", "--frames", "10", "--unpaced", "--screenshot", shot });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             // A brass key across the middle of a 400 x 400 pixel picture, on the flat dark backdrop.

@@ -14,7 +14,7 @@ public class ShowcaseTests
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-{scene}-{Guid.NewGuid():N}.png");
         try
         {
-            var run = DesktopRunner.Run(new[] { "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot });
+            var run = DesktopRunner.Run(new[] { "--scene", scene, "--frames", frames.ToString(), "--unpaced", "--screenshot", shot });
             Assert.True(run.ExitCode == 0, run.StandardError);
             return Picture.Load(shot);
         }

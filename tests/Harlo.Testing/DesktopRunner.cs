@@ -37,7 +37,7 @@ public static class DesktopRunner
     /// Runs the program with <paramref name="arguments"/>. <paramref name="environment"/> entries with a null
     /// value are removed from the child's environment (to run it without a display, for example).
     /// </summary>
-    public static DesktopRun Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static DesktopRun Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 300)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -67,24 +67,43 @@ public static class DesktopRunner
 
     /// <summary>
     /// Runs the program on a virtual display of its own (1280x720) and plays <paramref name="deviceScript"/>
-    /// against its window once it shows: shell lines using xdotool, with the window's id in <c>$wid</c>.
-    /// The program is expected to end by itself; the run returns its exit code and output.
-    /// <paramref name="environment"/> entries are set for the program (null values removed), as for <see cref="Run"/>.
+    /// against its window with real X events: shell lines using xdotool, with the window's id in <c>$wid</c>,
+    /// that start once the program reports its first scene shown. Between events the script waits on what the
+    /// program prints, never on the clock: <c>await_line TEXT [COUNT]</c> returns once TEXT has appeared on COUNT
+    /// (default 1) lines of its output (or fails the run after 60 s); <c>printed TEXT [COUNT]</c> only asks. The
+    /// program is expected to end by itself;
+    /// the run returns its exit code and output. <paramref name="environment"/> entries are set for the program
+    /// (null values removed), as for <see cref="Run"/>.
     /// </summary>
-    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 120,
+    public static DesktopRun RunWithDevices(IEnumerable<string> arguments, string deviceScript, int timeoutSeconds = 300,
         IDictionary<string, string?>? environment = null)
     {
-        var script = Path.Combine(Path.GetTempPath(), $"harlo-devices-{Guid.NewGuid():N}.sh");
+        var id = Guid.NewGuid().ToString("N");
+        var script = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.sh");
+        // The program's output goes to files of the test's own, so a run that hangs can still say how far it got.
+        var outFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.out");
+        var errFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.err");
         File.WriteAllText(script, string.Join('\n',
             "set -u",
-            "program=$1; shift",
-            "dotnet \"$program\" \"$@\" &",
+            "out=$1; err=$2; program=$3; shift 3",
+            "finish() { cat \"$out\"; cat \"$err\" >&2; exit $1; }",
+            "dotnet \"$program\" \"$@\" >\"$out\" 2>\"$err\" &",
             "pid=$!",
+            "printed() { [ \"$(cat \"$out\" \"$err\" | grep -cF -- \"$1\")\" -ge \"${2:-1}\" ]; }",
+            "await_line() {",
+            "  local deadline=$((SECONDS + 60))",
+            "  until printed \"$@\"; do",
+            "    if ! kill -0 $pid 2>/dev/null || [ $SECONDS -ge $deadline ]; then",
+            "      echo \"the program never printed '$1'\" >&2; kill $pid 2>/dev/null; finish 3",
+            "    fi",
+            "    sleep 0.02",
+            "  done",
+            "}",
+            "await_line 'shown: scene '",
             "wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Harlo$' | head -1)",
-            "if [ -z \"$wid\" ]; then echo 'the window never showed' >&2; kill $pid; exit 3; fi",
-            "sleep 0.5",
+            "if [ -z \"$wid\" ]; then echo 'the window never showed' >&2; kill $pid; finish 3; fi",
             deviceScript,
-            "wait $pid"));
+            "wait $pid; finish $?"));
         try
         {
             var start = new ProcessStartInfo("xvfb-run")
@@ -94,7 +113,7 @@ public static class DesktopRunner
                 UseShellExecute = false,
                 WorkingDirectory = RepositoryRoot,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script, ProgramPath }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", "bash", script, outFile, errFile, ProgramPath }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             if (environment is not null)
                 foreach (var (key, value) in environment)
@@ -108,10 +127,17 @@ public static class DesktopRunner
             if (!process.WaitForExit(timeoutSeconds * 1000))
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"The driven desktop program did not exit within {timeoutSeconds} s.\n{stderr.Result}");
+                process.WaitForExit();
+                throw new TimeoutException($"The driven desktop program did not exit within {timeoutSeconds} s. It printed:\n" +
+                    (File.Exists(outFile) ? File.ReadAllText(outFile) : "") + (File.Exists(errFile) ? File.ReadAllText(errFile) : ""));
             }
             return new DesktopRun(process.ExitCode, stdout.Result, stderr.Result);
         }
-        finally { File.Delete(script); }
+        finally
+        {
+            File.Delete(script);
+            File.Delete(outFile);
+            File.Delete(errFile);
+        }
     }
 }

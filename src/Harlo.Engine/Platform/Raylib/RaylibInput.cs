@@ -8,7 +8,9 @@ namespace Harlo.Engine.Platform.Raylib;
 /// <summary>
 /// Feeds the window's devices to the world in the frame's input poll: the mouse (its left button is the
 /// finger; y flipped so the origin is at the bottom left), the wheel, the keys, the window's size, and its
-/// focus and minimised state as the application's focus and pause notices.
+/// focus and minimised state as the application's focus and pause notices. With a script, the script is the
+/// only device: its pointer, wheel and keys go into the same poll in place of the mouse and keyboard, and the
+/// window counts as focused, so a run plays the same whatever else happens on the desktop.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -17,8 +19,13 @@ public sealed class RaylibInput
     static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
 
     readonly World world;
+    readonly ScriptedDevices? script;
 
-    public RaylibInput(World world) => this.world = world;
+    public RaylibInput(World world, InputScript? script = null)
+    {
+        this.world = world;
+        if (script is not null) this.script = new ScriptedDevices(script);
+    }
 
     public void Attach() => world.AddSystem(FramePhase.PollInput, SystemName, Poll);
 
@@ -30,11 +37,22 @@ public sealed class RaylibInput
         world.Screen.SetSize(GetScreenWidth(), height);
 
         var input = world.Input;
+        var app = ApplicationEvents.Of(world);
+        if (script is not null)
+        {
+            script.NextFrame();
+            input.SetPointer(ToEngineScreen(script.Pointer, height), script.Held);
+            input.AddWheel(script.Wheel);
+            foreach (var (key, _) in keyMap) input.SetKey(key, script.IsKeyDown(key));
+            app.SetFocus(true);
+            app.SetPaused(false);
+            return;
+        }
+
         input.SetPointer(ToEngineScreen(GetMousePosition(), height), IsMouseButtonDown(MouseButton.Left));
         input.AddWheel(GetMouseWheelMove());
         foreach (var (key, raylib) in keyMap) input.SetKey(key, IsKeyDown(raylib));
 
-        var app = ApplicationEvents.Of(world);
         app.SetFocus(IsWindowFocused());
         app.SetPaused(IsWindowMinimized());
     }

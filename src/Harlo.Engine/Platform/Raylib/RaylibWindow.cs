@@ -12,6 +12,13 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
     /// <summary>Write the last frame as PNG here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Play this script as the only input device; the run ends after its settle unless <see cref="Frames"/> says otherwise.</summary>
+    public InputScript? Input { get; init; }
+    /// <summary>Advance the clock a fixed 1/60 s each frame and draw frames as fast as they come, unpaced.</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>The frame the run ends on, if it ends by itself.</summary>
+    public int? LastFrame => Frames ?? Input?.EndFrame;
 }
 
 /// <summary>
@@ -25,14 +32,14 @@ public sealed class RaylibWindow : IDisposable
     readonly List<IRenderLayer> layers = new();
     readonly RaylibInput input;
     bool open;
-    bool screenshotWritten;
+    bool screenshotWritten, screenshotTried;
     int appliedFrameRate = -1;
 
     public RaylibWindow(World world, WindowOptions options)
     {
         this.world = world;
         this.options = options;
-        input = new RaylibInput(world);
+        input = new RaylibInput(world, options.Input);
         world.SetService(this);
     }
 
@@ -61,10 +68,11 @@ public sealed class RaylibWindow : IDisposable
     {
         if (open) return;
         var message = DisplayCheck.MissingDisplayMessage();
-        if (message is not null) throw new InvalidOperationException(message);
+        if (message is not null) throw new DisplayUnavailableException(message);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.ReleaseConnection();
         SetExitKey(KeyboardKey.Null);
         open = true;
         world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
@@ -78,16 +86,18 @@ public sealed class RaylibWindow : IDisposable
     {
         Open();
         int frame = 0;
-        while (!WindowShouldClose() && !world.QuitRequested && (options.Frames is not { } n || frame < n))
+        var end = options.LastFrame;
+        while (!WindowShouldClose() && !world.QuitRequested && (end is not { } n || frame < n))
         {
             ApplyFrameRate();
             frame++;
-            float dt = frame == 1 ? 1f / Math.Max(1, world.Clock.TargetFrameRate) : GetFrameTime();
-            lastFrame = options.Frames is { } total && frame >= total;
+            float dt = options.Unpaced ? UnpacedStep
+                : frame == 1 ? 1f / Math.Max(1, world.Clock.TargetFrameRate) : GetFrameTime();
+            lastFrame = end is { } total && frame >= total;
             world.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             world.Step(dt);
         }
-        if (options.ScreenshotPath is not null && !screenshotWritten)
+        if (options.ScreenshotPath is not null && !screenshotTried)
         {
             // The loop ended some other way: draw once more so the picture exists.
             lastFrame = true;
@@ -97,9 +107,12 @@ public sealed class RaylibWindow : IDisposable
 
     bool lastFrame;
 
+    /// <summary>The clock's step per frame in an unpaced run.</summary>
+    public const float UnpacedStep = 1f / 60f;
+
     void ApplyFrameRate()
     {
-        int fps = world.Clock.TargetFrameRate;
+        int fps = options.Unpaced ? 0 : world.Clock.TargetFrameRate;
         if (fps == appliedFrameRate) return;
         appliedFrameRate = fps;
         SetTargetFPS(fps);
@@ -115,17 +128,29 @@ public sealed class RaylibWindow : IDisposable
             try { layer.Draw(this); }
             catch (Exception e) { Log.Exception(e, $"render layer {layer.GetType().Name}"); }
         }
-        if (lastFrame && options.ScreenshotPath is { } path && !screenshotWritten)
+        if (lastFrame && options.ScreenshotPath is { } path && !screenshotTried)
+        {
+            screenshotTried = true;
             screenshotWritten = WriteScreenshot(path);
+        }
         EndDrawing();
     }
 
-    /// <summary>Writes what has been drawn so far this frame as a PNG file.</summary>
+    /// <summary>Writes what has been drawn so far this frame as a PNG file; false, with the reason logged, when it cannot.</summary>
     public static bool WriteScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive(); // shapes and text wait in raylib's batch until the frame ends
         var image = LoadImageFromScreen();
         try
