@@ -12,19 +12,19 @@ public class GeneratorRoomScreenshotTests
     /// </summary>
     [Theory]
     [InlineData("orbit", new[] { "--start-level", "5", "--frames", "560" }, 900, 200, "red")]              // the back wall's bricks
-    [InlineData("colour board", new[] { "--scene", "GeneratorRoomColourBoard", "--frames", "420" }, 775, 172, "yellow")]
-    [InlineData("colour board", new[] { "--scene", "GeneratorRoomColourBoard", "--frames", "420" }, 500, 540, "blue")]
-    [InlineData("back door", new[] { "--scene", "GeneratorRoomBackDoor", "--frames", "420" }, 505, 280, "brass")]
-    [InlineData("machine", new[] { "--scene", "GeneratorRoomMachine", "--frames", "420" }, 470, 225, "green")]      // the motor
-    [InlineData("code wheels", new[] { "--scene", "GeneratorRoomCodeWheels", "--frames", "420" }, 560, 330, "light")] // the digit faces
-    [InlineData("door", new[] { "--scene", "GeneratorRoomDoor", "--frames", "420" }, 669, 361, "red")]             // the right latch's body
+    [InlineData("colour board", new[] { "--scene", "GeneratorRoomColourBoard", "--frames", "720" }, 775, 172, "yellow")]
+    [InlineData("colour board", new[] { "--scene", "GeneratorRoomColourBoard", "--frames", "720" }, 500, 540, "blue")]
+    [InlineData("back door", new[] { "--scene", "GeneratorRoomBackDoor", "--frames", "720" }, 505, 280, "brass")]
+    [InlineData("machine", new[] { "--scene", "GeneratorRoomMachine", "--frames", "720" }, 470, 225, "green")]      // the motor
+    [InlineData("code wheels", new[] { "--scene", "GeneratorRoomCodeWheels", "--frames", "720" }, 560, 330, "light")] // the digit faces
+    [InlineData("door", new[] { "--scene", "GeneratorRoomDoor", "--frames", "720" }, 669, 361, "red")]             // the right latch's body
     public void TheGeneratorRoomIsDrawn(string what, string[] arguments, int x, int y, string colour)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-generator-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");

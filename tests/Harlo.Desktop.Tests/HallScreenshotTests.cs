@@ -11,17 +11,17 @@ public class HallScreenshotTests
     [Theory]
     [InlineData("orbit", new[] { "--start-level", "3", "--frames", "560" },
         "Terracotta 790 400 40 50", "Lit 775 250 50 100")]                                   // the tall vases; the door between its torches
-    [InlineData("ring puzzle", new[] { "--scene", "HallRingPuzzle", "--frames", "420" },
+    [InlineData("ring puzzle", new[] { "--scene", "HallRingPuzzle", "--frames", "720" },
         "Red 610 225 60 40", "Blue 505 400 50 50", "Green 715 410 35 40")]                  // the first halves of the three circles
-    [InlineData("well", new[] { "--scene", "HallWell", "--frames", "420" }, "Brass 880 228 45 14")]         // the crank's grip
-    [InlineData("pedestal", new[] { "--scene", "HallPedestal", "--frames", "420" }, "Brass 619 468 32 12")] // the lever's knob
+    [InlineData("well", new[] { "--scene", "HallWell", "--frames", "720" }, "Brass 880 228 45 14")]         // the crank's grip
+    [InlineData("pedestal", new[] { "--scene", "HallPedestal", "--frames", "720" }, "Brass 619 468 32 12")] // the lever's knob
     public void TheHallIsDrawn(string what, string[] arguments, params string[] regions)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-hall-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");

@@ -24,7 +24,7 @@ public class LoftScreenshotTests
     [InlineData("LoftChair", 540, 330, 120, 40, Hue.Blue)]     // the book on the seat
     [InlineData("LoftWindow", 845, 508, 16, 28, Hue.Yellow)]    // the shutter lever's grip
     public void TheLoftsCloseUpsShowTheirParts(string scene, int x, int y, int width, int height, Hue hue) =>
-        AssertPatch(Shoot(scene, "--scene", scene, "--frames", "420"), scene, x, y, width, height, hue);
+        AssertPatch(Shoot(scene, "--scene", scene, "--frames", "720"), scene, x, y, width, height, hue);
 
     static void AssertPatch(Picture picture, string what, int x, int y, int width, int height, Hue hue)
     {
@@ -44,7 +44,7 @@ public class LoftScreenshotTests
         var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");

@@ -7,16 +7,16 @@ public class ProjectionRoomScreenshotTests
 {
     [Theory]
     [InlineData("orbit", new[] { "--start-level", "6", "--frames", "560" }, 650, 390, 300, 150)]                    // the lit back wall, with the door and the screen
-    [InlineData("front door lock", new[] { "--scene", "ProjectionRoomDoorLock", "--frames", "420" }, 380, 390, 520, 80)]  // the brass plate between the dials and the grooves
-    [InlineData("screen", new[] { "--scene", "ProjectionRoomScreen", "--frames", "420" }, 560, 280, 160, 160)]     // the brass wheel among the tiles
-    [InlineData("projector", new[] { "--scene", "ProjectionRoomProjector", "--frames", "420" }, 760, 310, 280, 90)]  // the lit panelling of the wall behind the projector
+    [InlineData("front door lock", new[] { "--scene", "ProjectionRoomDoorLock", "--frames", "720" }, 380, 390, 520, 80)]  // the brass plate between the dials and the grooves
+    [InlineData("screen", new[] { "--scene", "ProjectionRoomScreen", "--frames", "720" }, 560, 280, 160, 160)]     // the brass wheel among the tiles
+    [InlineData("projector", new[] { "--scene", "ProjectionRoomProjector", "--frames", "720" }, 760, 310, 280, 90)]  // the lit panelling of the wall behind the projector
     public void TheProjectionRoomIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-room6-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");

@@ -7,16 +7,16 @@ public class SteamHallScreenshotTests
 {
     [Theory]
     [InlineData("orbit", new[] { "--start-level", "7", "--frames", "400" }, 560, 250, 300, 150)]      // the boiler and the barred door
-    [InlineData("valve 1", new[] { "--scene", "SteamHallValve1", "--frames", "420" }, 560, 380, 160, 100)] // the red hand wheel
-    [InlineData("pipes", new[] { "--scene", "SteamHallPipes", "--frames", "420" }, 200, 330, 500, 60)]    // the pipe segments
-    [InlineData("sprocket lock", new[] { "--scene", "SteamHallLock", "--frames", "420" }, 440, 250, 400, 250)] // the cover over the lock
+    [InlineData("valve 1", new[] { "--scene", "SteamHallValve1", "--frames", "720" }, 560, 380, 160, 100)] // the red hand wheel
+    [InlineData("pipes", new[] { "--scene", "SteamHallPipes", "--frames", "720" }, 200, 330, 500, 60)]    // the pipe segments
+    [InlineData("sprocket lock", new[] { "--scene", "SteamHallLock", "--frames", "720" }, 440, 250, 400, 250)] // the cover over the lock
     public void TheSteamHallIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"harlo-steamhall-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");

@@ -15,13 +15,13 @@ public class StoveHouseScreenshotTests
     {
         new object[] { "orbit", new[] { "--start-level", "4", "--frames", "560" },
             new[] { new Part("the green package", 320, 360, 45, 45, Hue.Green), new Part("the floor", 560, 470, 120, 40, Hue.Warm) } },
-        new object[] { "stove", new[] { "--scene", "StoveHouseStove", "--frames", "420" },
+        new object[] { "stove", new[] { "--scene", "StoveHouseStove", "--frames", "720" },
             new[] { new Part("the lever", 470, 278, 90, 20, Hue.Warm), new Part("the door's window", 590, 275, 90, 55, Hue.Warm) } },
-        new object[] { "block", new[] { "--scene", "StoveHouseBlock", "--frames", "420" },
+        new object[] { "block", new[] { "--scene", "StoveHouseBlock", "--frames", "720" },
             new[] { new Part("the block's top", 460, 420, 200, 50, Hue.Warm) } },
-        new object[] { "side puzzle", new[] { "--scene", "StoveHouseSidePuzzle", "--frames", "420" },
+        new object[] { "side puzzle", new[] { "--scene", "StoveHouseSidePuzzle", "--frames", "720" },
             new[] { new Part("the platform", 280, 338, 340, 18, Hue.Warm), new Part("the blue piece", 665, 470, 50, 40, Hue.Blue) } },
-        new object[] { "padlock", new[] { "--scene", "StoveHousePadlock", "--frames", "420" },
+        new object[] { "padlock", new[] { "--scene", "StoveHousePadlock", "--frames", "720" },
             new[] { new Part("the red flaps", 405, 200, 200, 75, Hue.Red), new Part("the green flaps", 660, 200, 200, 75, Hue.Green) } },
     };
 
@@ -33,7 +33,7 @@ public class StoveHouseScreenshotTests
         var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
         try
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Assert.True(run.ExitCode == 0, run.StandardError);
             var picture = Picture.Load(shot);
             Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
