@@ -29,30 +29,5 @@ public static class GeneratorRoomViews
     [DemoScene("GeneratorRoomDoor")]
     public static void Door(Scene scene) => Build(scene, Level5Room.MainDoorViewId);
 
-    static void Build(Scene scene, int viewId)
-    {
-        var settings = new Settings();
-        settings.Init();
-        Level5Room.Build(scene);
-        var level = World.Current.FindObjectOfType<Level5>(includeInactive: true)!;
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
-        {
-            var level = Level.instance;
-            if (level != null) level.OpenView(viewId, false);
-        }
-    }
+    static void Build(Scene scene, int viewId) => RoomViewDemo.Build<Level5>(scene, Level5Room.Build, viewId, enable: false);
 }

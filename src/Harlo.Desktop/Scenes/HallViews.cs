@@ -45,33 +45,6 @@ public static class HallViews
     [DemoScene("HallFallenVase")]
     public static void FallenVase(Scene scene) => Build(scene, Level3Room.FallenVaseViewId);
 
-    static void Build(Scene scene, int viewId, Action<Level3>? prepare = null)
-    {
-        var settings = new Settings();
-        settings.Init();
-        Level3Room.Build(scene);
-        var level = (Level3)World.Current.FindObjectOfType<Level3>(includeInactive: true)!;
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        prepare?.Invoke(level);
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
-        {
-            var level = Level.instance;
-            if (level == null) return;
-            level.EnableView(viewId, true, false);
-            level.OpenView(viewId, false);
-        }
-    }
+    static void Build(Scene scene, int viewId, Action<Level3>? prepare = null) =>
+        RoomViewDemo.Build(scene, Level3Room.Build, viewId, atBuild: prepare);
 }

@@ -47,36 +47,6 @@ public static class LoftViews
     [DemoScene("LoftKeyHole")]
     public static void KeyHole(Scene scene) => Build(scene, new Level2().doorClosedViewId);
 
-    static void Build(Scene scene, int viewId, Action<Level2>? prepare = null)
-    {
-        var settings = new Settings();
-        settings.Init();
-        Level2Room.Build(scene);
-        var level = World.Current.FindObjectOfType<Level2>(includeInactive: true)!;
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        var look = new GameObject("Look").AddComponent<LookAtView>();
-        look.viewId = viewId;
-        look.prepare = prepare;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-        public Action<Level2>? prepare;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
-        {
-            var level = Level.instance;
-            if (level == null) return;
-            if (level is Level2 loft) prepare?.Invoke(loft);
-            level.EnableView(viewId, true, false);
-            level.OpenView(viewId, false);
-        }
-    }
+    static void Build(Scene scene, int viewId, Action<Level2>? prepare = null) =>
+        RoomViewDemo.Build(scene, Level2Room.Build, viewId, atOpen: prepare);
 }

@@ -11,32 +11,5 @@ public static class PorchViews
     [DemoScene("PorchFrontDoor")]
     public static void FrontDoor(Scene scene) => Build(scene, 2);
 
-    static void Build(Scene scene, int viewId)
-    {
-        var settings = new Settings();
-        settings.Init();
-        Level1Room.Build(scene);
-        var level = (Level1)World.Current.FindObjectOfType<Level1>(includeInactive: true)!;
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
-        {
-            var level = Level.instance;
-            if (level == null) return;
-            level.EnableView(viewId, true, false);
-            level.OpenView(viewId, false);
-        }
-    }
+    static void Build(Scene scene, int viewId) => RoomViewDemo.Build<Level1>(scene, Level1Room.Build, viewId);
 }

@@ -29,32 +29,5 @@ public static class ProjectionRoomViews
     [DemoScene("ProjectionRoomCrate")]
     public static void Crate(Scene scene) => Build(scene, Level6Room.BucketSpotView);
 
-    static void Build(Scene scene, int viewId)
-    {
-        var settings = new Settings();
-        settings.Init();
-        Level6Room.Build(scene);
-        var level = World.Current.FindObjectOfType<Level6>(includeInactive: true)!;
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
-        {
-            var level = Level.instance;
-            if (level == null) return;
-            level.EnableView(viewId, true, false);
-            level.OpenView(viewId, false);
-        }
-    }
+    static void Build(Scene scene, int viewId) => RoomViewDemo.Build<Level6>(scene, Level6Room.Build, viewId);
 }

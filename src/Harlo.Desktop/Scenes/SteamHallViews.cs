@@ -23,40 +23,16 @@ public static class SteamHallViews
     [DemoScene("SteamHallLock")]
     public static void SprocketLock(Scene scene) => Build(scene, R.SprocketLockViewId, sinkBars: true);
 
-    static void Build(Scene scene, int viewId, bool raiseMachine = false, bool sinkBars = false)
-    {
-        var settings = new Settings();
-        settings.Init();
-        R.Build(scene);
-        var level = (Level7)World.Current.FindObjectOfType<Level7>(includeInactive: true)!;
-        if (raiseMachine && level.entireBallComposition != null)
+    static void Build(Scene scene, int viewId, bool raiseMachine = false, bool sinkBars = false) =>
+        RoomViewDemo.Build<Level7>(scene, R.Build, viewId, atBuild: level =>
         {
-            var t = level.entireBallComposition.Transform;
-            t.LocalPosition = new System.Numerics.Vector3(t.LocalPosition.X, 1.75f, t.LocalPosition.Z);
-        }
-        if (sinkBars)
-            foreach (var bar in level.metalBars)
-                if (bar != null) bar.Transform.LocalPosition = bar.Transform.LocalPosition with { Z = -4.42f };
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
-        {
-            var level = Level.instance;
-            if (level == null) return;
-            level.EnableView(viewId, true, false);
-            level.OpenView(viewId, false);
-        }
-    }
+            if (raiseMachine && level.entireBallComposition != null)
+            {
+                var t = level.entireBallComposition.Transform;
+                t.LocalPosition = new System.Numerics.Vector3(t.LocalPosition.X, 1.75f, t.LocalPosition.Z);
+            }
+            if (sinkBars)
+                foreach (var bar in level.metalBars)
+                    if (bar != null) bar.Transform.LocalPosition = bar.Transform.LocalPosition with { Z = -4.42f };
+        });
 }

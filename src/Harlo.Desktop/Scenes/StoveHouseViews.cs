@@ -26,36 +26,13 @@ public static class StoveHouseViews
     [DemoScene("StoveHousePadlock")]
     public static void Padlock(Scene scene) => Build(scene, Level4Room.DoorLockViewId);
 
-    static void Build(Scene scene, int viewId)
-    {
-        var settings = new Settings();
-        settings.Init();
-        Level4Room.Build(scene);
-        var level = World.Current.FindObjectOfType<Level4>(includeInactive: true)!;
-        var stand = new GameObject("DemoShell").AddComponent<LevelDemoShell>();
-        stand.level = level;
-        stand.settings = settings;
-        stand.Install();
-        new GameObject("Look").AddComponent<LookAtView>().viewId = viewId;
-    }
-
-    /// <summary>Opens one view a moment after play begins.</summary>
-    sealed class LookAtView : Component
-    {
-        public int viewId;
-
-        protected override void Start() => Invoke(nameof(Open), 4f);
-
-        void Open()
+    // The side puzzles are seen as the stove's steam leaves them: uncovered.
+    static void Build(Scene scene, int viewId) =>
+        RoomViewDemo.Build<Level4>(scene, Level4Room.Build, viewId, atOpen: room =>
         {
-            var level = Level.instance;
-            if (level == null) return;
-            // The side puzzles are seen as the stove's steam leaves them: uncovered.
-            if (level is Level4 room && room.woodStoveCutScene is { } cut)
+            var cut = room.woodStoveCutScene;
+            if (cut != null)
                 foreach (var wing in new[] { cut.leftWing, cut.rightWing })
                     if (wing != null) wing.Transform.LocalPosition = wing.Transform.LocalPosition with { Y = WoodStoveCutSceneView.WingsUpY };
-            level.EnableView(viewId, true, false);
-            level.OpenView(viewId, false);
-        }
-    }
+        });
 }
