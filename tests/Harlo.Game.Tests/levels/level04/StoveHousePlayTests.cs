@@ -17,13 +17,7 @@ public sealed class StoveHousePlayTests
     public void TheRoomPlaysFromItsStartToTheNextLevelCollectingBothGemsAndTheScroll()
     {
         // The room as the game's flow runs it in level 4, so that its end leads on to level 5.
-        using var play = RoomPlay.Open(GameScenes.LevelScene(R.SceneNumber), scene =>
-        {
-            var flow = new GameObject("GameFlow").AddComponent<Harlo.Game.Core.Game>();
-            flow.level = R.SceneNumber;
-            flow.Init();
-            R.Build(scene);
-        });
+        using var play = RoomPlay.OpenInGame(R.SceneNumber);
         W.Packages(play, W.Plain);
         W.Firewood(play, W.Plain);
         W.Stove(play, W.Plain);
@@ -34,8 +28,7 @@ public sealed class StoveHousePlayTests
 
         Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
         Assert.True(Model.completedLevels[R.SceneNumber - 1]);
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        play.OnToTheNextLevel();
         Assert.Equal("LoadScene Level5", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
         Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
         Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");

@@ -16,13 +16,7 @@ using Harlo.Game.UI;
 static class ProjectionRoomPlay
 {
     /// <summary>The room inside the game's flow, which takes it on to the next level when it is left.</summary>
-    public static RoomPlay OpenInGame() => RoomPlay.Open(R.SceneName, scene =>
-    {
-        var flow = new GameObject("GameFlow").AddComponent<Game>();
-        flow.level = R.SceneNumber;
-        flow.Init();
-        R.Build(scene);
-    });
+    public static RoomPlay OpenInGame() => RoomPlay.OpenInGame(R.SceneNumber);
 
     public static Level6 Room(this RoomPlay play) => Assert.IsType<Level6>(play.Level);
 
@@ -104,8 +98,7 @@ static class ProjectionRoomPlay
         play.Until(() => play.Completed, "the walk-out", 15f);
         // The level-complete cover comes in as the game's transition reports it, and the next room is asked for.
         Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
-        EventManager.FireSystemEvent(EventManager.SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
-        EventManager.FireSystemEvent(EventManager.SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        play.OnToTheNextLevel();
         Assert.Contains("LoadScene Level7", play.Shell.Calls);
         return play;
     }
