@@ -84,11 +84,13 @@ public sealed partial class RoomPlay : IDisposable
 
     /// <summary>
     /// Opens level <paramref name="levelId"/>'s scene with the game's level flow running beside it, so that its walk-out
-    /// completes the level and <see cref="OnToTheNextLevel"/> leads on to the next one.
+    /// completes the level and <see cref="OnToTheNextLevel"/> leads on to the next one. <paramref name="beforeTheRoom"/>
+    /// runs once the game's state is fresh, before the room is built (to record, say, a scroll found in an earlier play).
     /// </summary>
-    public static RoomPlay OpenInGame(int levelId)
+    public static RoomPlay OpenInGame(int levelId, Action? beforeTheRoom = null)
     {
         var play = new RoomPlay();
+        beforeTheRoom?.Invoke();
         GameScenes.Register(play.World);
         var flow = new GameObject(play.World, "GameFlow").AddComponent<Core.Game>();
         flow.GameObject.DontDestroyOnLoad();

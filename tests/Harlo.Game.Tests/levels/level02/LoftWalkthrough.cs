@@ -15,15 +15,7 @@ using R = Harlo.Game.Levels.Level02.Level2Room;
 public static class LoftWalkthrough
 {
     /// <summary>Opens the loft inside the game's level flow, so that its end loads the next level.</summary>
-    public static RoomPlay Open(Action? beforeTheRoom = null) => RoomPlay.Open(R.SceneName, scene =>
-    {
-        beforeTheRoom?.Invoke();
-        var flow = new GameObject("GameFlow").AddComponent<Harlo.Game.Core.Game>();
-        flow.main = IMain.instance;
-        flow.level = R.SceneNumber;
-        flow.Init();
-        R.Build(scene);
-    });
+    public static RoomPlay Open(Action? beforeTheRoom = null) => RoomPlay.OpenInGame(R.SceneNumber, beforeTheRoom);
 
     public static Level2 Room(this RoomPlay play) => (Level2)play.Level;
 
@@ -206,8 +198,7 @@ public static class LoftWalkthrough
     /// <summary>The level-complete cover comes and goes, and the next level is asked for.</summary>
     public static void OnToTheNextLevel(RoomPlay play)
     {
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        play.OnToTheNextLevel();
         Assert.Contains("LoadScene Level3", play.Shell.Calls);
     }
 }

@@ -12,13 +12,7 @@ using static Harlo.Game.Levels.Level03.Level3Room;
 /// <summary>The stone hall opened as level 3 of the game, with the game's flow that moves on to the next level, and its steps as a player takes them.</summary>
 static class HallPlay
 {
-    public static RoomPlay Open() => RoomPlay.Open("Level3", scene =>
-    {
-        var flow = new GameObject("GameFlow").AddComponent<Game>();
-        flow.level = 3;
-        flow.Init();
-        Level3Room.Build(scene);
-    });
+    public static RoomPlay Open() => RoomPlay.OpenInGame(Level3Room.SceneNumber);
 
     public static Level3 Room(this RoomPlay play) => (Level3)play.Level;
 
@@ -111,11 +105,4 @@ static class HallPlay
         return play.Until(() => play.Completed, "the walk-out");
     }
 
-    /// <summary>The level-complete cover has come and gone: the game moves on to the next level.</summary>
-    public static RoomPlay OnToTheNextLevel(this RoomPlay play)
-    {
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
-        return play;
-    }
 }

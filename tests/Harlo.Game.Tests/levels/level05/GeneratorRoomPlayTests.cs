@@ -8,13 +8,7 @@ namespace Harlo.Game.Tests.Levels.Level05;
 public class GeneratorRoomPlayTests
 {
     /// <summary>The room inside the game's flow, which takes the finished level on to the next.</summary>
-    internal static RoomPlay OpenInGame() => RoomPlay.Open(R.SceneName, scene =>
-    {
-        var flow = new GameObject("GameFlow").AddComponent<Harlo.Game.Core.Game>();
-        flow.level = R.SceneNumber;
-        flow.Init();
-        R.Build(scene);
-    });
+    internal static RoomPlay OpenInGame() => RoomPlay.OpenInGame(R.SceneNumber);
 
     [Fact]
     public void TheRoomPlaysFromItsStartToTheNextLevelWithTheGemsAndTheScroll()

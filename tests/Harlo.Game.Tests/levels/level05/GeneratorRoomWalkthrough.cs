@@ -122,8 +122,7 @@ public sealed class GeneratorRoomWalkthrough(RoomPlay play)
         play.Tap(R.PushDoor).Wait(1f).Tap(R.WayOut);
         play.Until(() => play.Completed, "the walk-out");
         Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.LevelComplete);
-        FireSystemEvent(SystemEventType.TransitionInComplete, ITransition.TransitionType.AutoPlay);
+        play.OnToTheNextLevel();
         Assert.Contains("LoadScene Level6", play.Shell.Calls);
     }
 
