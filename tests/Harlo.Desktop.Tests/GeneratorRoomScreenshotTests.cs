@@ -20,32 +20,19 @@ public class GeneratorRoomScreenshotTests
     [InlineData("door", new[] { "--scene", "GeneratorRoomDoor", "--frames", "720" }, 669, 361, "red")]             // the right latch's body
     public void TheGeneratorRoomIsDrawn(string what, string[] arguments, int x, int y, string colour)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-generator-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
-        try
+        var picture = DesktopRunner.Screenshot(what, arguments);
+        var (r, g, b) = Mean(picture, x, y);
+        bool shows = colour switch
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            var (r, g, b) = Mean(picture, x, y);
-            bool shows = colour switch
-            {
-                "red" => r > g + 15 && r > b + 15,
-                "yellow" => r > b + 60 && g > b + 60,
-                "blue" => b > r + 40 && b > g + 10,
-                "brass" => r > b + 20 && g > b + 10,
-                "green" => g > r + 8 && g > b,
-                "light" => (r + g + b) / 3 > 120,
-                _ => throw new ArgumentException(colour),
-            };
-            Assert.True(shows, $"the {what} at ({x}, {y}) should look {colour}, but is ({r:0}, {g:0}, {b:0})");
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+            "red" => r > g + 15 && r > b + 15,
+            "yellow" => r > b + 60 && g > b + 60,
+            "blue" => b > r + 40 && b > g + 10,
+            "brass" => r > b + 20 && g > b + 10,
+            "green" => g > r + 8 && g > b,
+            "light" => (r + g + b) / 3 > 120,
+            _ => throw new ArgumentException(colour),
+        };
+        Assert.True(shows, $"the {what} at ({x}, {y}) should look {colour}, but is ({r:0}, {g:0}, {b:0})");
     }
 
     // The mean colour of a small square round a point counted from the top left.

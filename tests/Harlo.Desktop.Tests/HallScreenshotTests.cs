@@ -17,37 +17,24 @@ public class HallScreenshotTests
     [InlineData("pedestal", new[] { "--scene", "HallPedestal", "--frames", "720" }, "Brass 619 468 32 12")] // the lever's knob
     public void TheHallIsDrawn(string what, string[] arguments, params string[] regions)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-hall-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
-        try
+        var picture = DesktopRunner.Screenshot(what, arguments);
+        var (cr, cg, cb) = Mean(picture, 0, picture.Height - 80, 120, 80);
+        foreach (var region in regions)
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            var (cr, cg, cb) = Mean(picture, 0, picture.Height - 80, 120, 80);
-            foreach (var region in regions)
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = Mean(picture, x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
             {
-                var parts = region.Split(' ');
-                var hue = Enum.Parse<Hue>(parts[0]);
-                int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-                var (r, g, b) = Mean(picture, x, y, width, height);
-                string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-                switch (hue)
-                {
-                    case Hue.Terracotta: Assert.True(r > b + 40 && r > g + 20, seen); break;
-                    case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
-                    case Hue.Green: Assert.True(g > r + 40 && g > b + 40, seen); break;
-                    case Hue.Blue: Assert.True(b > r + 40 && b > g + 30, seen); break;
-                    case Hue.Brass: Assert.True(r > b + 60 && g > b + 30, seen); break;
-                    case Hue.Lit: Assert.True(r + g + b > cr + cg + cb + 45, $"{seen} against the corner's {cr:0} {cg:0} {cb:0}"); break;
-                }
+                case Hue.Terracotta: Assert.True(r > b + 40 && r > g + 20, seen); break;
+                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
+                case Hue.Green: Assert.True(g > r + 40 && g > b + 40, seen); break;
+                case Hue.Blue: Assert.True(b > r + 40 && b > g + 30, seen); break;
+                case Hue.Brass: Assert.True(r > b + 60 && g > b + 30, seen); break;
+                case Hue.Lit: Assert.True(r + g + b > cr + cg + cb + 45, $"{seen} against the corner's {cr:0} {cg:0} {cb:0}"); break;
             }
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 

@@ -38,24 +38,7 @@ public class LoftScreenshotTests
         Assert.True(shows, $"{what}: the patch at ({x}, {y}) is ({r:0}, {g:0}, {b:0}), not {hue}");
     }
 
-    static Picture Shoot(string what, params string[] arguments)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-loft-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
-        try
-        {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            return picture;
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
-    }
+    static Picture Shoot(string what, params string[] arguments) => DesktopRunner.Screenshot(what, arguments);
 
     static (float r, float g, float b) MeanColour(Picture picture, int x, int y, int width, int height)
     {

@@ -12,22 +12,9 @@ public class ProjectionRoomScreenshotTests
     [InlineData("projector", new[] { "--scene", "ProjectionRoomProjector", "--frames", "720" }, 760, 310, 280, 90)]  // the lit panelling of the wall behind the projector
     public void TheProjectionRoomIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-room6-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
-        try
-        {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            float middle = picture.MeanBrightness(x, y, width, height);
-            float corner = picture.MeanBrightness(0, 0, 120, 80);
-            Assert.True(middle > corner + 15, $"the {what}: middle {middle:0} against corner {corner:0}");
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        var picture = DesktopRunner.Screenshot(what, arguments);
+        float middle = picture.MeanBrightness(x, y, width, height);
+        float corner = picture.MeanBrightness(0, 0, 120, 80);
+        Assert.True(middle > corner + 15, $"the {what}: middle {middle:0} against corner {corner:0}");
     }
 }

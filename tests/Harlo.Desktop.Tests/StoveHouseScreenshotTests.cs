@@ -29,31 +29,18 @@ public class StoveHouseScreenshotTests
     [MemberData(nameof(Shots))]
     public void TheStoveHouseIsDrawn(string what, string[] arguments, Part[] parts)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-stovehouse-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
-        try
+        var picture = DesktopRunner.Screenshot(what, arguments);
+        foreach (var part in parts)
         {
-            var run = DesktopRunner.Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            foreach (var part in parts)
+            var (r, g, b) = MeanColour(picture, part);
+            bool shows = part.Hue switch
             {
-                var (r, g, b) = MeanColour(picture, part);
-                bool shows = part.Hue switch
-                {
-                    Hue.Warm => r > b + 25 && r > 40,
-                    Hue.Green => g > r + 8 && g > b + 12,
-                    Hue.Red => r > g + 60 && r > b + 60,
-                    _ => b > r + 30,
-                };
-                Assert.True(shows, $"the {what}: {part.Name} shows ({r:0}, {g:0}, {b:0}), not {part.Hue}");
-            }
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+                Hue.Warm => r > b + 25 && r > 40,
+                Hue.Green => g > r + 8 && g > b + 12,
+                Hue.Red => r > g + 60 && r > b + 60,
+                _ => b > r + 30,
+            };
+            Assert.True(shows, $"the {what}: {part.Name} shows ({r:0}, {g:0}, {b:0}), not {part.Hue}");
         }
     }
 

@@ -34,6 +34,29 @@ public static class DesktopRunner
         Path.Combine(RepositoryRoot, "src", "Harlo.Desktop", "bin", Configuration, "net10.0", "Harlo.Desktop.dll");
 
     /// <summary>
+    /// Runs the program with <paramref name="arguments"/> on the unpaced clock, with a data folder of its own, and
+    /// returns the picture of its last frame; fails when the run fails or the picture is blank.
+    /// </summary>
+    public static Picture Screenshot(string what, IEnumerable<string> arguments)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"harlo-shot-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
+        try
+        {
+            var run = Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            Xunit.Assert.True(run.ExitCode == 0, run.StandardError);
+            var picture = Picture.Load(shot);
+            Xunit.Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
+            return picture;
+        }
+        finally
+        {
+            File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// Runs the program with <paramref name="arguments"/>. <paramref name="environment"/> entries with a null
     /// value are removed from the child's environment (to run it without a display, for example).
     /// </summary>
