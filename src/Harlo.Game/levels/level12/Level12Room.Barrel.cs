@@ -20,7 +20,7 @@ public static partial class Level12Room
         barrel.Child("Arrow").At(0, 0.8f, -0.33f).Rot(-90, 0, 0).Cone(0.03f, 0.05f, MarkRed, Axis.Z);
 
         var barrelView = r.View<BarrelView>(BarrelViewId, "BarrelView", look: BarrelAt + new Vector3(0, 0.5f, 0))
-            .Cam(BarrelAt + new Vector3(0.25f, 1.15f, -1.45f), 40).CanSkip(false);
+            .Cam(BarrelAt + new Vector3(0.2f, 0.75f, -1.5f), 38).CanSkip(false);
         var frame = barrel.Child("Rings").Rot(-90, 0, 0);      // local z is the room's up, local +y the barrel's front
         var rings = new List<BarrelRotatorRing?>();
         var ringNodes = new Node[3];
@@ -38,7 +38,7 @@ public static partial class Level12Room
                 if (k == 0) mark.Box(0.02f, 0.05f, 0.1f, MarkRed);
                 else mark.Box(0.012f, 0.02f, 0.02f + 0.008f * k, InkPaint);
             }
-            ring.Hit(new Vector3(0.72f, 0.72f, 0.15f));
+            ring.Hit(new Vector3(0.7f, 0.7f, 0.13f));
             var view = barrelView.View;
             int start = RingStartSectors[i];
             rings.Add(ring.Component<BarrelRotatorRing>(x =>
@@ -97,6 +97,9 @@ public static partial class Level12Room
                     (2.3f, new Vector3(-2, 0, 0)), (3f, Vector3.Zero)).Smooth())
             .Get<Animator>()!.Enabled = false;
 
+        // A lacquered offering stand beside the gong.
+        stand.Child("OfferingStand").At(-0.88f, 0.4f, -0.1f).Box(0.26f, 0.8f, 0.26f, DoorLacquer);
+
         // The hammer that swings in from the right and strikes the boss.
         var hammer = stand.Child("StrikingHammer").At(0.78f, 1.1f, -0.06f);
         var head = hammer.Child("Swing");
@@ -115,7 +118,7 @@ public static partial class Level12Room
                 g.gongTap = face;
                 g.gong = gong.Obj;
                 g.gongHammer = hammer.Obj;
-                v.Gem(stand.Child(RedGemName).At(-0.4f, 0.1f, -0.2f).Hit(new Vector3(0.1f)), GemKind.Red);
+                v.Gem(stand.Child(RedGemName).At(-0.88f, 0.86f, -0.1f).Hit(new Vector3(0.1f)), GemKind.Red);
             });
         r.Tap(GongTarget, stand).Opens(view);
     }

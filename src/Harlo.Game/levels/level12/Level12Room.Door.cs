@@ -92,9 +92,9 @@ public static partial class Level12Room
         Props.Key(key.Child("Model").Rot(0, 90, 0), 0.1f, p.Door, KeyBow.Clover);
         key.Marker(KeyLockView.KeyStartName, -0.16f, 0, 0);
 
-        var lockView = r.View<KeyLockView>(KeyLockViewId, "KeyLockView", look: lockNode)
-            .Cam(lockNode, new Vector3(0.02f, 0.02f, -0.8f), 36)
-            .Cam(lockNode, new Vector3(0.08f, -0.1f, -0.45f), 34)
+        var lockView = r.View<KeyLockView>(KeyLockViewId, "KeyLockView", look: lockNode.T.TransformPoint(new Vector3(0, -0.1f, 0)))
+            .Cam(lockNode, new Vector3(0.02f, -0.04f, -0.95f), 44)
+            .Cam(lockNode, new Vector3(0.06f, -0.1f, -0.6f), 40)
             .With((v, k) =>
             {
                 for (int i = 0; i < 3; i++)
