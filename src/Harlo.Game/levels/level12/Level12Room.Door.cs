@@ -12,7 +12,7 @@ public static partial class Level12Room
     {
         var p = r.Palette;
         var rack = shell.Wall(RoomWall.Left).Child(KatanaRackName).At(0.4f, 1.35f, -0.02f);
-        rack.Child("Board").At(0, 0, -0.01f).Box(0.9f, 0.34f, 0.02f, p.DarkWood);
+        rack.Child("Board").At(0, 0, -0.01f).Box(0.9f, 0.34f, 0.02f, p.Wood);
         foreach (float x in new[] { -0.22f, 0.26f })
             rack.Child("Peg" + x).At(x, -0.07f, -0.05f).Box(0.04f, 0.04f, 0.08f, p.DarkWood);
         rack.Child("Shelf").At(0, -0.32f, -0.08f).Box(0.8f, 0.03f, 0.16f, p.DarkWood);
@@ -23,7 +23,7 @@ public static partial class Level12Room
             .Cam(rack, new Vector3(-0.1f, 0.12f, -1.35f), 42);
         var sheathZ = view.View.KatanaStartPos.Z;
         var sheath = frame.Child("Sheath").At(0, -0.02f, sheathZ);
-        sheath.Child("Scabbard").Box(0.11f, 1.52f, 0.08f, p.DarkWood);
+        sheath.Child("Scabbard").Box(0.11f, 1.52f, 0.08f, DoorLacquer);
         sheath.Child("Tip").At(0, 0.77f, 0).Box(0.12f, 0.05f, 0.09f, p.Gold);
         sheath.Child("Mouth").At(0, -0.75f, 0).Box(0.125f, 0.04f, 0.09f, p.Gold);
         var blade = frame.Child(BladeName).At(view.View.KatanaStartPos);

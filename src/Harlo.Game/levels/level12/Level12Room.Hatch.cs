@@ -145,10 +145,11 @@ public static partial class Level12Room
         {
             int board = b + 1;
             var node = wall.Child(board == 1 ? MemoryBoard1Name : MemoryBoard2Name).At(b == 0 ? -1.7f : 0.1f, 1.55f, -0.02f);
-            node.Child("Backing").At(0, 0, -0.015f).Box(0.9f, 0.56f, 0.03f, p.DarkWood);
-            node.Child("Frame").At(0, 0, -0.02f).Box(0.98f, 0.64f, 0.02f, p.Gold);
-            node.Child("Number").At(0, 0.4f, -0.02f).Box(0.1f * board, 0.04f, 0.01f, p.Gold);
-            var composition = node.Child("Tiles").At(0, 0, -0.05f);
+            node.Child("Frame").At(0, 0, -0.004f).Box(0.98f, 0.64f, 0.008f, p.Gold);
+            node.Child("Backing").At(0, 0, -0.02f).Box(0.9f, 0.56f, 0.024f, p.DarkWood);
+            node.Child("Number").At(0, 0.3f, -0.01f).Box(0.1f * board, 0.04f, 0.01f, p.DarkWood);
+            // The tiles stand far enough off the backing to turn over without touching it.
+            var composition = node.Child("Tiles").At(0, 0, -0.12f);
             var end = node.Marker("TilesGone", 0, 0, 0.4f);
             var pieces = new MemoryPuzzleFlipPiece?[8];
             var tiles = new Node[8];
