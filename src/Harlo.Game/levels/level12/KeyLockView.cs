@@ -59,6 +59,16 @@ public class KeyLockView : Puzzle
             ring.targetAngle = shufflePositions[i];
             ring.snapPosition = -1;
         }
+        UpdateRingHints();
+    }
+
+    // The rings are offered as hints only while the lock itself is (once the key is found, or while it is looked
+    // at), and only until they stand open, so that a hint never sends the player back to rings already done.
+    void UpdateRingHints()
+    {
+        bool open = keyTap != null && keyTap.isEnabled;
+        foreach (var ring in lockRotators)
+            if (ring != null) ring.hintEnabled = hintEnabled && !open && !keyPlaced;
     }
 
     public void HandleInventoryEvent(InventoryEventType type, InventoryItem item)
@@ -66,18 +76,21 @@ public class KeyLockView : Puzzle
         if (type != InventoryEventType.Collect || item == null || item.type != Level12Room.KeyItem) return;
         keyCollected = true;
         hintEnabled = true;
+        UpdateRingHints();
     }
 
     public override void Open()
     {
         base.Open();
         hintEnabled = true;
+        UpdateRingHints();
     }
 
     public override void Close()
     {
         base.Close();
         if (!keyCollected) hintEnabled = false;
+        UpdateRingHints();
     }
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
@@ -94,6 +107,7 @@ public class KeyLockView : Puzzle
         bool open = lockRotators.All(r => r != null && (r.snapPosition == 0 || r.snapPosition == 8));
         if (keyTap != null) keyTap.Enable(open, true);
         canSkip = !open;
+        UpdateRingHints();
     }
 
     public void OnKeyholeTap()

@@ -56,6 +56,29 @@ public class DojoPlayTests
     }
 
     [Fact]
+    public void TheHintsLeadToTheKatanaAndTheRopesAndToTheLockRingsOnlyOnceTheKeyIsFoundAndUntilTheyStandOpen()
+    {
+        using var play = Open();
+        var walk = new DojoWalk(play);
+        string Hinted() => play.Hint().Level.hint!.name;
+        Assert.Equal(R.BladeName, Hinted());
+        walk.SolveTheBoards();
+        walk.DrawTheKatana();
+        Assert.Equal(R.RopesName, Hinted());
+        walk.RaiseTheTable();
+        walk.SolveTheBarrel();
+        walk.StrikeTheGong();
+        walk.MoveTheCushion();
+        Assert.Equal(R.LockRing(0), Hinted());
+        var keyLock = (KeyLockView)play.Level.views[R.KeyLockViewId]!;
+        play.Level.DeactivateHint(null);
+        foreach (var ring in keyLock.lockRotators) ring!.snapPosition = 0;
+        keyLock.CheckComplete();
+        Assert.Equal(R.KeyholeName, Hinted());
+        Assert.Equal(R.KeyItem, play.Level.hint!.item);
+    }
+
+    [Fact]
     public void AQuickPlayerClickingEveryViewTwiceStillSolvesTheRoom()
     {
         using var play = Open();
