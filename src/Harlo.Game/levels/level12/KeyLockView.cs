@@ -22,7 +22,7 @@ public class KeyLockView : Puzzle
 
     public bool busy, keyPlaced, keyCollected;
 
-    /// <summary>Where the hint marker goes once the key is in: beside it, at the key's bow.</summary>
+    /// <summary>Where the hint marker goes once the key is in, beside the key (in the keyhole's own frame).</summary>
     public static readonly Vector3 KeyInHintPosition = new(0.2f, -0.066f, -0.08f);
 
     public const string KeyStartName = "startPos";
@@ -68,7 +68,7 @@ public class KeyLockView : Puzzle
     {
         bool open = keyTap != null && keyTap.isEnabled;
         foreach (var ring in lockRotators)
-            if (ring != null) ring.hintEnabled = hintEnabled && !open && !keyPlaced;
+            if (ring != null) ring.hintEnabled = hintEnabled && !open;
     }
 
     public void HandleInventoryEvent(InventoryEventType type, InventoryItem item)
