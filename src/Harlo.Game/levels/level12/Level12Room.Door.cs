@@ -1,5 +1,3 @@
-using Harlo.Engine.Animation;
-
 namespace Harlo.Game.Levels.Level12;
 
 public static partial class Level12Room
