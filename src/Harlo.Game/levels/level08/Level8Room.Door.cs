@@ -89,7 +89,7 @@ public static partial class Level8Room
         level.exitPuzzle = lockView.View;
         level.exitRotatorView = handleView.View;
 
-        r.Tap(ExitLockTarget, doorway.Child(TilePanelSpotName + "Room").At(0, 1.5f, -0.2f)).Opens(lockView)
+        r.Tap(ExitLockTarget, doorway.Child(ExitLockSpotName).At(0, 1.5f, -0.2f)).Opens(lockView)
             .Box(new Vector3(DoorWidth, 0.5f, 0.1f));
         r.Tap(ExitRotatorTarget, doorway.Child(DoorFaceName).At(0.2f, 0.85f, -0.2f)).Opens(handleView)
             .Box(new Vector3(DoorWidth + 0.3f, 1.2f, 0.1f));
@@ -196,8 +196,8 @@ public static partial class Level8Room
                 tap.destroyAfterAction = false;
                 m.lockTap = tap;
                 m.doorRotator = v.DragRotator(hingeNode, axis: Vector3.UnitY, min: 0f, max: 100f, id: "doorRotator", set: d => d.easing = 6f);
-                m.itemToEnable1 = v.Pickable(contents.Item1, at.Child(contents.Item1 + "Pickup").At(-0.15f, 0.04f, 0.05f).Rot(0, 30, 0), enabled: false);
-                m.itemToEnable2 = v.Pickable(contents.Item2, at.Child(contents.Item2 + "Pickup").At(0.18f, 0.04f, -0.02f).Rot(0, -20, 0), enabled: false);
+                m.itemToEnable1 = v.Pickable(contents.Item1, at.Child(Pickup(contents.Item1)).At(-0.15f, 0.04f, 0.05f).Rot(0, 30, 0), enabled: false);
+                m.itemToEnable2 = v.Pickable(contents.Item2, at.Child(Pickup(contents.Item2)).At(0.18f, 0.04f, -0.02f).Rot(0, -20, 0), enabled: false);
             });
         r.Tap(target, at).Opens(view).Box(new Vector3(W + 0.2f, H + 0.2f, D + 0.4f), new Vector3(0, H / 2, -0.1f));
         return new CageParts(view.View, shutter.Obj);

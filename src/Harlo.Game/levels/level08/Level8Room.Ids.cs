@@ -36,7 +36,7 @@ public static partial class Level8Room
         ClothName = "Cloth", CageName = "Cage", CageLockName = "CageLock", CageDoorName = "CageDoor", DoorName = "ExitDoor",
         DoorFaceName = "ExitDoorFace", TilePanelName = "TilePanel", TilePanelSpotName = "TilePanelSpot", TileName = "Tile",
         HandleSpotName = "HandleSpot", HandleName = "ExitHandle", PushDoorName = "PushDoor", WayOutName = "WayOut",
-        ExitTapName = "DoorExitTap", BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll";
+        ExitTapName = "DoorExitTap", ExitLockSpotName = "TilePanelFromTheRoom", BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll";
 
     /// <summary>The faucets' component ids, left to right.</summary>
     public static readonly string[] FaucetIds = { "faucet1", "faucet2", "faucet3" };
@@ -46,6 +46,9 @@ public static partial class Level8Room
 
     /// <summary>The plank's rest places: pushed left, across the covers, pushed right.</summary>
     public static readonly float[] PlankSnaps = { 0f, 0.5f, 1f };
+
+    /// <summary>Where an item lies before it is picked up.</summary>
+    public static string Pickup(string item) => item + "Pickup";
 
     public static string Tile(int i) => TileName + i;
     public static string Faucet(int i) => FaucetName + i;

@@ -79,11 +79,11 @@ public static partial class Level8Room
         var plus = Button(ButtonPlusName, -0.25f, Looks.Paint("fill button", new Color(0.25f, 0.6f, 0.3f)));
         var minus = Button(ButtonMinusName, 0f, Looks.Paint("empty button", new Color(0.7f, 0.2f, 0.15f)));
         var swap = Button(ButtonSwapName, 0.25f, Looks.Paint("swap button", new Color(0.85f, 0.65f, 0.2f)));
-        var shelf = panel.Child("Shelf").At(0.3f, 0.75f, -0.12f);
-        shelf.Child("Board").Box(0.3f, 0.025f, 0.2f, p.Wood);
+        var shelf = panel.Child("Shelf").At(0.64f, 1.3f, -0.1f);
+        shelf.Child("Board").Box(0.22f, 0.025f, 0.18f, p.Wood);
 
-        var view = r.View<PressurePuzzleView>(PressureViewId, "PressurePuzzleView", look: panel.T.TransformPoint(new Vector3(0, 1.3f, 0)))
-            .Cam(panel, new Vector3(0, 1.45f, -1.55f), 44)
+        var view = r.View<PressurePuzzleView>(PressureViewId, "PressurePuzzleView", look: panel.T.TransformPoint(new Vector3(0, 1.2f, 0)))
+            .Cam(panel, new Vector3(0, 1.3f, -1.6f), 44)
             .With((v, m) =>
             {
                 m.selectorLeft = plateLeft;
@@ -128,7 +128,7 @@ public static partial class Level8Room
         var screwdriver = screw.Child("Screwdriver").At(0, 0, -0.01f);
         screwdriver.Child("Blade").At(0, 0, -0.05f).Cyl(0.005f, 0.1f, p.Iron, Axis.Z);
         screwdriver.Child("Grip").At(0, 0, -0.14f).Cyl(0.016f, 0.09f, Looks.Paint("screwdriver grip", new Color(0.8f, 0.25f, 0.1f)), Axis.Z);
-        var shelf = wall.Child("Shelf").At(0, 0.95f, -0.15f);
+        var shelf = wall.Child("Shelf").At(0.05f, 1.72f, -0.12f);
         shelf.Child("Board").Box(0.5f, 0.025f, 0.25f, p.Wood);
 
         var view = r.View<GlassView>(GlassViewId, "GlassView", look: box.T.Position)

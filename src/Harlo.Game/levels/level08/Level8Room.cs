@@ -36,7 +36,7 @@ public static partial class Level8Room
         r.Tap(BoltTarget, bolt.Node).Opens(bolt.View).Box(new Vector3(0.9f, 1.2f, 0.9f), new Vector3(0.3f, 1f, 0));
         r.Tap(SewerTarget, sewer.Node).Opens(sewer.View).Box(new Vector3(1.8f, 0.3f, 1.1f), new Vector3(0.1f, 0.1f, 0));
         r.Tap(PressureTarget, pressure.Node).Opens(pressure.View).Box(new Vector3(0.9f, 1.1f, 0.3f), new Vector3(0, 1.35f, -0.1f));
-        r.Tap(GlassTarget, glass.Node).Opens(glass.View).Box(new Vector3(0.7f, 0.7f, 0.3f), new Vector3(0, 0, -0.1f));
+        r.Tap(GlassTarget, glass.Node).Opens(glass.View).Box(new Vector3(0.7f, 0.7f, 0.3f), new Vector3(0, 1.45f, -0.1f));
         r.Tap(PeriscopeTarget, periscope.Node).Opens(periscope.View).Box(new Vector3(0.5f, 2.1f, 0.5f), new Vector3(0, 1.05f, 0));
         r.Tap(FaucetTarget, faucets.Node).Opens(faucets.View).Box(new Vector3(1.0f, 1.4f, 0.6f), new Vector3(0, 0.7f, 0));
         r.Tap(HelmetTarget, helmet.Node).Opens(helmet.View).Box(new Vector3(0.8f, 1.3f, 0.8f), new Vector3(0, 0.65f, 0));
