@@ -34,14 +34,15 @@ public class PeriscopeView : View
 
     public override void Init()
     {
-        base.Init();
-        if (cloth != null) cloth.SetActive(false);
-        if (periscopeCamera != null)
+        // The camera's own settings are kept first: the base step closes the view, which switches the camera off.
+        if (periscopeCamera != null && !cachesAssigned)
         {
             clearFlagsCache = periscopeCamera.ClearFlags;
             cullingMaskCache = periscopeCamera.CullingMask;
             cachesAssigned = true;
         }
+        base.Init();
+        if (cloth != null) cloth.SetActive(false);
         EnableCameraRendering(false);
     }
 
