@@ -353,4 +353,12 @@ public class FloodedHallPartsTests
         Assert.True(glass.glassDragRotator!.isEnabled);
         Assert.Equal(15f, glass.glassDragRotator.targetAngle, 2);
     }
+
+    [Fact]
+    public void TheFirstHintLeadsToTheLeakingPipe()
+    {
+        using var play = Open();
+        play.Hint();
+        Assert.Equal(R.BoltViewId, play.Level.hint!.viewId);
+    }
 }
