@@ -30,8 +30,10 @@ public static partial class Level8Room
         for (int k = 0; k < tiles.Length; k++)
         {
             var t = panel.Child(Tile(k)).At(TileX(k, TileCell), TileY(k, TileCell), -0.012f);
-            t.Child("Face0").At(0, 0, -0.004f).Box(TileCell * 0.84f, TileCell * 0.84f, 0.006f, TileDark);
-            t.Child("Face1").At(0, 0, 0.004f).Box(TileCell * 0.84f, TileCell * 0.84f, 0.006f, TileLight);
+            // Each face sits on its own side of the tile; the lit one is the smaller, so no edge of it shows behind the dark one.
+            t.Child("Face0").At(0, 0, -0.004f).Box(TileCell * 0.84f, TileCell * 0.84f, 0.004f, TileDark);
+            t.Child("Core").Box(TileCell * 0.8f, TileCell * 0.8f, 0.004f, p.Iron);
+            t.Child("Face1").At(0, 0, 0.004f).Box(TileCell * 0.76f, TileCell * 0.76f, 0.004f, TileLight);
             t.Hit(new Vector3(TileCell * 0.9f, TileCell * 0.9f, 0.02f));
             tileNodes[k] = t;
             tiles[k] = t.Component<ExitPuzzleSmallRotator>(c => c.id = k);

@@ -7,7 +7,7 @@ public static partial class Level8Room
     record PeriscopeParts(Node Node, IViewBuilder View, Node Tank);
 
     /// <summary>The disk's bearing, degrees, at which the periscope's picture stands upright.</summary>
-    const float UprightBearing = 256f;
+    public const float UprightBearingDegrees = 256f;
 
     // ---- the aquarium and its periscope ---------------------------------------------------------------------
 
@@ -21,7 +21,7 @@ public static partial class Level8Room
             tank.Child("Post" + z).At(-0.45f, 1.1f, z).Box(0.05f, 1.0f, 0.05f, p.Iron);
         tank.Child("Rim").At(0, 1.6f, 0).Box(0.95f, 0.04f, 2.5f, p.Iron);
         tank.Child("Sand").At(0, 0.64f, 0).Box(0.85f, 0.06f, 2.4f, Looks.Paint("sand", new Color(0.75f, 0.68f, 0.5f)));
-        PatternPlate(tank.Child("Pattern1").At(0, 1.1f, 1.12f), ExitDoorPuzzleView.Patterns[1], 0.05f, p.Machine.Body);
+        PatternPlate(tank.Child("Pattern1").At(0, 1.1f, 1.1f), ExitDoorPuzzleView.Patterns[1], 0.05f, p.Machine.Body);
         level.aquariumParticles = new[] { 0.2f, 0.8f }.Select(z => Bubbles(tank.Child("Bubbles" + z).At(0, 0.7f, z))).ToArray();
         var tube = tank.Child("FeedTube");
         Props.Pipe(tube, new Vector3(0.2f, 3.2f, -0.6f), new Vector3(0.2f, 1.75f, -0.6f), 0.05f, p.Machine);
@@ -31,10 +31,10 @@ public static partial class Level8Room
         var scope = r.Content.Child(PeriscopeName).At(3.85f, 0, -0.5f);
         scope.Child("Column").At(0, 0.95f, 0).Cyl(0.07f, 1.9f, p.Brassware.Body);
         scope.Child("Arm").At(0, 1.1f, 0.2f).Box(0.08f, 0.08f, 0.4f, p.Brassware.Body);
-        var mount = scope.Child("HeadMount").At(0, 1.1f, 0.42f).Rot(0, 0, -UprightBearing / 2);
+        var mount = scope.Child("HeadMount").At(0, 1.1f, 0.42f).Rot(0, 0, -UprightBearingDegrees / 2);
         var head = mount.Child("Head");
         head.Child("Lens").Cyl(0.06f, 0.06f, p.Brassware.Handle, Axis.Z);
-        var cameraNode = head.Child("PeriscopeCamera").At(0, 0, 0.05f).Camera(24f);
+        var cameraNode = head.Child("PeriscopeCamera").At(0, 0, 0.05f).Camera(15f);
         var camera = cameraNode.Get<Camera>()!;
         camera.TargetTexture = new RenderTexture(256, 256, "periscope picture");
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -54,7 +54,7 @@ public static partial class Level8Room
         disk.Hit(new Vector3(0.34f, 0.05f, 0.34f));
 
         var view = r.View<PeriscopeView>(PeriscopeViewId, "PeriscopeView", look: top.T.Position + new Vector3(-0.1f, 0.05f, 0))
-            .Cam(top.T.Position + new Vector3(-0.95f, 0.35f, 0f), 40)
+            .Cam(top.T.Position + new Vector3(-0.7f, 0.25f, 0f), 40)
             .With((v, m) =>
             {
                 m.finalPuzzle = (ExitDoorPuzzleView)lockView.View;

@@ -78,7 +78,7 @@ public static partial class Level8Room
         var hall = r.Content.Child("Hall");
         foreach (var side in new[] { RoomWall.Left, RoomWall.Right })
             shell.Wall(side).Child("Plates").At(0, RoomHeight / 2, -0.012f).Quad(RoomDepth, RoomHeight, Rivets).Shadows(false);
-        Props.PipeRun(hall.Child("CeilingPipe"), new[] { new Vector3(-4.3f, 3.2f, 3.7f), new Vector3(4.3f, 3.2f, 3.7f), new Vector3(4.3f, 3.2f, -2f) }, 0.07f, p.Machine);
+        Props.Pipe(hall.Child("CeilingPipe"), new Vector3(-4.3f, 3.2f, 3.7f), new Vector3(4.3f, 3.2f, 3.7f), 0.07f, p.Machine);
         foreach (float x in new[] { -2.2f, 2.2f })
         {
             var lamp = hall.Child("Lamp" + (x < 0 ? "Left" : "Right")).At(x, 3.1f, 0.2f);
