@@ -25,7 +25,7 @@ public static partial class Level8Room
         var stream = Stream(end.Child("Leak").At(0, -0.08f, 0.05f).Rot(110, 0, 0), 40f, 1.2f, 1f, new Color(0.7f, 0.85f, 1f, 0.7f), 0.06f, true);
 
         var view = r.View<GiantBoltView>(BoltViewId, "GiantBoltView", look: end.T.Position + new Vector3(0.05f, 0.05f, 0))
-            .Cam(end.T.Position + new Vector3(1.4f, 0.3f, -0.2f), 42)
+            .Cam(end.T.Position + new Vector3(1.9f, 0.45f, -0.45f), 42)
             .With((v, m) =>
             {
                 m.giantBolt = bolt.Obj;
@@ -157,8 +157,13 @@ public static partial class Level8Room
         var at = r.Content.Child(FaucetBoxName).At(-3.55f, 0, 3.2f).Rot(0, -30, 0);
         at.Child("Stand").At(0, 0.4f, 0).Box(0.9f, 0.8f, 0.45f, p.Machine.Trim);
         var box = at.Child("Box").At(0, 0.8f, 0);
-        box.Child("Body").At(0, 0.22f, 0).Box(0.9f, 0.44f, 0.42f, p.Machine.Body);
-        box.Child("Window").At(0, 0.3f, -0.212f).Box(0.7f, 0.22f, 0.004f, Looks.Glass("rod window", new Color(0.8f, 0.9f, 1f), 0.25f));
+        // The body is open behind its window, so the rods can be seen rising.
+        box.Child("Lower").At(0, 0.095f, 0).Box(0.9f, 0.19f, 0.42f, p.Machine.Body);
+        box.Child("Upper").At(0, 0.425f, 0).Box(0.9f, 0.03f, 0.42f, p.Machine.Body);
+        box.Child("Back").At(0, 0.3f, 0.2f).Box(0.9f, 0.22f, 0.02f, Looks.Paint("box inside", new Color(0.08f, 0.09f, 0.1f)));
+        foreach (float x in new[] { -0.4f, 0.4f })
+            box.Child("Side" + x).At(x, 0.3f, 0).Box(0.1f, 0.22f, 0.42f, p.Machine.Body);
+        box.Child("Window").At(0, 0.3f, -0.2f).Box(0.7f, 0.22f, 0.004f, Looks.Glass("rod window", new Color(0.8f, 0.9f, 1f), 0.2f)).Shadows(false, false);
         PatternPlate(box.Child("Pattern2").At(0, 0.442f, 0).Rot(90, 0, 0), ExitDoorPuzzleView.Patterns[2], 0.034f, p.Machine.Body);
         // The lid hinges along the box's back edge; its frame's local y is the room's across, so it opens about local y.
         var lidHinge = box.Child(LidName).At(0, 0.445f, 0.21f).Rot(0, 0, 90);
@@ -181,6 +186,7 @@ public static partial class Level8Room
             faucetNodes[k] = f;
         }
         faucetNodes[1].Marker("startPos", 0, 0, -0.25f);
+        box.Child("MiddleSpindle").At(0, 0.12f, -0.22f).Cyl(0.014f, 0.03f, p.Iron, Axis.Z);
 
         var view = r.View<RotatorsPuzzleView>(FaucetViewId, "RotatorsPuzzleView", look: box.T.Position + new Vector3(0, 0.25f, 0))
             .Cam(at, new Vector3(0.1f, 1.7f, -1.35f), 44)
