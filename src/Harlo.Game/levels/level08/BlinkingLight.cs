@@ -17,7 +17,6 @@ public class BlinkingLight : Component
     Renderer? renderer;
     Material? mat;
 
-    public Color CurrentColor => currentColor;
     public Material? Mat => mat;
 
     protected override void Awake()

@@ -48,6 +48,4 @@ public class ExitPuzzleSmallRotator : Component, IPointerPressHandler
         if (face is not (0 or 1) || face == currentPos) return;
         Flip(true);
     }
-
-    public bool Skipping => skipping;
 }

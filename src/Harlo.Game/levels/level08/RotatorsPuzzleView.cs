@@ -31,8 +31,6 @@ public class RotatorsPuzzleView : Puzzle
 
     public RotatorsPuzzleView() => rotatorIds = new List<string>(Level8Room.FaucetIds);
 
-    public IReadOnlyList<string> RotatorIds => rotatorIds;
-
     public override void Init() => base.Init();
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)

@@ -26,7 +26,6 @@ public class SideLockView : View
 
     bool busy, keyInserted;
 
-    public string DoorRotatorId => doorDragRotatorId;
     public bool KeyInserted => keyInserted;
     public bool Busy => busy;
 
