@@ -121,8 +121,13 @@ public class RotatorsPuzzleView : Puzzle
     void Complete()
     {
         isComplete = true;
+        // The faucets freeze, and the hints look past them.
         foreach (var r in rotatorComponents)
-            if (r != null) r.doUpdate = false;
+        {
+            if (r == null) continue;
+            r.doUpdate = false;
+            r.hintEnabled = false;
+        }
         RoomSound.Play("CH2-4-21_unlocklid");
         Invoke(nameof(OpenLid), 1f);
     }

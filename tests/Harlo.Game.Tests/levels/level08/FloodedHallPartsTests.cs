@@ -123,7 +123,7 @@ public class FloodedHallPartsTests
         box.ReceiveComponentEvent(box.rotatorComponents[0]!, ComponentEventType.Snap, null);
         play.Wait(0.5f);
         Assert.True(box.isComplete);
-        Assert.All(box.rotatorComponents, f => Assert.False(f!.doUpdate));
+        Assert.All(box.rotatorComponents, f => Assert.False(f!.doUpdate || f.hintEnabled));
         play.Wait(1.2f);
         Assert.Equal(1, ((Level8)play.Level).exitPuzzle!.RevealedCombos[2]);
         Assert.Contains("CH2-4-22_openlid", play.Shell.Sounds);
