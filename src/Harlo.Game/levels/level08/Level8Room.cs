@@ -48,6 +48,9 @@ public static partial class Level8Room
         r.Rule("the exit door has a bracket for each pattern",
             () => level.exitRotatorView != null && level.exitRotatorView.brackets.Length == ExitDoorPuzzleView.Patterns.Length);
         r.Rule("the sewer is out of reach until the water has gone", () => level.sewerView != null && !level.sewerView.isEnabled);
+        r.Rule("the periscope's disk can be turned to the bearing that shows the pattern",
+            () => level.periscopeView != null && level.periscopeView.diskRotator != null
+                && level.periscopeView.diskRotator.minAngle <= PeriscopeView.RevealFrom + 1f && level.periscopeView.diskRotator.maxAngle >= PeriscopeView.RevealTo - 1f);
         r.Build();
     }
 

@@ -216,6 +216,26 @@ public class FloodedHallPartsTests
         Assert.NotNull(camera.TargetTexture);
         play.Back();
         Assert.False(camera.Enabled);
+
+        scope.ActivateARMode();                               // on the table the camera keeps drawing
+        scope.Close();
+        Assert.True(camera.Enabled);
+    }
+
+    [Fact]
+    public void OnTheTableTheBubblesStartAgainWithPlayUnlessThePanelHasAlreadyStoppedThem()
+    {
+        using var play = Open();
+        var level = (Level8)play.Level;
+        level.gameMode = Game.GameMode.AR;
+        foreach (var p in level.aquariumParticles) p!.Stop();
+        level.StartToPlay();
+        Assert.All(level.aquariumParticles, p => Assert.True(p!.IsPlaying));
+
+        level.HandleViewEvent(ViewEventType.Action, level.views[R.PressureViewId]!, PRESSURE_PUZZLE_COMPLETE);
+        play.Wait(2.5f);
+        level.StartToPlay();
+        Assert.All(level.aquariumParticles, p => Assert.False(p!.IsPlaying));
     }
 
     // ---- the sewer ----------------------------------------------------------------------------------------
