@@ -29,7 +29,8 @@ public static partial class Level10Room
         ShrineName = "Shrine", BackDoorName = "BackDoor", MachineSpotName = "MachineSpot", CogTargetName = "CogTarget",
         DoorDragName = "PaperDoorDrag", SwapPieceName = "SwapPiece", ColumnsName = "Columns", FrontDoorName = "FrontDoor",
         BlockerName = "DoorBlocker", LatchName = "DoorLatch", PushDoorName = "PushDoor", WayOutName = "WayOut",
-        BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll";
+        BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll", BehindDoorsName = "BehindTheDoors",
+        MachineKeyName = "MachineKey";
 
     /// <summary>A keyhole of the key box, a key once it is in, a knob and a button of the inner lid's puzzle.</summary>
     public static string Keyhole(int i) => "Keyhole" + (i + 1);
