@@ -24,8 +24,8 @@ public static partial class Level10Room
 
         var tableView = r.View<LanternAndBox>(LanternViewId, "LanternAndBox", look: table.T.Position + new Vector3(-0.05f, 0.62f, 0))
             .Cam(table.T.Position + new Vector3(-0.05f, 1.45f, -1.35f), 40);
-        var boxView = r.View<BoxLevel10>(BoxViewId, "BoxLevel10", look: boxAt)
-            .Cam(boxAt + new Vector3(0, 0.62f, -0.72f), 36).Parent(tableView).CanSkip(false);
+        var boxView = r.View<BoxLevel10>(BoxViewId, "BoxLevel10", look: boxAt + new Vector3(0, 0.06f, -0.08f))
+            .Cam(boxAt + new Vector3(0, 0.5f, -0.8f), 38).Parent(tableView).CanSkip(false);
         var capView = r.View<BoxCapPuzzle>(BoxCapPuzzleId, "BoxCapPuzzle", look: boxAt + new Vector3(0, 0.07f, 0))
             .Cam(boxAt + new Vector3(0, 0.72f, -0.3f), 34).Parent(boxView).CanSkip(false);
 

@@ -61,9 +61,9 @@ public sealed class PavilionWalk(RoomPlay play)
             try { play.Back(); }
             catch (PlayFailedException) when (tries < 8)
             {
-                var gc = play.World.FindObjectOfType<GameCamera>(includeInactive: true);
-                Console.WriteLine($"DEBUG cut={play.Level.isInCutScene} back={Shell.Live(ILevelUI.instance)?.IsBackButtonShown} locked={play.Level.locked} cam={gc?.mode} view={play.View?.Name} parent={play.View?.parent?.Name}");
-                play.Wait(0.5f);
+                // The pointer may rest where an overlay now shows; the wheel is read where it points.
+                play.Driver.MoveTo(new System.Numerics.Vector2(play.World.Screen.Width * 0.5f, play.World.Screen.Height * 0.6f), 2);
+                play.Wait(0.3f);
             }
         }
         play.Wait(0.6f);
@@ -120,8 +120,8 @@ public sealed class PavilionWalk(RoomPlay play)
         play.Until(() => doors.wingsOpened == 2, "both wings open");
         play.Wait(1.5f);
         Open(R.MachineSpotName);
-        Take(R.MachineKeyName).Wait(0.6f);
-        Take(R.RedGemName).Wait(1f);
+        Take(R.RedGemName).Wait(1.5f);
+        Take(R.MachineKeyName).Wait(1f);
     }
 
     /// <summary>Both keys in and turned, the lid open, the knob puzzle solved, the gear taken.</summary>
@@ -132,11 +132,12 @@ public sealed class PavilionWalk(RoomPlay play)
         Open(R.BoxSpotName);
         for (int i = 0; i < 2; i++)
         {
-            play.DragItem(i == 0 ? R.Key1Item : R.Key2Item, R.Keyhole(i)).Wait(1f);
+            play.DragItem(i == 0 ? R.Key1Item : R.Key2Item, R.Keyhole(i)).Wait(2.5f);
             play.Tap(R.PlacedKey(i)).Wait(1.3f);
         }
         play.Tap(R.BoxOpenTargetName).Wait(1.5f);
-        Open(R.BoxCapSpotName);
+        // A second click here would land on a knob and turn it: the knobs are tapped by count below.
+        TapAround(R.BoxCapSpotName);
         play.Wait(0.8f);
         var cap = Level.boxCapPuzzle!;
         if (Skip) play.Skip();
