@@ -45,6 +45,6 @@ public static partial class Level10Room
     /// <summary>The inner lid's knobs: where each starts and where it must point, in sixths of a turn; three pairs.</summary>
     public static readonly int[] KnobStarts = { 1, 4, 0, 2, 3, 5 }, KnobTargets = { 3, 0, 5, 1, 0, 2 };
 
-    /// <summary>The knobs each button's planks cover: the pair beside it.</summary>
+    /// <summary>The knobs each button's planks cover: the pair beside it. The first button's planks are down at the start.</summary>
     public static readonly int[][] ButtonKnobs = { new[] { 0, 1 }, new[] { 2, 3 }, new[] { 4, 5 } };
 }

@@ -171,7 +171,7 @@ public static partial class Level10Room
                 for (int s = 0; s < 2; s++)
                 {
                     float px = x + (s == 0 ? -0.03f : 0.03f);
-                    var plank = board.Child($"Plank{b}{s}").At(px, -0.015f, 0.085f);
+                    var plank = board.Child($"Plank{b}{s}").At(px, -0.015f, b == 0 ? 0.036f : 0.085f);
                     plank.Box(0.014f, 0.17f, 0.01f, p.DarkWood);
                     planks[s] = plank.Obj;
                     locked[s] = board.Marker($"PlankDown{b}{s}", px, -0.015f, 0.036f).T;
@@ -190,11 +190,15 @@ public static partial class Level10Room
                     k.leftPlankUnlockedPos = unlocked[0];
                     k.rightPlankUnlockedPos = unlocked[1];
                     k.connectedParts = ButtonKnobs[b].Select(i => knobs[i]).ToArray();
+                    k.arePlanksActivated = b == 0;
                 }, enabled: false, id: KnobButton(b));
             }
             m.lockParts = knobs;
             m.lockButtons = buttons;
         });
+        // With no planks down a tap would turn all three pairs and could leave the knobs unsolvable for good; with one
+        // pair always covered, every tap turns two pairs and any position the knobs reach can still be solved.
+        r.Rule("the first button's planks are down from the start", () => buttons[0] is { arePlanksActivated: true });
     }
 
     /// <summary>A knob's place on the board: pairs side by side, each pair one behind the other.</summary>

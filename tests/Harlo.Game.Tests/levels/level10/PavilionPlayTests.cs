@@ -55,7 +55,7 @@ public class PavilionPlayTests
         AssertGemsAndScroll(play);
     }
 
-    [Fact(Skip = "the quick walk still stops at the front door: a second click mid-flight there is not handled yet")]
+    [Fact]
     public void AQuickPlayerClickingEveryViewTwiceStillSolvesTheRoom()
     {
         using var play = Open();

@@ -136,23 +136,46 @@ public sealed class PavilionWalk(RoomPlay play)
             play.Tap(R.PlacedKey(i)).Wait(1.3f);
         }
         play.Tap(R.BoxOpenTargetName).Wait(1.5f);
-        // A second click here would land on a knob and turn it: the knobs are tapped by count below.
-        TapAround(R.BoxCapSpotName);
+        Open(R.BoxCapSpotName);
         play.Wait(0.8f);
         var cap = Level.boxCapPuzzle!;
         if (Skip) play.Skip();
-        else
-        {
-            play.Tap(R.KnobButton(0)).Wait(0.7f);
-            for (int t = 0; t < 3; t++) play.Tap(R.Knob(0)).Wait(0.8f);
-            play.Tap(R.KnobButton(2)).Wait(0.7f);
-            for (int t = 0; t < 2; t++) play.Tap(R.Knob(0)).Wait(0.8f);
-        }
+        else SolveTheKnobs(cap);
         Assert.True(cap.isComplete);
         play.Until(() => Level.boxView!.gear!.isEnabled, "the inner lid to open on the gear", 6f);
         play.Wait(0.5f);
         Take(R.GearName).Wait(1f);
         Assert.NotNull(play.Held(R.GearItem));
+    }
+
+    /// <summary>
+    /// The knobs from wherever they stand (a quick second click may have turned them): with button b down every pair
+    /// but pair b turns, so the taps per button follow from each pair's remaining sixths.
+    /// </summary>
+    void SolveTheKnobs(BoxCapPuzzle cap)
+    {
+        int[] left = new int[3];
+        for (int pair = 0; pair < 3; pair++)
+        {
+            var knob = cap.lockParts[2 * pair]!;
+            left[pair] = ((knob.targetPos - knob.currentPos) % 6 + 6) % 6;
+        }
+        int[]? best = null;
+        for (int a = 0; a < 6; a++)
+            for (int b = 0; b < 6; b++)
+                for (int c = 0; c < 6; c++)
+                {
+                    int[] t = { a, b, c };
+                    bool solves = Enumerable.Range(0, 3).All(pair => (t.Sum() - t[pair]) % 6 == left[pair]);
+                    if (solves && (best == null || t.Sum() < best.Sum())) best = t;
+                }
+        Assert.NotNull(best);
+        for (int button = 0; button < 3 && !cap.isComplete; button++)
+        {
+            if (best![button] == 0) continue;
+            play.Tap(R.KnobButton(button)).Wait(0.7f);
+            for (int t = 0; t < best[button] && !cap.isComplete; t++) play.Tap(R.Knob(0)).Wait(0.8f);
+        }
     }
 
     /// <summary>The gear into the machine; the roof opens and the lions are taken from their podiums.</summary>
@@ -178,7 +201,9 @@ public sealed class PavilionWalk(RoomPlay play)
         play.Until(() => play.View != null && play.View.id == R.ColumnCutSceneId, "the columns' cut scene", 4f);
         ToOrbit();
         Open(R.FrontDoorName);
-        play.Tap(R.BlockerName).Wait(1.5f);
+        // A quick player's second click on the door may have flipped the blocker already.
+        if (!Quick || Level.frontDoorView!.blocker!.GetComponent<Touchable>()!.isEnabled) play.Tap(R.BlockerName);
+        play.Wait(1.5f);
         play.Turn(R.LatchName, 100f);
         play.Until(() => play.Level.isDoorUnlocked, "the door to pop", 6f);
     }
