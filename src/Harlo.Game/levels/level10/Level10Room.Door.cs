@@ -13,7 +13,7 @@ public static partial class Level10Room
         var doorway = shell.Doorway!;
         Props.DoorFrame(doorway.Child("Frame"), DoorWidth, DoorHeight, p.Door);
         float leafWidth = DoorWidth / 2 - 0.01f, h = DoorHeight - 0.01f;
-        // Each leaf hangs on a hinge whose local z is the room's up; its local y points into the room.
+        // Each leaf hangs on a hinge whose local z is the room's up; its local +y points into the room.
         var leaves = new Node[2];
         for (int i = 0; i < 2; i++)
         {
@@ -21,9 +21,9 @@ public static partial class Level10Room
             var hinge = doorway.Child(i == 0 ? "LeftDoorWing" : "RightDoorWing").At(side * (DoorWidth / 2 - 0.005f), 0, 0).Rot(-90, 0, 0);
             var leaf = hinge.Child("Leaf");
             leaf.Child("Panel").At(-side * leafWidth / 2, 0, h / 2).Box(leafWidth, 0.06f, h, p.Door.Body);
-            leaf.Child("Paper").At(-side * leafWidth / 2, -0.032f, h * 0.62f).Box(leafWidth - 0.16f, 0.004f, h * 0.5f, p.Paper);
+            leaf.Child("Paper").At(-side * leafWidth / 2, 0.032f, h * 0.62f).Box(leafWidth - 0.16f, 0.004f, h * 0.5f, p.Paper);
             foreach (float z in new[] { 0.3f, 1.15f, 2.0f })
-                leaf.Child("Rail" + z).At(-side * leafWidth / 2, -0.034f, z).Box(leafWidth - 0.04f, 0.008f, 0.05f, p.DarkWood);
+                leaf.Child("Rail" + z).At(-side * leafWidth / 2, 0.034f, z).Box(leafWidth - 0.04f, 0.008f, 0.05f, p.DarkWood);
             leaves[i] = hinge;
         }
         level.leftDoorWing = leaves[0].Obj;
@@ -31,19 +31,19 @@ public static partial class Level10Room
 
         // The latch and the blocker over it sit on the left leaf, by its free edge.
         var leftLeaf = leaves[0];
-        var latch = leftLeaf.Child(LatchName).At(leafWidth - 0.12f, -0.05f, 1.1f);
+        var latch = leftLeaf.Child(LatchName).At(leafWidth - 0.12f, 0.05f, 1.1f);
         latch.Child("Boss").Cyl(0.035f, 0.02f, p.Gold, Axis.Y);
-        latch.Child("Lever").At(0.07f, -0.012f, 0).Box(0.14f, 0.016f, 0.03f, p.Gold);
-        latch.Child("Grip").At(0.14f, -0.02f, 0).Cyl(0.018f, 0.03f, p.Door.Handle, Axis.Y);
+        latch.Child("Lever").At(-0.07f, 0.012f, 0).Box(0.14f, 0.016f, 0.03f, p.Gold);
+        latch.Child("Grip").At(-0.14f, 0.02f, 0).Cyl(0.018f, 0.03f, p.Door.Handle, Axis.Y);
         latch.Hit(new Vector3(0.34f, 0.05f, 0.34f));
-        var blocker = leftLeaf.Child(BlockerName).At(leafWidth - 0.12f, -0.085f, 1.28f);
+        var blocker = leftLeaf.Child(BlockerName).At(leafWidth - 0.12f, 0.085f, 1.28f);
         blocker.Child("Hinge").Cyl(0.012f, 0.2f, p.Iron, Axis.X);
         blocker.Child("Plate").At(0, 0, -0.15f).Box(0.24f, 0.014f, 0.3f, p.Iron);
-        blocker.Child("Seal").At(0, -0.01f, -0.15f).Cyl(0.04f, 0.008f, p.Accent, Axis.Y);
+        blocker.Child("Seal").At(0, 0.01f, -0.15f).Cyl(0.04f, 0.008f, p.Accent, Axis.Y);
         blocker.Hit(new Vector3(0.26f, 0.04f, 0.32f), new Vector3(0, 0, -0.15f));
 
         var lockView = r.View<FrontDoorLevel10>(DoorLockViewId, "FrontDoorLevel10", look: latch.T.Position)
-            .Cam(latch.T.Position + new Vector3(1.15f, 0.15f, 0.05f), 40)
+            .Cam(latch.T.Position + new Vector3(1.5f, 0.2f, 0.1f), 36)
             .With((v, m) =>
             {
                 m.latch = v.Rotator(latch, axis: Vector3.UnitY, min: 0f, max: 120f, enabled: false, id: m.latchId);

@@ -2,7 +2,7 @@ namespace Harlo.Game.Levels.Level10;
 
 public static partial class Level10Room
 {
-    static readonly Vector3 ShrineAt = new(2.4f, 0, 1.9f);
+    static readonly Vector3 ShrineAt = new(3.0f, 0, 0.6f);
     const float PodiumHeight = 0.9f;
 
     // ---- the shrine: its roof with the dormer windows and the rope holder, the podiums beside it -------------
@@ -58,7 +58,7 @@ public static partial class Level10Room
         {
             for (int i = 0; i < 2; i++)
             {
-                float x = i == 0 ? -1.05f : 1.05f;
+                float x = i == 0 ? -0.98f : 0.98f;
                 ends[i] = shrine.Marker("PodiumUp" + i, x, 0, -0.1f).T;
                 starts[i] = shrine.Marker("PodiumDown" + i, x, -PodiumHeight - 0.3f, -0.1f).T;
                 var podium = shrine.Child("Podium" + i).At(starts[i]!.LocalPosition);

@@ -4,7 +4,7 @@ public static partial class Level10Room
 {
     record Corner(Node Node, IViewBuilder View);
 
-    static readonly Vector3 TableAt = new(2.6f, 0, -1.8f);
+    static readonly Vector3 TableAt = new(1.0f, 0, -2.0f);
     const float TableHeight = 0.45f;
 
     static readonly Material KnobRed = Looks.Paint("knob mark", new Color(0.8f, 0.12f, 0.08f));
@@ -96,6 +96,7 @@ public static partial class Level10Room
             {
                 float x = i == 0 ? -0.11f : 0.11f;
                 box.Child("Escutcheon" + i).At(x, 0.11f, d / 2 + 0.003f).Cyl(0.025f, 0.006f, p.Gold, Axis.Z);
+                box.Child("Slot" + i).At(x, 0.105f, d / 2 + 0.0065f).Box(0.008f, 0.022f, 0.002f, p.Beyond);
                 v.UseTarget(box.Child(Keyhole(i)).At(x, 0.11f, d / 2 + 0.01f).Hit(new Vector3(0.07f, 0.07f, 0.02f)), i == 0 ? Key1Item : Key2Item,
                     id: m.keyTargets[i]);
                 var key = box.Child(PlacedKey(i)).At(x, 0.11f, d / 2 + 0.008f).Rot(90, 0, 0);
