@@ -12,7 +12,8 @@ public class RopeLine : Component
 
     protected override void Start() => rope = GetComponent<LineRenderer>();
 
-    protected override void Update()
+    // After the frame's tweens, so the rope is drawn where its ends are this frame.
+    protected override void LateUpdate()
     {
         if (rope == null || ropeStart == null || ropeEnd == null) return;
         if (rope.PositionCount < 2) rope.PositionCount = 2;
