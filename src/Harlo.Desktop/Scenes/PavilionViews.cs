@@ -22,11 +22,21 @@ public static class PavilionViews
     [DemoScene("PavilionSwapLock")]
     public static void SwapLock(Scene scene) => RoomViewDemo.Build<Level10>(scene, R.Build, R.DoorSwapPuzzleId);
 
+    /// <summary>The paper doors folded open on the machine, as they stand once both wings have been dragged.</summary>
     [DemoScene("PavilionPaperDoors")]
-    public static void PaperDoors(Scene scene) => RoomViewDemo.Build<Level10>(scene, R.Build, R.BackDoorsViewId);
+    public static void PaperDoors(Scene scene) => RoomViewDemo.Build<Level10>(scene, R.Build, R.BackDoorsViewId, atOpen: level =>
+    {
+        var doors = level.backDoorsView!;
+        doors.targetProgress[0] = doors.targetProgress[1] = 1f;
+    });
 
+    /// <summary>The shrine as its roof opens and the podiums rise with the two statues.</summary>
     [DemoScene("PavilionShrine")]
-    public static void Shrine(Scene scene) => RoomViewDemo.Build<Level10>(scene, R.Build, R.ShrineViewId);
+    public static void Shrine(Scene scene) => RoomViewDemo.Build<Level10>(scene, R.Build, R.ShrineViewId, atOpen: level =>
+    {
+        level.CogPlaceStart();
+        level.RoofOpenAnimation();
+    });
 
     [DemoScene("PavilionFrontDoor")]
     public static void FrontDoor(Scene scene) => RoomViewDemo.Build<Level10>(scene, R.Build, R.DoorLockViewId);

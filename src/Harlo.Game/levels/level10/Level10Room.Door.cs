@@ -88,7 +88,7 @@ public static partial class Level10Room
                 column.Child("Base").At(0, 0.05f, 0).Box(0.42f, 0.1f, 0.42f, p.Plinth);
                 column.Child("Capital").At(0, height, 0).Box(0.4f, 0.07f, 0.4f, p.Accent);
                 var seat = column.Child("Seat").At(0, height + 0.035f, 0);
-                var statue = seat.Child("Statue");
+                var statue = seat.Child("Statue").Scale(1.6f);
                 (i == 0 ? (Action<Node, Material>)LionFigure : EagleFigure)(statue.Child("Figure"), p.Gold);
                 statues[i] = statue.Obj;
                 statueEnds[i] = seat.Marker("StatueDown", 0, 0, 0).T;

@@ -64,7 +64,7 @@ public static partial class Level10Room
                 var podium = shrine.Child("Podium" + i).At(starts[i]!.LocalPosition);
                 podium.Child("Column").At(0, PodiumHeight / 2, 0).Cyl(0.17f, PodiumHeight, p.Stone);
                 podium.Child("Top").At(0, PodiumHeight - 0.02f, 0).Box(0.4f, 0.04f, 0.4f, p.Accent);
-                lions[i] = v.Pickable(i == 0 ? Statue1Item : Statue2Item, podium.Child(Lion(i)).At(0, PodiumHeight, 0), enabled: false);
+                lions[i] = v.Pickable(i == 0 ? Statue1Item : Statue2Item, podium.Child(Lion(i)).At(0, PodiumHeight, 0).Scale(1.6f), enabled: false);
                 podiums[i] = podium.Obj;
                 podium.Off();
             }
