@@ -18,7 +18,7 @@ public static partial class Level9Room
         cube.Child("Stone").Cyl(0.22f, 0.4f, p.Stone, segments: 8);
         cube.Child("BandTop").At(0, 0.17f, 0).Cyl(0.225f, 0.03f, p.Accent, segments: 8);
         cube.Child("BandBottom").At(0, -0.17f, 0).Cyl(0.225f, 0.03f, p.Accent, segments: 8);
-        cube.Hit(new Vector3(0.44f, 0.4f, 0.44f));
+        cube.CapsuleHit(0.2f, 0.44f);
 
         var boxView = r.View<BoxViewLevel9>(BoxViewId, "BoxViewLevel9", look: box.T.Position + new Vector3(0.12f, -0.02f, 0))
             .Cam(box.T.Position + new Vector3(0.12f, 0.35f, -1.25f), 42);
@@ -37,7 +37,7 @@ public static partial class Level9Room
             float a = m.gemHintAngles[i];
             float rad = a * Mathx.Deg2Rad;
             // Slot i looks to the player (-z) when the cube stands at its hint angle.
-            var slot = cube.Child(GemSlot(i)).At(MathF.Sin(rad) * 0.215f, 0, -MathF.Cos(rad) * 0.215f).Rot(0, -a, 0);
+            var slot = cube.Child("SlotFrame" + i).At(MathF.Sin(rad) * 0.215f, 0, -MathF.Cos(rad) * 0.215f).Rot(0, -a, 0);
             slot.Child("Plate").Box(0.16f, 0.16f, 0.02f, p.DarkWood);
             slot.Child("Socket").At(0, 0, -0.011f).Extrude(Triangle(0.055f), 0.004f, Groove);
             var gem = slot.Child(TriangleGem(i) + "Placed").At(0, 0, -0.08f).Off();
@@ -45,7 +45,7 @@ public static partial class Level9Room
             gems[i] = gem.Obj;
             from[i] = slot.Marker("GemStart", 0, 0, -0.08f).T;
             to[i] = slot.Marker("GemEnd", 0, 0, -0.02f).T;
-            v.UseTarget(slot.Hit(new Vector3(0.16f, 0.16f, 0.03f), new Vector3(0, 0, -0.01f)), TriangleGemItem, id: m.gemUseTargetsId[i]);
+            v.UseTarget(slot.Child(GemSlot(i)).At(0, 0, -0.01f).Hit(new Vector3(0.16f, 0.16f, 0.03f)), TriangleGemItem, id: m.gemUseTargetsId[i]);
         }
         m.gems = gems;
         m.gemStartPositions = from;
@@ -87,7 +87,7 @@ public static partial class Level9Room
             o.Scroll(root.Child(ScrollName).At(-0.05f, 0.74f, -0.22f).Rot(0, 70, 0));
         });
 
-        r.Tap(BoxTarget, root.Child("BoxTap").At(0.05f, 0.85f, 0)).Opens(boxView).Box(new Vector3(1.2f, 0.9f, 0.8f));
+        r.Tap(BoxTarget, root.Child(BoxTapName).At(0.05f, 0.85f, 0)).Opens(boxView).Box(new Vector3(1.2f, 0.9f, 0.8f));
         level.turtlePuzzleViewTargets = Array.Empty<Touchable?>();
     }
 }

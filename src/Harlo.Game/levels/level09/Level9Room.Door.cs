@@ -122,11 +122,11 @@ public static partial class Level9Room
                 m.ballStartPos = plate.Marker("BallStart", GridPoint(LabyrinthPath[0]) + new Vector3(0, 0.05f, -0.12f)).T;
                 m.ballEndPos = points[0];
                 m.endPosition = goal.Obj;
-                var inlet = plate.Child(Inlet(left)).At(GridPoint(LabyrinthPath[0]));
-                inlet.Child("Hole").At(0, 0, 0.02f).Cyl(0.03f, 0.004f, Groove, Axis.Z);
-                v.UseTarget(inlet.Hit(new Vector3(0.1f, 0.1f, 0.03f)), left ? BlueBallItem : GreenBallItem, id: m.ballUseTarget);
+                plate.Child("InletHole").At(GridPoint(LabyrinthPath[0]) + new Vector3(0, 0, 0.02f)).Cyl(0.03f, 0.004f, Groove, Axis.Z);
+                var inlet = plate.Child(Inlet(left)).At(GridPoint(LabyrinthPath[0])).Hit(new Vector3(0.1f, 0.1f, 0.03f));
+                v.UseTarget(inlet, left ? BlueBallItem : GreenBallItem, id: m.ballUseTarget);
             });
-        r.Tap(left ? LeftWingTarget : RightWingTarget, plate.Child("PlateTap").At(0, 0, -0.06f)).Opens(view).Box(new Vector3(0.66f, 0.66f, 0.05f));
+        r.Tap(left ? LeftWingTarget : RightWingTarget, plate.Child(WingTap(left)).At(0, 0, -0.06f)).Opens(view).Box(new Vector3(0.66f, 0.66f, 0.05f));
         return view.View;
     }
 
@@ -208,7 +208,7 @@ public static partial class Level9Room
         }
         var placed = slab.Child("PlacedCandle").At(0, 0.1f, 0.08f).Off();
         Props.Candle(placed.Child("Candle"), 0.16f, p.Furniture, lit: false);
-        var seat = slab.Child(SlabDiamondSpotName).At(0.12f, 0.12f, 0.06f);
+        var seat = slab.Child("DiamondSeat").At(0.12f, 0.12f, 0.06f);
         var lit = seat.Child("Diamond").Off();
         ItemModels.Diamond(DiamondColor, GemCut.Tall, 0.05f)(lit);
 
@@ -217,9 +217,9 @@ public static partial class Level9Room
             .Cam(look + new Vector3(0.05f, 0.35f, -1.05f), 42).Parent(doorFront)
             .With((v, m) =>
             {
-                v.Tap(holder, id: m.candleHolderTargetId);
-                m.candleUseTarget = v.UseTarget(socket.Hit(new Vector3(0.1f, 0.2f, 0.1f), new Vector3(0, 0.06f, 0)), new[] { CandleItem, CandleLitItem }, enabled: false, id: m.candleUseTargetId);
-                m.diamondUseTarget = v.UseTarget(seat.Hit(new Vector3(0.1f, 0.1f, 0.06f)), DiamondItem, enabled: false, id: m.diamondUseTargetId);
+                Stays(v.Tap(holder, id: m.candleHolderTargetId));
+                m.candleUseTarget = v.UseTarget(socket.Child(SlabCandleSpotName).At(0, 0.06f, 0).Hit(new Vector3(0.1f, 0.2f, 0.1f)), new[] { CandleItem, CandleLitItem }, enabled: false, id: m.candleUseTargetId);
+                m.diamondUseTarget = v.UseTarget(seat.Child(SlabDiamondSpotName).Hit(new Vector3(0.1f, 0.1f, 0.06f)), DiamondItem, enabled: false, id: m.diamondUseTargetId);
                 var key = v.Pickable(KeyItem, keyAt, enabled: false, id: level.keyId);
                 v.Also(key, level);
                 m.keyPickupTarget = key;

@@ -33,11 +33,12 @@ public static partial class Level9Room
         WayOutName = "WayOut", PanelHintsName = "PanelHints", SideCapName = "SideCap", CapName = "Cap", TriangleGemName = "TriangleGem",
         BlockName = "Block", DiamondName = "FireDiamond", HeadName = "TurtleHead", SymbolName = "SymbolPiece",
         MonumentTopSpotName = "MonumentTopSpot", BoxCubeName = "BoxCube", GemSlotName = "GemSlot", SymbolPlaceName = "SymbolPlace",
-        GreenBallName = "GreenBall", LampLidName = "LampLid", CandleName = "Candle", LampDiamondSpotName = "LampDiamondSpot",
+        GreenBallName = "GreenBall", LampLidName = "LampLid", CandleName = "LampCandle", LampDiamondSpotName = "LampDiamondSpot",
         PadlockSpotName = "PadlockSpot", SlabSpotName = "SlabSpot", CandleHolderName = "CandleHolder", SlabCandleSpotName = "SlabCandleSpot",
         SlabDiamondSpotName = "SlabDiamondSpot", KeyName = "SlabKey", RoofKeySlotName = "RoofKeySlot", RoofKeyName = "RoofKey",
         BlueBallName = "BlueBall", RingName = "PadlockRing", InletName = "BallInlet", BallName = "LabyrinthBall",
-        LabyrinthPointName = "LabyrinthPoint", BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll";
+        LabyrinthPointName = "LabyrinthPoint", TurtleTapName = "TurtleTap", BoxTapName = "BoxTap", LampTapName = "LampTap",
+        RoofTapName = "RoofTap", PillarTapName = "PillarTap", WingTapName = "WingTap", BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll";
 
     /// <summary>The padlock's combination, ring by ring; the turned door panels show it.</summary>
     public static readonly int[] Combination = { 6, 5, 2, 9 };
@@ -53,5 +54,7 @@ public static partial class Level9Room
     public static string Ring(int i) => RingName + i;
     public static string Inlet(bool left) => InletName + (left ? "Left" : "Right");
     public static string Ball(bool left) => BallName + (left ? "Left" : "Right");
+    public static string PillarTap(int i) => PillarTapName + i;
+    public static string WingTap(bool left) => WingTapName + (left ? "Left" : "Right");
     public static string LabyrinthPoint(bool left, int i) => LabyrinthPointName + (left ? "L" : "R") + i;
 }

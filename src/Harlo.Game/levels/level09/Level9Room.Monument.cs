@@ -97,7 +97,7 @@ public static partial class Level9Room
             .Cam(headLook + new Vector3(0.35f, 0.3f, -0.85f), 40)
             .With((v, m) =>
             {
-                m.turtleHeadTarget = v.Tap(hinge, id: m.turtleHeadId);
+                m.turtleHeadTarget = Stays(v.Tap(hinge, id: m.turtleHeadId));
                 var symbol = v.Pickable(SymbolItem, symbolAt, enabled: false, id: m.symbolId);
                 v.Also(symbol, level);
                 m.symbolPieceTarget = symbol;
@@ -105,7 +105,7 @@ public static partial class Level9Room
             });
         r.View<View>(TurtlePuzzleCutSceneId, "TurtlePuzzleCutScene", look: look + new Vector3(0, 0.2f, 0))
             .Cam(look + new Vector3(1.2f, 0.7f, -2.2f), 46).CutScene(5f).Target(puzzleView);
-        r.Tap(TurtleTarget, turtle.Child("TurtleTap").At(0, 0.7f, -0.2f)).Opens(puzzleView, own: true)
+        r.Tap(TurtleTarget, turtle.Child(TurtleTapName).At(0, 0.7f, -0.2f)).Opens(puzzleView, own: true)
             .Box(new Vector3(1.7f, 1.4f, 1.7f));
         return new MonumentParts(turtle, puzzleView.View, puzzleView, headView);
     }

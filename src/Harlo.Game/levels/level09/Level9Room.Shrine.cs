@@ -26,19 +26,19 @@ public static partial class Level9Room
             .With((v, m) =>
             {
                 m.lamp = lid.Obj;
-                v.Tap(lid, id: m.lampId);
+                Stays(v.Tap(lid, id: m.lampId));
                 var candle = v.Pickable(CandleItem, lamp.Child(CandleName).At(0.06f, 0.86f, 0.05f), enabled: false, id: m.candleId);
                 m.candle = candle;
-                var dish = lamp.Child(LampDiamondSpotName).At(-0.12f, 0.88f, -0.1f);
+                var dish = lamp.Child("DiamondDish").At(-0.12f, 0.88f, -0.1f);
                 dish.Child("Dish").Cyl(0.06f, 0.015f, p.Brass);
-                m.diamondTarget = v.UseTarget(dish.Hit(new Vector3(0.14f, 0.08f, 0.14f), new Vector3(0, 0.03f, 0)), DiamondItem, enabled: false, id: m.diamondPlaceTargetId);
+                m.diamondTarget = v.UseTarget(dish.Child(LampDiamondSpotName).At(0, 0.03f, 0).Hit(new Vector3(0.14f, 0.08f, 0.14f)), DiamondItem, enabled: false, id: m.diamondPlaceTargetId);
                 var used = dish.Child("DiamondSet").At(0, 0.012f, 0).Off();
                 ItemModels.Diamond(DiamondColor, GemCut.Tall, 0.06f)(used);
                 m.diamondUsed = used.Obj;
                 m.diamondFire = Fire(dish.Child("Fire").At(0, 0.07f, 0), 0.04f);
-                v.Gem(lamp.Child(RedGemName).At(0.2f, 0.15f, -0.26f).Hit(new Vector3(0.08f)), GemKind.Red);
+                v.Gem(lamp.Child(RedGemName).At(0.15f, 0.9f, 0.12f).Hit(new Vector3(0.08f)), GemKind.Red);
             });
-        r.Tap(LampTarget, lamp.Child("LampTap").At(0, 0.7f, 0)).Opens(r.ViewOf(LampViewId)).Box(new Vector3(0.7f, 1.4f, 0.7f));
+        r.Tap(LampTarget, lamp.Child(LampTapName).At(0, 0.7f, 0)).Opens(r.ViewOf(LampViewId)).Box(new Vector3(0.7f, 1.4f, 0.7f));
     }
 
     // ---- the little shrine with the swaying roof, right back ------------------------------------------
@@ -49,11 +49,11 @@ public static partial class Level9Room
         var shrine = r.Content.Child(RoofName).At(2.9f, 0, 2.3f).Rot(0, -20, 0);
         shrine.Child("Body").At(0, 0.45f, 0).Box(0.9f, 0.9f, 0.6f, p.Stone);
         shrine.Child("Altar").At(0, 0.92f, 0).Box(0.96f, 0.04f, 0.66f, p.DarkWood);
-        shrine.Child("Slot").At(0, 0.55f, -0.301f).Box(0.16f, 0.16f, 0.004f, p.Accent);
-        shrine.Child("Keyhole").At(0, 0.55f, -0.305f).Box(0.014f, 0.06f, 0.004f, Groove);
+        shrine.Child("Slot").At(0, 0.7f, -0.301f).Box(0.16f, 0.16f, 0.004f, p.Accent);
+        shrine.Child("Keyhole").At(0, 0.7f, -0.305f).Box(0.014f, 0.06f, 0.004f, Groove);
 
-        var view = r.View<RoofView>(RoofViewId, "RoofView", look: shrine.T.TransformPoint(new Vector3(0, 0.95f, 0)))
-            .Cam(shrine.T.TransformPoint(new Vector3(0.1f, 1.45f, -1.55f)), 44);
+        var view = r.View<RoofView>(RoofViewId, "RoofView", look: shrine.T.TransformPoint(new Vector3(0, 0.9f, 0)))
+            .Cam(shrine.T.TransformPoint(new Vector3(0.1f, 1.3f, -1.7f)), 46);
         var m = view.View;
         var v = view.Parts;
         Node Piece(string name, Vector3 at, float width)
@@ -84,21 +84,20 @@ public static partial class Level9Room
         m.roofRightBottomPosition2 = M("RightBottom2", 0.52f, 0.96f);
 
         m.ball = v.Pickable(BlueBallItem, shrine.Child(BlueBallName).At(0, 0.94f, 0), enabled: false);
-        v.UseTarget(shrine.Child(RoofKeySlotName).At(0, 0.55f, -0.31f).Hit(new Vector3(0.2f, 0.2f, 0.03f)), KeyItem, id: m.keyPlaceTargetId);
+        v.UseTarget(shrine.Child(RoofKeySlotName).At(0, 0.7f, -0.31f).Hit(new Vector3(0.2f, 0.2f, 0.03f)), KeyItem, id: m.keyPlaceTargetId);
         // The key's shaft runs along its local x, the bow towards the room.
-        var key = shrine.Child(RoofKeyName).At(0, 0.55f, -0.34f).Rot(0, 90, 0).Off();
+        var key = shrine.Child(RoofKeyName).At(0, 0.7f, -0.34f).Rot(0, 90, 0).Off();
         key.Child("Shaft").At(0.04f, 0, 0).Cyl(0.008f, 0.1f, p.Brass, Axis.X);
         key.Child("Bow").At(0.1f, 0, 0).Torus(0.025f, 0.007f, p.Usable, Axis.X);
         key.Hit(new Vector3(0.16f, 0.07f, 0.07f), new Vector3(0.07f, 0, 0));
-        m.key = v.Tap(key, enabled: false, id: m.keyId);
-        m.keyStartPosition = shrine.Marker("KeyStart", 0, 0.55f, -0.5f).T;
-        m.keyEndPosition = shrine.Marker("KeyEnd", 0, 0.55f, -0.34f).T;
-        v.Scroll(shrine.Child("ScrollSpot").At(0.32f, 0.95f, -0.2f).Rot(0, 60, 0), hint: true);
+        m.key = Stays(v.Tap(key, enabled: false, id: m.keyId));
+        m.keyStartPosition = shrine.Marker("KeyStart", 0, 0.7f, -0.5f).T;
+        m.keyEndPosition = shrine.Marker("KeyEnd", 0, 0.7f, -0.34f).T;
 
         level.roofView = m;
         r.View<View>(RoofCutSceneId, "RoofCutScene", look: shrine.T.TransformPoint(new Vector3(0, 1.15f, 0)))
             .Cam(shrine.T.TransformPoint(new Vector3(0.6f, 1.9f, -2.3f)), 44).CutScene(5.5f).Target(view);
-        r.Tap(RoofTarget, shrine.Child("RoofTap").At(0, 0.75f, 0)).Opens(view).Box(new Vector3(1.1f, 1.5f, 0.8f));
+        r.Tap(RoofTarget, shrine.Child(RoofTapName).At(0, 0.75f, 0)).Opens(view).Box(new Vector3(1.1f, 1.5f, 0.8f));
     }
 
     // ---- the four capped pillars ----------------------------------------------------------------------
@@ -129,13 +128,13 @@ public static partial class Level9Room
                 .With((v, m) =>
                 {
                     m.cap = cap.Obj;
-                    v.Tap(cap, id: m.capTouchId);
-                    m.gem = v.Pickable(TriangleGemItem, pillar.Child(TriangleGem(i)).At(0, 1.06f, 0), enabled: false, id: m.triangleGem);
+                    Stays(v.Tap(cap, id: m.capTouchId));
+                    m.gem = v.Pickable(TriangleGemItem, pillar.Child(TriangleGem(i)).At(-0.04f, 1.06f, 0.02f), enabled: false, id: m.triangleGem);
                     m.capBottomPos = bottom.T;
                     m.capPathParent = path.T;
-                    if (i == 0) v.Gem(pillar.Child(BlueGemName).At(0.2f, 0.14f, -0.12f).Hit(new Vector3(0.08f)), GemKind.Blue);
+                    if (i == 0) v.Gem(pillar.Child(BlueGemName).At(0.1f, 1.08f, -0.1f).Hit(new Vector3(0.08f)), GemKind.Blue);
                 });
-            r.Tap(FirstSideCapTarget + i, pillar.Child("PillarTap").At(0, 0.65f, 0)).Opens(view).Box(new Vector3(0.5f, 1.3f, 0.5f));
+            r.Tap(FirstSideCapTarget + i, pillar.Child(PillarTap(i)).At(0, 0.65f, 0)).Opens(view).Box(new Vector3(0.5f, 1.3f, 0.5f));
         }
     }
 }

@@ -57,6 +57,13 @@ public static partial class Level9Room
         r.Item(GreenBallItem, ItemModels.Ball(GreenBall, 0.03f));
     }
 
+    /// <summary>A part that stays in the scene after its action (it moves on, or other parts hang from it), off for input.</summary>
+    static Touchable Stays(Touchable t)
+    {
+        t.destroyAfterAction = false;
+        return t;
+    }
+
     static IReadOnlyList<Vector2> Triangle(float radius) => Enumerable.Range(0, 3)
         .Select(i => new Vector2(MathF.Sin(i * MathF.Tau / 3) * radius, MathF.Cos(i * MathF.Tau / 3) * radius)).ToArray();
 

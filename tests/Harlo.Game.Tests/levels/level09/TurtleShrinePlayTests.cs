@@ -10,11 +10,22 @@ public class TurtleShrinePlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
+    static void AssertGemsAndScroll(RoomPlay play)
+    {
+        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
+        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
+        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
+    }
+
     [Fact]
-    public void TheRoomOpens()
+    public void TheTurtleShrinePlaysFromItsFirstClickToTheWalkOut()
     {
         using var play = Open();
-        play.Wait(1f);
-        Assert.IsType<Level9>(play.Level);
+        new TurtleShrineWalk(play).PlayThrough();
+        play.OnToTheNextLevel();
+
+        Assert.Contains("System LevelCompleted", play.Events);
+        Assert.Equal("LoadScene Level10", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        AssertGemsAndScroll(play);
     }
 }
