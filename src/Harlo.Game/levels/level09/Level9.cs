@@ -280,6 +280,9 @@ public class Level9 : Level
     public override void PopDoorOnUnlock()
     {
         base.PopDoorOnUnlock();
+        // The base spares the last two targets for the door and the way out; here the panels' target comes after
+        // the way out, so it is put away with the rest, and the open door takes the clicks.
+        EnableInteractable(backPanelHintsInteractableId, false);
         EnableInteractable(openDoorInteractableId, true);
         ActivateInteractable(openDoorInteractableId, true);
         TurnWings(20f, 1.2f);

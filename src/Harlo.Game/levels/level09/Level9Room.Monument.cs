@@ -38,7 +38,7 @@ public static partial class Level9Room
         // The stele: the board's stone, with the capstone on top and the diamond's niche under it.
         var stele = turtle.Child("Stele").At(0, 0.72f, 0.1f);
         stele.Child("Stone").At(0, 0.3f, 0.04f).Box(0.62f, 0.66f, 0.12f, p.Stone);
-        stele.Child("Frame").At(0, 0.3f, -0.01f).Box(0.54f, 0.54f, 0.02f, p.DarkWood);
+        stele.Child("Frame").At(0, 0.3f, -0.025f).Box(0.54f, 0.54f, 0.02f, p.DarkWood);
         stele.Child("Niche").At(0, 0.66f, 0.04f).Box(0.3f, 0.06f, 0.1f, p.DarkWood);
         var board = stele.Child("Board");
         board.T.LocalRotation = BoardFrame;
@@ -46,6 +46,10 @@ public static partial class Level9Room
         // Place the board so that its middle (tile 1.5, 1.5) sits on the stele's middle.
         var middle = SlidingBlockRules.TilePosition((1.5f, 1.5f), TurtlePuzzle.Depth, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f));
         board.At(new Vector3(0, 0.3f, -0.035f) - Vector3.Transform(middle * BoardScale, BoardFrame));
+        // The goal: a gilt border round the top right corner, where the square stone must come to rest.
+        var goalCorner = board.Child("Goal").At(SlidingBlockRules.TilePosition((2.5f, 0.5f), 0.2f, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f)));
+        goalCorner.Box(0.05f, 1.6f, 1.6f, p.Gold);
+        goalCorner.Child("Inside").At(-0.01f, 0, 0).Box(0.05f, 1.4f, 1.4f, p.DarkWood);
         var blockNodes = new Node[8];
         var blocks = new PuzzleBlock?[8];
         for (int i = 0; i < 8; i++)

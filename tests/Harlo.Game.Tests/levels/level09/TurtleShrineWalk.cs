@@ -52,6 +52,10 @@ public sealed class TurtleShrineWalk(RoomPlay play)
     /// <summary>Picks up what lies at <paramref name="name"/>, unless a quick second click has already taken it.</summary>
     RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
 
+    /// <summary>Taps a part, unless a quick second click has already pressed it (it takes no input any more).</summary>
+    RoomPlay Press(string name) =>
+        Quick && play.World.Find(name)?.GetComponent<Touchable>() is { } t && !t.isEnabled ? play : play.Tap(name);
+
     /// <summary>Taps a room object, looking round the room first while something stands in front of it.</summary>
     RoomPlay TapAround(string name)
     {
@@ -144,7 +148,8 @@ public sealed class TurtleShrineWalk(RoomPlay play)
         Open(R.DoorFrontName);
         play.Wait(0.3f);
         Open(R.SlabSpotName);
-        play.Wait(0.4f).Tap(R.CandleHolderName);
+        play.Wait(0.4f);
+        Press(R.CandleHolderName);
         var slab = (DoorFrontViewLevel9)ViewAt(R.DoorCandlesViewId)!;
         play.Until(() => slab.candleUseTarget!.isEnabled, "the slab to turn over", 5f).Wait(0.2f);
         play.DragItem(Skip ? R.CandleItem : R.CandleLitItem, R.SlabCandleSpotName).Wait(0.8f);
