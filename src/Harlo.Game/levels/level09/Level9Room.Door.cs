@@ -25,8 +25,8 @@ public static partial class Level9Room
         var roofBeam = doorway.Child("Lintel").At(0, DoorHeight + 0.2f, -0.12f);
         roofBeam.Box(DoorWidth + 0.8f, 0.16f, 0.3f, p.Accent);
 
-        var doorFront = r.View<View>(DoorFrontViewId, "DoorFrontView", look: doorway.T.TransformPoint(new Vector3(0, 0.7f, -0.7f)))
-            .Cam(doorway.T.TransformPoint(new Vector3(0.15f, 1.75f, -3.5f)), 46);
+        var doorFront = r.View<View>(DoorFrontViewId, "DoorFrontView", look: doorway.T.TransformPoint(new Vector3(0, 0.55f, -0.8f)))
+            .Cam(doorway.T.TransformPoint(new Vector3(0.15f, 1.95f, -3.6f)), 46);
 
         var panels = new GameObject?[2];
         var wingViews = new DoorWingView?[2];
