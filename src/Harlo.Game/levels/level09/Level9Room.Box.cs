@@ -88,6 +88,5 @@ public static partial class Level9Room
         });
 
         r.Tap(BoxTarget, root.Child(BoxTapName).At(0.05f, 0.85f, 0)).Opens(boxView).Box(new Vector3(1.2f, 0.9f, 0.8f));
-        level.turtlePuzzleViewTargets = Array.Empty<Touchable?>();
     }
 }

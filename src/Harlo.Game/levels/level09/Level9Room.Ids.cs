@@ -32,7 +32,7 @@ public static partial class Level9Room
         DoorFrontName = "DoorFront", LeftWingName = "LeftWingPlate", RightWingName = "RightWingPlate", PushDoorName = "PushDoor",
         WayOutName = "WayOut", PanelHintsName = "PanelHints", SideCapName = "SideCap", CapName = "Cap", TriangleGemName = "TriangleGem",
         BlockName = "Block", DiamondName = "FireDiamond", HeadName = "TurtleHead", SymbolName = "SymbolPiece",
-        MonumentTopSpotName = "MonumentTopSpot", BoxCubeName = "BoxCube", GemSlotName = "GemSlot", SymbolPlaceName = "SymbolPlace",
+        MonumentTopSpotName = "MonumentTopSpot", SteleBoardSpotName = "SteleBoardSpot", BoxCubeName = "BoxCube", GemSlotName = "GemSlot", SymbolPlaceName = "SymbolPlace",
         GreenBallName = "GreenBall", LampLidName = "LampLid", CandleName = "LampCandle", LampDiamondSpotName = "LampDiamondSpot",
         PadlockSpotName = "PadlockSpot", SlabSpotName = "SlabSpot", CandleHolderName = "CandleHolder", SlabCandleSpotName = "SlabCandleSpot",
         SlabDiamondSpotName = "SlabDiamondSpot", KeyName = "SlabKey", RoofKeySlotName = "RoofKeySlot", RoofKeyName = "RoofKey",

@@ -46,10 +46,9 @@ public static partial class Level9Room
         // Place the board so that its middle (tile 1.5, 1.5) sits on the stele's middle.
         var middle = SlidingBlockRules.TilePosition((1.5f, 1.5f), TurtlePuzzle.Depth, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f));
         board.At(new Vector3(0, 0.3f, -0.035f) - Vector3.Transform(middle * BoardScale, BoardFrame));
-        // The goal: a gilt border round the top right corner, where the square stone must come to rest.
-        var goalCorner = board.Child("Goal").At(SlidingBlockRules.TilePosition((2.5f, 0.5f), 0.2f, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f)));
-        goalCorner.Box(0.05f, 1.6f, 1.6f, p.Gold);
-        goalCorner.Child("Inside").At(-0.01f, 0, 0).Box(0.05f, 1.4f, 1.4f, p.DarkWood);
+        // The goal: a gilt square in the top right corner, behind the stones, where the golden stone must come to rest.
+        board.Child("Goal").At(SlidingBlockRules.TilePosition((2.5f, 0.5f), 0.03f, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f)))
+            .Box(0.03f, 1.5f, 1.5f, p.Gold);
         var blockNodes = new Node[8];
         var blocks = new PuzzleBlock?[8];
         for (int i = 0; i < 8; i++)
@@ -96,21 +95,27 @@ public static partial class Level9Room
                 v.Also(diamond, level);
                 level.diamond = diamond;
             });
-        var headLook = head.T.Position + new Vector3(0, 0.04f, 0);
+        // The turtle seen from the front: its head, and the stele on its back with two ways up to it, the board (until
+        // the stones are solved) and the niche under the capstone (until the diamond and the symbol are both taken).
+        var headLook = turtle.T.TransformPoint(new Vector3(0, 0.68f, -0.6f));
         var headView = r.View<TurtleView>(TurtleViewId, "TurtleView", look: headLook)
-            .Cam(headLook + new Vector3(0.35f, 0.3f, -0.85f), 40)
+            .Cam(turtle.T.TransformPoint(new Vector3(0.5f, 0.82f, -2.5f)), 50)
             .With((v, m) =>
             {
                 m.turtleHeadTarget = Stays(v.Tap(hinge, id: m.turtleHeadId));
                 var symbol = v.Pickable(SymbolItem, symbolAt, enabled: false, id: m.symbolId);
                 v.Also(symbol, level);
                 m.symbolPieceTarget = symbol;
-                level.boxViewTarget = v.Opens(stele.Child(MonumentTopSpotName).At(0, 0.4f, -0.08f).Hit(new Vector3(0.6f, 0.7f, 0.05f)), puzzleView);
+                level.turtlePuzzleViewTargets = new Touchable?[]
+                {
+                    v.Opens(stele.Child(SteleBoardSpotName).At(0, 0.3f, -0.08f).Hit(new Vector3(0.6f, 0.6f, 0.05f)), puzzleView),
+                };
+                level.boxViewTarget = v.Opens(stele.Child(MonumentTopSpotName).At(0, 0.74f, -0.1f).Hit(new Vector3(0.7f, 0.22f, 0.05f)), puzzleView);
             });
         r.View<View>(TurtlePuzzleCutSceneId, "TurtlePuzzleCutScene", look: look + new Vector3(0, 0.2f, 0))
             .Cam(look + new Vector3(1.2f, 0.7f, -2.2f), 46).CutScene(5f).Target(puzzleView);
-        r.Tap(TurtleTarget, turtle.Child(TurtleTapName).At(0, 0.7f, -0.2f)).Opens(puzzleView, own: true)
-            .Box(new Vector3(1.7f, 1.4f, 1.7f));
+        r.Tap(TurtleTarget, turtle.Child(TurtleTapName).At(0, 0.75f, -0.1f)).Opens(headView)
+            .Box(new Vector3(1.5f, 1.5f, 1.5f));
         return new MonumentParts(turtle, puzzleView.View, puzzleView, headView);
     }
 }

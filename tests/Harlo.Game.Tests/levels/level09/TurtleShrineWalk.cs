@@ -33,8 +33,9 @@ public sealed class TurtleShrineWalk(RoomPlay play)
     View? ViewAt(int id) => play.Level.views[id];
 
     /// <summary>Taps a spot that opens a view; a quick player taps it again a few frames later, mid-flight.</summary>
-    RoomPlay Open(string name)
+    RoomPlay Open(string name, int viewId = -1)
     {
+        if (Quick && viewId >= 0 && play.View == ViewAt(viewId)) return play;     // a quick second click got there already
         TapAround(name);
         if (!Quick) return play;
         play.Driver.Frames(3);
@@ -67,7 +68,8 @@ public sealed class TurtleShrineWalk(RoomPlay play)
             }
             catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
             {
-                play.LookAround(120f).Wait(0.6f);
+                // The orbit stops at its ends: look the other way after a few tries.
+                play.LookAround(i / 4 % 2 == 0 ? 120f : -120f).Wait(0.6f);
             }
         }
     }
@@ -94,19 +96,21 @@ public sealed class TurtleShrineWalk(RoomPlay play)
         Assert.Equal(R.SideCapCount, play.Held(R.TriangleGemItem)!.quantity);
     }
 
-    /// <summary>The stele's sliding stones, the monument's rise, the fire diamond, and the turtle's symbol piece.</summary>
+    /// <summary>The turtle's symbol piece, the stele's sliding stones, the monument's rise and the fire diamond.</summary>
     public void SolveTheMonument()
     {
         Open(R.TurtleTapName);
+        play.Until(() => play.View == ViewAt(R.TurtleViewId), "the turtle's close-up").Wait(0.3f);
+        Press(R.HeadName).Wait(1f);
+        Take(R.SymbolName).Wait(1f);
+        Open(R.SteleBoardSpotName, R.TurtlePuzzleId);
         play.Until(() => play.View == ViewAt(R.TurtlePuzzleId), "the stele's close-up").Wait(0.6f);
         if (Skip) play.Skip();
         else foreach (var (block, x, y) in BoardSolution) play.SlideBlock(block, x, y);
         play.Until(() => play.View == ViewAt(R.TurtlePuzzleId) && Level.diamond != null && Level.diamond.isEnabled,
             "the monument to sink and rise on the fire diamond", 15f).Wait(0.3f);
         Take(R.DiamondName).Wait(1f).Back();
-        play.Until(() => play.View == ViewAt(R.TurtleViewId), "the turtle's head").Wait(0.3f);
-        play.Tap(R.HeadName).Wait(1f);
-        Take(R.SymbolName).Wait(1f);
+        play.Until(() => play.View == ViewAt(R.TurtleViewId), "the way back to the turtle's head").Wait(0.3f);
         ToTheOrbit();
         Assert.False(ViewAt(R.TurtlePuzzleId)!.isEnabled);
     }
@@ -147,7 +151,7 @@ public sealed class TurtleShrineWalk(RoomPlay play)
     {
         Open(R.DoorFrontName);
         play.Wait(0.3f);
-        Open(R.SlabSpotName);
+        Open(R.SlabSpotName, R.DoorCandlesViewId);
         play.Wait(0.4f);
         Press(R.CandleHolderName);
         var slab = (DoorFrontViewLevel9)ViewAt(R.DoorCandlesViewId)!;
