@@ -22,8 +22,7 @@ public static partial class Level9Room
         var p = r.Palette;
         var doorway = shell.Doorway!;
         Props.DoorFrame(doorway.Child("Frame"), DoorWidth, DoorHeight, p.Door);
-        var roofBeam = doorway.Child("Lintel").At(0, DoorHeight + 0.2f, -0.12f);
-        roofBeam.Box(DoorWidth + 0.8f, 0.16f, 0.3f, p.Accent);
+        doorway.Child("Lintel").At(0, DoorHeight + 0.2f, -0.12f).Box(DoorWidth + 0.8f, 0.16f, 0.3f, p.Accent);
 
         var doorFront = r.View<View>(DoorFrontViewId, "DoorFrontView", look: doorway.T.TransformPoint(new Vector3(0, 0.55f, -0.8f)))
             .Cam(doorway.T.TransformPoint(new Vector3(0.15f, 1.95f, -3.6f)), 46);
@@ -43,7 +42,7 @@ public static partial class Level9Room
             var face = hinge.Child("Face").At(-side * WingWidth / 2, 0.045f, 0).Rot(90, 0, 0);
             face.Child("Handle").At(-side * (WingWidth / 2 - 0.1f), PadlockHeight + 0.12f, -0.02f).Box(0.1f, 0.08f, 0.04f, p.Iron);
 
-            wingViews[w] = Labyrinth(r, level, face, left);
+            wingViews[w] = Labyrinth(r, face, left);
 
             // The panel turns over about the room's up; its back carries half the padlock's code.
             var pivot = face.Child(left ? "LeftPanel" : "RightPanel").At(0, PanelHeight, -0.03f).Rot(-90, 0, 0);
@@ -83,7 +82,7 @@ public static partial class Level9Room
     }
 
     /// <summary>One wing's labyrinth plate, its grooves, the ball and its view.</summary>
-    static DoorWingView Labyrinth(RoomBuilder r, Level9 level, Node face, bool left)
+    static DoorWingView Labyrinth(RoomBuilder r, Node face, bool left)
     {
         var p = r.Palette;
         var plate = face.Child(left ? LeftWingName : RightWingName).At(0, PlateHeight, 0);

@@ -2,8 +2,6 @@ namespace Harlo.Game.Levels.Level09;
 
 public static partial class Level9Room
 {
-    record MonumentParts(Node Node, TurtlePuzzle Puzzle, IViewBuilder PuzzleView, IViewBuilder HeadView);
-
     /// <summary>The board's frame in the stele: local x out of the stone, local y to the left, local z up.</summary>
     static readonly Quaternion BoardFrame = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
         0, 0, -1, 0,
@@ -15,7 +13,7 @@ public static partial class Level9Room
 
     // ---- the stone turtle with the sliding-block stele on its back ------------------------------------
 
-    static MonumentParts Monument(RoomBuilder r, Level9 level)
+    static TurtlePuzzle Monument(RoomBuilder r, Level9 level)
     {
         var p = r.Palette;
         var turtle = r.Content.Child(TurtleName).At(-2.5f, 0, 1.3f);
@@ -44,10 +42,10 @@ public static partial class Level9Room
         board.T.LocalRotation = BoardFrame;
         board.Scale(BoardScale);
         // Place the board so that its middle (tile 1.5, 1.5) sits on the stele's middle.
-        var middle = SlidingBlockRules.TilePosition((1.5f, 1.5f), TurtlePuzzle.Depth, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f));
+        var middle = TurtlePuzzle.TileAt((1.5f, 1.5f));
         board.At(new Vector3(0, 0.3f, -0.035f) - Vector3.Transform(middle * BoardScale, BoardFrame));
         // The goal: a gilt square in the top right corner, behind the stones, where the golden stone must come to rest.
-        board.Child("Goal").At(SlidingBlockRules.TilePosition((2.5f, 0.5f), 0.03f, new Vector2(1.535f, 1.45f), new Vector2(0.75f, 0.75f)))
+        board.Child("Goal").At(TurtlePuzzle.TileAt((2.5f, 0.5f), 0.03f))
             .Box(0.03f, 1.5f, 1.5f, p.Gold);
         var blockNodes = new Node[8];
         var blocks = new PuzzleBlock?[8];
@@ -116,6 +114,6 @@ public static partial class Level9Room
             .Cam(look + new Vector3(1.2f, 0.7f, -2.2f), 46).CutScene(5f).Target(puzzleView);
         r.Tap(TurtleTarget, turtle.Child(TurtleTapName).At(0, 0.75f, -0.1f)).Opens(headView)
             .Box(new Vector3(1.5f, 1.5f, 1.5f));
-        return new MonumentParts(turtle, puzzleView.View, puzzleView, headView);
+        return puzzleView.View;
     }
 }

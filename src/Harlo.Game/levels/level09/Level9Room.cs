@@ -21,7 +21,7 @@ public static partial class Level9Room
             doorway: Doorway.ForDoor(RoomWall.Back, offset: 0f, doorWidth: DoorWidth, doorHeight: DoorHeight));
         Items(r);
         Hall(r, level);
-        var monument = Monument(r, level);
+        var stele = Monument(r, level);
         Box(r, level);
         Lamp(r);
         Roof(r, level);
@@ -30,7 +30,7 @@ public static partial class Level9Room
 
         r.Exit(shell.Doorway!, bloomColor: new Color(1.4f, 1.15f, 0.9f));
         r.Rule("the board has eight blocks, each with the shape the board's tables are laid out for",
-            () => monument.Puzzle.blocks.Length == 8 && monument.Puzzle.blocks.Select(b => b!.type).SequenceEqual(TurtlePuzzle.BlockTypes));
+            () => stele.blocks.Length == 8 && stele.blocks.Select(b => b!.type).SequenceEqual(TurtlePuzzle.BlockTypes));
         r.Rule("the padlock starts unskippable (both wings raise the skip)", () => level.doorPadLock != null && !level.doorPadLock.canSkip);
         r.Rule("each wing's labyrinth reaches its goal, the end of its line 15",
             () => level.doorWingViews.All(w => w != null && w.lines.Length > w.ballEndSnapPos / 100 && !w.canSkip));
@@ -38,7 +38,6 @@ public static partial class Level9Room
     }
 
     static readonly Color DiamondColor = new(1f, 0.42f, 0.16f), BallBlue = new(0.22f, 0.42f, 0.95f), BallGreen = new(0.22f, 0.78f, 0.38f);
-    static readonly Material DiamondLook = Looks.Gem("fire diamond", DiamondColor, 0.9f);
     static readonly Material BlueBall = Looks.Paint("blue glaze", BallBlue, 0.8f), GreenBall = Looks.Paint("green glaze", BallGreen, 0.8f);
     static readonly Material TriangleGemLook = Looks.Gem("triangle gem", new Color(0.3f, 0.85f, 0.78f), 0.6f);
     static readonly Material SymbolLook = Looks.Paint("jade", new Color(0.36f, 0.7f, 0.5f), 0.7f);
@@ -73,8 +72,7 @@ public static partial class Level9Room
         var p = r.Palette;
         var hall = r.Content.Child("Hall");
         foreach (float x in new[] { -4.2f, 4.2f })
-            foreach (float z in new[] { -1.5f, 2.2f })
-                hall.Child($"Post{x}{z}").At(x, RoomHeight / 2, z).Box(0.22f, RoomHeight, 0.22f, p.Accent);
+            hall.Child("Post" + (x < 0 ? "Left" : "Right")).At(x, RoomHeight / 2, 2.2f).Box(0.22f, RoomHeight, 0.22f, p.Accent);
         hall.Child("Beam").At(0, RoomHeight - 0.2f, 3.75f).Box(RoomWidth - 0.2f, 0.22f, 0.3f, p.DarkWood);
         foreach (float x in new[] { -2.3f, 2.3f })
         {
@@ -103,9 +101,9 @@ public static partial class Level9Room
         level.waterParticles = water.ToArray();
     }
 
-    static ParticleSystem Fire(Node at, float size, bool playOnStart = false) => at.Particles(s =>
+    static ParticleSystem Fire(Node at, float size) => at.Particles(s =>
     {
-        s.PlayOnStart = playOnStart;
+        s.PlayOnStart = false;
         s.RateOverTime = 28f;
         s.StartLifetime = 0.5f;
         s.StartSpeed = 0.25f;

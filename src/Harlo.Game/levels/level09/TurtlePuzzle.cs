@@ -29,14 +29,19 @@ public class TurtlePuzzle : SlidingBlockPuzzle
     public static readonly Vector2[] GoalTiles =
         { new(1, 2), new(1, 3), new(0, 0), new(2, 2), new(3, 3), new(2, 0), new(3, 2), new(0, 2) };
 
+    /// <summary>The blocks' depth, and the local y and z of tile (0, 0) and the step between tiles.</summary>
     public const float Depth = -0.029f;
+    public static readonly Vector2 GridStart = new(1.535f, 1.45f), GridSize = new(0.75f, 0.75f);
+
+    /// <summary>Where a block anchored on <paramref name="tile"/> stands in the board's space, at <paramref name="depth"/>.</summary>
+    public static Vector3 TileAt((float x, float y) tile, float depth = Depth) => SlidingBlockRules.TilePosition(tile, depth, GridStart, GridSize);
 
     public TurtlePuzzle()
     {
         grid = new int[4, 4];
         itemTiles = Shapes;
-        gridStart = new Vector2(1.535f, 1.45f);
-        gridSize = new Vector2(0.75f, 0.75f);
+        gridStart = GridStart;
+        gridSize = GridSize;
         depth = Depth;
         startPos = StartTiles;
         correctPos = GoalTiles;
