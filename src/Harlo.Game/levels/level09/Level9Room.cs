@@ -104,11 +104,12 @@ public static partial class Level9Room
     static ParticleSystem Fire(Node at, float size) => at.Particles(s =>
     {
         s.PlayOnStart = false;
-        s.RateOverTime = 28f;
-        s.StartLifetime = 0.5f;
-        s.StartSpeed = 0.25f;
+        s.RateOverTime = 30f;
+        s.StartLifetime = 0.35f;
+        s.StartSpeed = 0.06f;
+        s.Radius = size * 0.3f;
         s.StartSize = size;
         s.StartColor = new Color(1.6f, 0.7f, 0.25f, 0.9f);
-        s.GravityModifier = -0.08f;
+        s.GravityModifier = -0.15f;
     }).Get<ParticleSystem>()!;
 }
