@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Harlo.Game.Levels.Common;
+
+/// <summary>
+/// The board rules of a sliding-block puzzle, apart from any scene: which cells a block covers, how far each of its
+/// cells can run in each board direction, the travel limits that follow in the blocks' local space, and the tile a
+/// released block settles on. Board x runs along the blocks' parent's local y, board y along its local z, both
+/// falling as the tile number rises (tile (0, 0) at <c>gridStart</c>).
+/// </summary>
+public static class SlidingBlockRules
+{
+    /// <summary>The four board directions, in the order the limits use them: -x, -y, +x, +y.</summary>
+    static readonly (int dx, int dy)[] Directions = { (-1, 0), (0, -1), (1, 0), (0, 1) };
+
+    /// <summary>Cell <paramref name="entry"/> of shape <paramref name="type"/> with its anchor on <paramref name="tile"/>.</summary>
+    public static (int x, int y) Cell(int[,,] shapes, int type, int entry, (int x, int y) tile) =>
+        (tile.x + shapes[type, entry, 0], tile.y + shapes[type, entry, 1]);
+
+    /// <summary>Whether (<paramref name="x"/>, <paramref name="y"/>) lies on the board and is free.</summary>
+    public static bool IsFree(int[,] grid, int x, int y) =>
+        x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) && grid[x, y] == 0;
+
+    /// <summary>How many steps (at most 3) a cell runs from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
+    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy)
+    {
+        int k = 1;
+        for (; k <= 3; k++)
+            if (!IsFree(grid, cell.x + dx * k, cell.y + dy * k)) break;
+        return k - 1;
+    }
+
+    /// <summary>
+    /// The runs of a block of shape <paramref name="type"/> on <paramref name="tile"/> (its own cells freed), the least
+    /// over its cells, in the order -x, -y, +x, +y.
+    /// </summary>
+    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile)
+    {
+        var runs = new[] { 3, 3, 3, 3 };
+        int entries = shapes.GetLength(1);
+        for (int e = 0; e < entries; e++)
+        {
+            var c = Cell(shapes, type, e, tile);
+            for (int d = 0; d < 4; d++)
+                runs[d] = Math.Min(runs[d], Run(grid, c, Directions[d].dx, Directions[d].dy));
+        }
+        return runs;
+    }
+
+    /// <summary>
+    /// The travel limits for a block whose anchor's local position is <paramref name="anchor"/>: highest local y,
+    /// highest local z, lowest local y, lowest local z.
+    /// </summary>
+    public static float[] Limits(Vector3 anchor, int[] runs, Vector2 gridSize) => new[]
+    {
+        anchor.Y + gridSize.X * runs[0], anchor.Z + gridSize.Y * runs[1],
+        anchor.Y - gridSize.X * runs[2], anchor.Z - gridSize.Y * runs[3],
+    };
+
+    /// <summary>The local position of a block anchored on <paramref name="tile"/>, at the board's fixed depth.</summary>
+    public static Vector3 TilePosition((float x, float y) tile, float depth, Vector2 gridStart, Vector2 gridSize) =>
+        new(depth, gridStart.X - gridSize.X * tile.x, gridStart.Y - gridSize.Y * tile.y);
+
+    /// <summary>
+    /// The tile a block at local position <paramref name="p"/> settles on: the nearest tile along each axis, an exact
+    /// half going to the even tile.
+    /// </summary>
+    public static (int x, int y) SnapTile(Vector3 p, Vector2 gridStart, Vector2 gridSize) =>
+        ((int)MathF.Abs(MathF.Round((p.Y - gridStart.X) / gridSize.X, MidpointRounding.ToEven)),
+         (int)MathF.Round(MathF.Abs(p.Z - gridStart.Y) / gridSize.Y, MidpointRounding.ToEven));
+}
