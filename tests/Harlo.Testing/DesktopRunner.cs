@@ -37,21 +37,48 @@ public static class DesktopRunner
     /// Runs the program with <paramref name="arguments"/> on the unpaced clock, with a data folder of its own, and
     /// returns the picture of its last frame; fails when the run fails or the picture is blank.
     /// </summary>
-    public static Picture Screenshot(string what, IEnumerable<string> arguments)
+    public static Picture Screenshot(string what, IEnumerable<string> arguments) =>
+        Screenshots(arguments, new[] { (what, Frame: 0) })[0];
+
+    /// <summary>
+    /// Frames a room's demo scene runs before its picture is taken: the opening cover is gone after 90, and the camera
+    /// stands at the close-up's pose from the first frame of play.
+    /// </summary>
+    public const int DemoSceneFrames = 100;
+
+    /// <summary>
+    /// Runs the demo scenes <paramref name="scenes"/> one after another in one program run, each for
+    /// <paramref name="framesEach"/> frames, and returns the picture of each one's last frame, in order.
+    /// </summary>
+    public static IReadOnlyList<Picture> SceneShots(IReadOnlyList<string> scenes, int framesEach = DemoSceneFrames) =>
+        Screenshots(
+            scenes.SelectMany(s => new[] { "--scene", s }).Concat(new[] { "--scene-frames", framesEach.ToString(System.Globalization.CultureInfo.InvariantCulture) }),
+            scenes.Select((s, i) => (s, (i + 1) * framesEach)).ToList());
+
+    /// <summary>
+    /// Runs the program once, unpaced, with a data folder of its own, and takes one picture per entry of
+    /// <paramref name="shots"/>: of its frame, or of the last frame for frame 0. Fails when the run fails or a picture is blank.
+    /// </summary>
+    static IReadOnlyList<Picture> Screenshots(IEnumerable<string> arguments, IReadOnlyList<(string What, int Frame)> shots)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-shot-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
+        var id = Guid.NewGuid().ToString("N");
+        var paths = shots.Select((_, i) => Path.Combine(Path.GetTempPath(), $"harlo-shot-{id}-{i}.png")).ToList();
+        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{id}");
         try
         {
-            var run = Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var pictures = shots.SelectMany((shot, i) => new[] { "--screenshot", shot.Frame > 0 ? $"{shot.Frame}:{paths[i]}" : paths[i] });
+            var run = Run(arguments.Append("--unpaced").Concat(pictures), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Xunit.Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Xunit.Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            return picture;
+            return shots.Select((shot, i) =>
+            {
+                var picture = Picture.Load(paths[i]);
+                Xunit.Assert.True(picture.DistinctColours() > 200, $"the {shot.What} looks blank");
+                return picture;
+            }).ToList();
         }
         finally
         {
-            File.Delete(shot);
+            foreach (var path in paths) File.Delete(path);
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
