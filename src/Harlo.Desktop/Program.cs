@@ -94,8 +94,8 @@ public static class Program
         var world = new World(randomSeed: script is null ? Environment.TickCount : 1);
         var demos = DemoSceneAttribute.RegisterAll(world);
         GameScenes.Register(world, new StartOptions { StartLevel = startLevel });
-        var first = sceneNames.Length > 0 ? sceneNames[0] : GameScenes.StartScene;
-        foreach (var name in (sceneNames.Length > 0 ? sceneNames : new[] { first }).Where(n => !world.Scenes.Exists(n)))
+        var scenes = sceneNames.Length > 0 ? sceneNames : new[] { GameScenes.StartScene };
+        foreach (var name in scenes.Where(n => !world.Scenes.Exists(n)))
         {
             Console.Error.WriteLine($"There is no scene '{name}'. Scenes: {string.Join(", ", demos.Order())}.");
             return 2;
@@ -113,9 +113,9 @@ public static class Program
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, new RaylibAudioDevice());
         WebPage.browser = new SystemBrowser();
-        world.Scenes.LoadNow(first);
+        world.Scenes.LoadNow(scenes[0]);
         var report = StateReport.Attach(world);
-        if (sceneNames.Length > 1) FollowOn(world, window, sceneNames, sceneFrames!.Value);
+        if (scenes.Length > 1) FollowOn(world, window, scenes, sceneFrames!.Value);
 
         // Loop
         window.Run();
@@ -131,16 +131,15 @@ public static class Program
     static void FollowOn(World world, RaylibWindow window, string[] scenes, int framesEach) =>
         world.AddSystem(FramePhase.EndOfFrame, "scene sequence", () =>
         {
-            int frame = window.FramesRun;
-            if (frame % framesEach == 0 && frame / framesEach is var next && next < scenes.Length)
-                world.Scenes.LoadNow(scenes[next]);
+            int frame = window.FramesRun, next = frame / framesEach;
+            if (frame % framesEach == 0 && next < scenes.Length) world.Scenes.LoadNow(scenes[next]);
         });
 
     /// <summary>
     /// Sorts the <c>--screenshot</c> values: "FRAME:PATH" pictures on the way, and at most one plain PATH for the last
     /// frame. False, with the reason, for a frame that is not a whole number from 1, or a second plain path.
     /// </summary>
-    internal static bool TryReadShots(IEnumerable<string> values, out string? last, out IReadOnlyList<FrameShot> shots, out string error)
+    static bool TryReadShots(IEnumerable<string> values, out string? last, out IReadOnlyList<FrameShot> shots, out string error)
     {
         last = null;
         error = "";
