@@ -90,8 +90,11 @@ public static class Program
         }
 
         // Init
-        // A scripted run draws its chances the same way every time, as it plays its input the same way.
-        var world = new World(randomSeed: script is null ? Environment.TickCount : 1);
+        // A scripted run, or one that takes pictures, draws its chances the same way every time (a puff of steam
+        // stands where it stood before), as it plays its input the same way.
+        bool reproducible = script is not null || lastShot is not null || shots.Count > 0;
+        int seed = reproducible ? 1 : Environment.TickCount;
+        var world = new World(randomSeed: seed);
         var demos = DemoSceneAttribute.RegisterAll(world);
         GameScenes.Register(world, new StartOptions { StartLevel = startLevel });
         var scenes = sceneNames.Length > 0 ? sceneNames : new[] { GameScenes.StartScene };
@@ -115,7 +118,7 @@ public static class Program
         WebPage.browser = new SystemBrowser();
         world.Scenes.LoadNow(scenes[0]);
         var report = StateReport.Attach(world);
-        if (scenes.Length > 1) FollowOn(world, window, scenes, sceneFrames!.Value);
+        if (scenes.Length > 1) FollowOn(world, window, scenes, sceneFrames!.Value, seed);
 
         // Loop
         window.Run();
@@ -127,12 +130,17 @@ public static class Program
         return window.ScreenshotWritten ? 0 : 1;
     }
 
-    /// <summary>Opens scene k (from 0) after frame k × <paramref name="framesEach"/>, so its first frame is the one after.</summary>
-    static void FollowOn(World world, RaylibWindow window, string[] scenes, int framesEach) =>
+    /// <summary>
+    /// Opens scene k (from 0) after frame k × <paramref name="framesEach"/>, so its first frame is the one after, with the
+    /// chances drawn afresh from <paramref name="seed"/>: each scene plays as it would in a run of its own.
+    /// </summary>
+    static void FollowOn(World world, RaylibWindow window, string[] scenes, int framesEach, int seed) =>
         world.AddSystem(FramePhase.EndOfFrame, "scene sequence", () =>
         {
             int frame = window.FramesRun, next = frame / framesEach;
-            if (frame % framesEach == 0 && next < scenes.Length) world.Scenes.LoadNow(scenes[next]);
+            if (frame % framesEach != 0 || next >= scenes.Length) return;
+            world.Random.Reseed(seed);
+            world.Scenes.LoadNow(scenes[next]);
         });
 
     /// <summary>

@@ -97,12 +97,14 @@ public class ProgramTests
         Assert.Contains("--start-level must be 0 (the main menu) or a level from 1 to 22.", run.StandardError);
     }
 
+    // The steam hall's valve puffs steam at random: the second scene draws its chances as it would alone, and a
+    // run that takes pictures draws them the same way every time.
     [Fact]
     public void ScenesGivenOneAfterAnotherAreEachPhotographedAsARunOfTheirOwnShowsThem()
     {
-        var sequence = DesktopRunner.SceneShots(new[] { "ChapterLook1", "ChapterLook2" }, framesEach: 20);
-        var alone = DesktopRunner.Screenshot("second scene alone", new[] { "--scene", "ChapterLook2", "--frames", "20" });
-        Assert.True(sequence[1].MeanDifference(alone) < 1f, $"the second scene after the first differs from it alone by {sequence[1].MeanDifference(alone):0.0}");
+        var sequence = DesktopRunner.SceneShots(new[] { "ChapterLook1", "SteamHallValve1" });
+        var alone = DesktopRunner.Screenshot("second scene alone", new[] { "--scene", "SteamHallValve1", "--frames", $"{DesktopRunner.DemoSceneFrames}" });
+        Assert.True(sequence[1].MeanDifference(alone) < 0.1f, $"the second scene after the first differs from it alone by {sequence[1].MeanDifference(alone):0.00}");
         Assert.True(sequence[0].MeanDifference(sequence[1]) > 5f, "the two scenes' pictures are alike: the second never opened");
     }
 

@@ -9,7 +9,7 @@ public class SteamHallScreenshotTests
 
     [Theory]
     [InlineData(RoomShots.Orbit, 560, 250, 300, 150)]       // the boiler and the barred door
-    [InlineData("SteamHallValve1", 560, 380, 160, 100)]     // the red hand wheel
+    [InlineData("SteamHallValve1", 485, 130, 315, 150)]     // the red hand wheel's middle, below the steam
     [InlineData("SteamHallPipes", 200, 330, 500, 60)]       // the pipe segments
     [InlineData("SteamHallLock", 440, 250, 400, 250)]       // the cover over the lock
     public void TheSteamHallIsDrawn(string what, int x, int y, int width, int height)
