@@ -116,7 +116,8 @@ public static class DesktopRunner
     }
 
     /// <summary>
-    /// Runs the program on a virtual display of its own (1280x720) and plays <paramref name="deviceScript"/>
+    /// Runs the program on a virtual display of its own (1280x720; the server picks a free display number itself, so
+    /// runs side by side never share or take over one another's) and plays <paramref name="deviceScript"/>
     /// against its window with real X events: shell lines using xdotool, with the window's id in <c>$wid</c>,
     /// that start once the program reports its first scene shown. Between events the script waits on what the
     /// program prints, never on the clock: <c>await_line TEXT [COUNT]</c> returns once TEXT has appeared on COUNT
@@ -133,9 +134,16 @@ public static class DesktopRunner
         // The program's output goes to files of the test's own, so a run that hangs can still say how far it got.
         var outFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.out");
         var errFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.err");
+        var displayFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.display");
         File.WriteAllText(script, string.Join('\n',
             "set -u",
-            "out=$1; err=$2; program=$3; shift 3",
+            "out=$1; err=$2; display=$3; program=$4; shift 4",
+            "Xvfb -displayfd 3 -screen 0 1280x720x24 -noreset -nolisten tcp 3>\"$display\" 2>/dev/null &",
+            "xvfb=$!",
+            "trap 'kill $xvfb 2>/dev/null' EXIT",
+            "for i in $(seq 1500); do [ -s \"$display\" ] && break; sleep 0.02; done",
+            "if [ ! -s \"$display\" ]; then echo 'the virtual display never started' >&2; exit 3; fi",
+            "export DISPLAY=:$(head -1 \"$display\")",
             "finish() { cat \"$out\"; cat \"$err\" >&2; exit $1; }",
             "dotnet \"$program\" \"$@\" >\"$out\" 2>\"$err\" &",
             "pid=$!",
@@ -156,14 +164,14 @@ public static class DesktopRunner
             "wait $pid; finish $?"));
         try
         {
-            var start = new ProcessStartInfo("xvfb-run")
+            var start = new ProcessStartInfo("bash")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
                 WorkingDirectory = RepositoryRoot,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", "bash", script, outFile, errFile, ProgramPath }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { script, outFile, errFile, displayFile, ProgramPath }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             if (environment is not null)
                 foreach (var (key, value) in environment)
@@ -171,7 +179,7 @@ public static class DesktopRunner
                     if (value is null) start.Environment.Remove(key);
                     else start.Environment[key] = value;
                 }
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start bash.");
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -188,6 +196,7 @@ public static class DesktopRunner
             File.Delete(script);
             File.Delete(outFile);
             File.Delete(errFile);
+            File.Delete(displayFile);
         }
     }
 }
