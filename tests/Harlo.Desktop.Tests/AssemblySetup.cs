@@ -1,2 +1,3 @@
-// Each test starts the program in a window; one at a time keeps the virtual display calm.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test starts the program in a window of its own: test classes run side by side, a few at a time, on the one
+// virtual display (the device tests bring displays of their own). The tests of one class run one after another.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 4)]

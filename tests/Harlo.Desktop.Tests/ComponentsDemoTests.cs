@@ -8,6 +8,7 @@ using Harlo.Testing;
 
 namespace Harlo.Desktop.Tests;
 
+[Collection(InProcessWorlds.Name)]
 public class ComponentsDemoTests
 {
     /// <summary>Where things show in the 1280 x 720 window: the same board built without one, seen through its camera.</summary>

@@ -10,17 +10,22 @@ public class GeneratorRoomScreenshotTests
     /// the top left of a 1280 x 720 window) the part's own colour: the bricks' red, a ball's yellow or blue, the gears'
     /// brass, the dark steel of the door.
     /// </summary>
-    [Theory]
-    [InlineData("orbit", new[] { "--start-level", "5", "--frames", "560" }, 900, 200, "red")]              // the back wall's bricks
-    [InlineData("colour board", new[] { "--scene", "GeneratorRoomColourBoard", "--frames", "720" }, 775, 172, "yellow")]
-    [InlineData("colour board", new[] { "--scene", "GeneratorRoomColourBoard", "--frames", "720" }, 500, 540, "blue")]
-    [InlineData("back door", new[] { "--scene", "GeneratorRoomBackDoor", "--frames", "720" }, 505, 280, "brass")]
-    [InlineData("machine", new[] { "--scene", "GeneratorRoomMachine", "--frames", "720" }, 470, 225, "green")]      // the motor
-    [InlineData("code wheels", new[] { "--scene", "GeneratorRoomCodeWheels", "--frames", "720" }, 560, 330, "light")] // the digit faces
-    [InlineData("door", new[] { "--scene", "GeneratorRoomDoor", "--frames", "720" }, 669, 361, "red")]             // the right latch's body
-    public void TheGeneratorRoomIsDrawn(string what, string[] arguments, int x, int y, string colour)
+    static readonly RoomShots Shots = new(5, new[]
     {
-        var picture = DesktopRunner.Screenshot(what, arguments);
+        "GeneratorRoomColourBoard", "GeneratorRoomBackDoor", "GeneratorRoomMachine", "GeneratorRoomCodeWheels", "GeneratorRoomDoor",
+    });
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, 900, 200, "red")]                  // the back wall's bricks
+    [InlineData("GeneratorRoomColourBoard", 775, 172, "yellow")]
+    [InlineData("GeneratorRoomColourBoard", 500, 540, "blue")]
+    [InlineData("GeneratorRoomBackDoor", 505, 280, "brass")]
+    [InlineData("GeneratorRoomMachine", 470, 225, "green")]         // the motor
+    [InlineData("GeneratorRoomCodeWheels", 560, 330, "light")]      // the digit faces
+    [InlineData("GeneratorRoomDoor", 669, 361, "red")]              // the right latch's body
+    public void TheGeneratorRoomIsDrawn(string what, int x, int y, string colour)
+    {
+        var picture = Shots[what];
         var (r, g, b) = Mean(picture, x, y);
         bool shows = colour switch
         {

@@ -8,16 +8,16 @@ public class HallScreenshotTests
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
     public enum Hue { Terracotta, Red, Green, Blue, Brass, Lit }
 
+    static readonly RoomShots Shots = new(3, new[] { "HallRingPuzzle", "HallWell", "HallPedestal" });
+
     [Theory]
-    [InlineData("orbit", new[] { "--start-level", "3", "--frames", "560" },
-        "Terracotta 790 400 40 50", "Lit 775 250 50 100")]                                   // the tall vases; the door between its torches
-    [InlineData("ring puzzle", new[] { "--scene", "HallRingPuzzle", "--frames", "720" },
-        "Red 610 225 60 40", "Blue 505 400 50 50", "Green 715 410 35 40")]                  // the first halves of the three circles
-    [InlineData("well", new[] { "--scene", "HallWell", "--frames", "720" }, "Brass 880 228 45 14")]         // the crank's grip
-    [InlineData("pedestal", new[] { "--scene", "HallPedestal", "--frames", "720" }, "Brass 619 468 32 12")] // the lever's knob
-    public void TheHallIsDrawn(string what, string[] arguments, params string[] regions)
+    [InlineData(RoomShots.Orbit, "Terracotta 790 400 40 50", "Lit 775 250 50 100")]                     // the tall vases; the door between its torches
+    [InlineData("HallRingPuzzle", "Red 610 225 60 40", "Blue 505 400 50 50", "Green 715 410 35 40")]  // the first halves of the three circles
+    [InlineData("HallWell", "Brass 880 228 45 14")]                                                     // the crank's grip
+    [InlineData("HallPedestal", "Brass 619 468 32 12")]                                                 // the lever's knob
+    public void TheHallIsDrawn(string what, params string[] regions)
     {
-        var picture = DesktopRunner.Screenshot(what, arguments);
+        var picture = Shots[what];
         var (cr, cg, cb) = Mean(picture, 0, picture.Height - 80, 120, 80);
         foreach (var region in regions)
         {

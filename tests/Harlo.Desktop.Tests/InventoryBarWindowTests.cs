@@ -11,23 +11,8 @@ public class InventoryBarWindowTests
     const int GapFromCentre = 67;
 
     [Fact]
-    public void WithTheHookAndTheKnobHeldTheSlotsStandInTheStripAndNothingOfThemBelowIt()
-    {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-bar-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
-        try
-        {
-            var run = DesktopRunner.Run(new[] { "--scene", "PorchItemsHeld", "--frames", "700", "--screenshot", shot },
-                new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
-            Assert.True(run.ExitCode == 0, run.StandardError);
-            AssertSlotsInStrip(Picture.Load(shot));
-        }
-        finally
-        {
-            File.Delete(shot);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
-    }
+    public void WithTheHookAndTheKnobHeldTheSlotsStandInTheStripAndNothingOfThemBelowIt() =>
+        AssertSlotsInStrip(DesktopRunner.Screenshot("bar with two items held", new[] { "--scene", "PorchItemsHeld", "--frames", "700" }));
 
     static void AssertSlotsInStrip(Picture picture)
     {

@@ -7,6 +7,7 @@ using Harlo.Testing;
 
 namespace Harlo.Desktop.Tests;
 
+[Collection(InProcessWorlds.Name)]
 public class LevelDemoTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -7,10 +7,12 @@ public class LoftScreenshotTests
 {
     public enum Hue { Red, Blue, Yellow }
 
+    static readonly RoomShots Shots = new(2, new[] { "LoftCage", "LoftChair", "LoftWindow" });
+
     [Fact]
     public void TheLoftStandsLitInTheDarkOfTheOrbit()
     {
-        var picture = Shoot("orbit", "--start-level", "2", "--frames", "560");
+        var picture = Shots[RoomShots.Orbit];
         float room = picture.MeanBrightness(440, 200, 400, 220);
         float corner = picture.MeanBrightness(0, 0, 120, 80);
         Assert.True(room > corner + 15, $"the room {room:0} against the corner {corner:0}");
@@ -24,7 +26,7 @@ public class LoftScreenshotTests
     [InlineData("LoftChair", 540, 330, 120, 40, Hue.Blue)]     // the book on the seat
     [InlineData("LoftWindow", 845, 508, 16, 28, Hue.Yellow)]    // the shutter lever's grip
     public void TheLoftsCloseUpsShowTheirParts(string scene, int x, int y, int width, int height, Hue hue) =>
-        AssertPatch(Shoot(scene, "--scene", scene, "--frames", "720"), scene, x, y, width, height, hue);
+        AssertPatch(Shots[scene], scene, x, y, width, height, hue);
 
     static void AssertPatch(Picture picture, string what, int x, int y, int width, int height, Hue hue)
     {
@@ -37,8 +39,6 @@ public class LoftScreenshotTests
         };
         Assert.True(shows, $"{what}: the patch at ({x}, {y}) is ({r:0}, {g:0}, {b:0}), not {hue}");
     }
-
-    static Picture Shoot(string what, params string[] arguments) => DesktopRunner.Screenshot(what, arguments);
 
     static (float r, float g, float b) MeanColour(Picture picture, int x, int y, int width, int height)
     {

@@ -7,6 +7,7 @@ using Harlo.Testing;
 
 namespace Harlo.Desktop.Tests;
 
+[Collection(InProcessWorlds.Name)]
 public class MenuDemoTests
 {
     static Picture Shoot(int frames)

@@ -96,4 +96,52 @@ public class ProgramTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--start-level must be 0 (the main menu) or a level from 1 to 22.", run.StandardError);
     }
+
+    // The steam hall's valve puffs steam at random: the second scene draws its chances as it would alone, and a
+    // run that takes pictures draws them the same way every time.
+    [Fact]
+    public void ScenesGivenOneAfterAnotherAreEachPhotographedAsARunOfTheirOwnShowsThem()
+    {
+        var sequence = DesktopRunner.SceneShots(new[] { "ChapterLook1", "SteamHallValve1" });
+        var alone = DesktopRunner.Screenshot("second scene alone", new[] { "--scene", "SteamHallValve1", "--frames", $"{DesktopRunner.DemoSceneFrames}" });
+        Assert.True(sequence[1].MeanDifference(alone) < 0.1f, $"the second scene after the first differs from it alone by {sequence[1].MeanDifference(alone):0.00}");
+        Assert.True(sequence[0].MeanDifference(sequence[1]) > 5f, "the two scenes' pictures are alike: the second never opened");
+    }
+
+    [Fact]
+    public void PicturesOnTheWayAreTakenOfTheirFramesAndTheRunEndsAfterTheLast()
+    {
+        var id = Guid.NewGuid().ToString("N");
+        var (early, late) = (Path.Combine(Path.GetTempPath(), $"harlo-{id}-5.png"), Path.Combine(Path.GetTempPath(), $"harlo-{id}-90.png"));
+        try
+        {
+            // The porch's close-up: the opening cover hides the room on frame 5 and has gone by frame 90.
+            var run = DesktopRunner.Run(new[] { "--scene", "PorchFrontDoor", "--unpaced", "--screenshot", $"90:{late}", "--screenshot", $"5:{early}" });
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            Assert.True(Picture.Load(early).DistinctColours() < 50, "frame 5 should still be the opening cover");
+            Assert.True(Picture.Load(late).DistinctColours() > 200, "frame 90 should show the close-up");
+            Assert.Contains("shown: view DoorKnobView at frame", run.StandardOutput);
+        }
+        finally
+        {
+            File.Delete(early);
+            File.Delete(late);
+        }
+    }
+
+    // Refused before any window opens: no display is needed to hear why.
+    [Theory]
+    [InlineData(new[] { "--screenshot", "0:shot.png" }, "--screenshot 0:shot.png: the frame must be a whole number from 1.")]
+    [InlineData(new[] { "--screenshot", "12:" }, "--screenshot 12:: no path after the frame.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot", "b.png" }, "only one picture can be the last frame's (a.png)")]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "50:late.png" }, "--screenshot 50:late.png: the run ends at frame 10.")]
+    [InlineData(new[] { "--scene", "Empty", "--scene", "Empty" }, "Several --scene need --scene-frames")]
+    [InlineData(new[] { "--scene", "Empty", "--scene-frames", "0" }, "--scene-frames must be 1 or more.")]
+    [InlineData(new[] { "--scene", "Empty", "--scene", "NoSuchScene", "--scene-frames", "5" }, "There is no scene 'NoSuchScene'.")]
+    public void BadPicturesOrSceneSequencesAreRefusedWithCode2(string[] arguments, string expected)
+    {
+        var run = DesktopRunner.Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(expected, run.StandardError);
+    }
 }

@@ -10,6 +10,7 @@ using Harlo.Testing;
 namespace Harlo.Desktop.Tests;
 
 /// <summary>The kit's sample room played with the mouse from the cover to the walk-out, and its first steps in the window.</summary>
+[Collection(InProcessWorlds.Name)]
 public class SampleRoomMouseTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -6,6 +6,7 @@ using Harlo.Testing;
 
 namespace Harlo.Desktop.Tests;
 
+[Collection(InProcessWorlds.Name)]
 public class ShowcaseTests
 {
     static Picture Shoot(string scene, int frames = 45)

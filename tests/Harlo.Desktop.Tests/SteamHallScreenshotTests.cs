@@ -5,14 +5,16 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The seventh room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class SteamHallScreenshotTests
 {
+    static readonly RoomShots Shots = new(7, new[] { "SteamHallValve1", "SteamHallPipes", "SteamHallLock" }, orbitFrames: 400);
+
     [Theory]
-    [InlineData("orbit", new[] { "--start-level", "7", "--frames", "400" }, 560, 250, 300, 150)]      // the boiler and the barred door
-    [InlineData("valve 1", new[] { "--scene", "SteamHallValve1", "--frames", "720" }, 560, 380, 160, 100)] // the red hand wheel
-    [InlineData("pipes", new[] { "--scene", "SteamHallPipes", "--frames", "720" }, 200, 330, 500, 60)]    // the pipe segments
-    [InlineData("sprocket lock", new[] { "--scene", "SteamHallLock", "--frames", "720" }, 440, 250, 400, 250)] // the cover over the lock
-    public void TheSteamHallIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
+    [InlineData(RoomShots.Orbit, 560, 250, 300, 150)]       // the boiler and the barred door
+    [InlineData("SteamHallValve1", 485, 130, 315, 150)]     // the red hand wheel's middle, below the steam
+    [InlineData("SteamHallPipes", 200, 330, 500, 60)]       // the pipe segments
+    [InlineData("SteamHallLock", 440, 250, 400, 250)]       // the cover over the lock
+    public void TheSteamHallIsDrawn(string what, int x, int y, int width, int height)
     {
-        var picture = DesktopRunner.Screenshot(what, arguments);
+        var picture = Shots[what];
         float middle = picture.MeanBrightness(x, y, width, height);
         float corner = picture.MeanBrightness(0, 0, 120, 80);
         Assert.True(middle > corner + 15, $"the {what}: middle {middle:0} against corner {corner:0}");

@@ -11,25 +11,27 @@ public class StoveHouseScreenshotTests
     /// <summary>A part's place on the screen (pixels from the picture's top left) and its colour.</summary>
     public sealed record Part(string Name, int X, int Y, int Width, int Height, Hue Hue);
 
-    public static IEnumerable<object[]> Shots() => new[]
+    public static IEnumerable<object[]> Parts() => new[]
     {
-        new object[] { "orbit", new[] { "--start-level", "4", "--frames", "560" },
+        new object[] { RoomShots.Orbit,
             new[] { new Part("the green package", 320, 360, 45, 45, Hue.Green), new Part("the floor", 560, 470, 120, 40, Hue.Warm) } },
-        new object[] { "stove", new[] { "--scene", "StoveHouseStove", "--frames", "720" },
+        new object[] { "StoveHouseStove",
             new[] { new Part("the lever", 470, 278, 90, 20, Hue.Warm), new Part("the door's window", 590, 275, 90, 55, Hue.Warm) } },
-        new object[] { "block", new[] { "--scene", "StoveHouseBlock", "--frames", "720" },
+        new object[] { "StoveHouseBlock",
             new[] { new Part("the block's top", 460, 420, 200, 50, Hue.Warm) } },
-        new object[] { "side puzzle", new[] { "--scene", "StoveHouseSidePuzzle", "--frames", "720" },
+        new object[] { "StoveHouseSidePuzzle",
             new[] { new Part("the platform", 280, 338, 340, 18, Hue.Warm), new Part("the blue piece", 665, 470, 50, 40, Hue.Blue) } },
-        new object[] { "padlock", new[] { "--scene", "StoveHousePadlock", "--frames", "720" },
+        new object[] { "StoveHousePadlock",
             new[] { new Part("the red flaps", 405, 200, 200, 75, Hue.Red), new Part("the green flaps", 660, 200, 200, 75, Hue.Green) } },
     };
 
+    static readonly RoomShots Shots = new(4, Parts().Select(row => (string)row[0]).Where(s => s != RoomShots.Orbit).ToList());
+
     [Theory]
-    [MemberData(nameof(Shots))]
-    public void TheStoveHouseIsDrawn(string what, string[] arguments, Part[] parts)
+    [MemberData(nameof(Parts))]
+    public void TheStoveHouseIsDrawn(string what, Part[] parts)
     {
-        var picture = DesktopRunner.Screenshot(what, arguments);
+        var picture = Shots[what];
         foreach (var part in parts)
         {
             var (r, g, b) = MeanColour(picture, part);

@@ -37,21 +37,48 @@ public static class DesktopRunner
     /// Runs the program with <paramref name="arguments"/> on the unpaced clock, with a data folder of its own, and
     /// returns the picture of its last frame; fails when the run fails or the picture is blank.
     /// </summary>
-    public static Picture Screenshot(string what, IEnumerable<string> arguments)
+    public static Picture Screenshot(string what, IEnumerable<string> arguments) =>
+        Screenshots(arguments, new[] { (what, Frame: 0) })[0];
+
+    /// <summary>
+    /// Frames a room's demo scene runs before its picture is taken: the opening cover is gone after 90, and the camera
+    /// stands at the close-up's pose from the first frame of play.
+    /// </summary>
+    public const int DemoSceneFrames = 100;
+
+    /// <summary>
+    /// Runs the demo scenes <paramref name="scenes"/> one after another in one program run, each for
+    /// <paramref name="framesEach"/> frames, and returns the picture of each one's last frame, in order.
+    /// </summary>
+    public static IReadOnlyList<Picture> SceneShots(IReadOnlyList<string> scenes, int framesEach = DemoSceneFrames) =>
+        Screenshots(
+            scenes.SelectMany(s => new[] { "--scene", s }).Concat(new[] { "--scene-frames", framesEach.ToString(System.Globalization.CultureInfo.InvariantCulture) }),
+            scenes.Select((s, i) => (s, (i + 1) * framesEach)).ToList());
+
+    /// <summary>
+    /// Runs the program once, unpaced, with a data folder of its own, and takes one picture per entry of
+    /// <paramref name="shots"/>: of its frame, or of the last frame for frame 0. Fails when the run fails or a picture is blank.
+    /// </summary>
+    static IReadOnlyList<Picture> Screenshots(IEnumerable<string> arguments, IReadOnlyList<(string What, int Frame)> shots)
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"harlo-shot-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{Guid.NewGuid():N}");
+        var id = Guid.NewGuid().ToString("N");
+        var paths = shots.Select((_, i) => Path.Combine(Path.GetTempPath(), $"harlo-shot-{id}-{i}.png")).ToList();
+        var data = Path.Combine(Path.GetTempPath(), $"harlo-data-{id}");
         try
         {
-            var run = Run(arguments.Concat(new[] { "--unpaced", "--screenshot", shot }), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
+            var pictures = shots.SelectMany((shot, i) => new[] { "--screenshot", shot.Frame > 0 ? $"{shot.Frame}:{paths[i]}" : paths[i] });
+            var run = Run(arguments.Append("--unpaced").Concat(pictures), new Dictionary<string, string?> { ["HARLO_DATA_DIR"] = data });
             Xunit.Assert.True(run.ExitCode == 0, run.StandardError);
-            var picture = Picture.Load(shot);
-            Xunit.Assert.True(picture.DistinctColours() > 200, $"the {what} looks blank");
-            return picture;
+            return shots.Select((shot, i) =>
+            {
+                var picture = Picture.Load(paths[i]);
+                Xunit.Assert.True(picture.DistinctColours() > 200, $"the {shot.What} looks blank");
+                return picture;
+            }).ToList();
         }
         finally
         {
-            File.Delete(shot);
+            foreach (var path in paths) File.Delete(path);
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
@@ -89,7 +116,8 @@ public static class DesktopRunner
     }
 
     /// <summary>
-    /// Runs the program on a virtual display of its own (1280x720) and plays <paramref name="deviceScript"/>
+    /// Runs the program on a virtual display of its own (1280x720; the server picks a free display number itself, so
+    /// runs side by side never share or take over one another's) and plays <paramref name="deviceScript"/>
     /// against its window with real X events: shell lines using xdotool, with the window's id in <c>$wid</c>,
     /// that start once the program reports its first scene shown. Between events the script waits on what the
     /// program prints, never on the clock: <c>await_line TEXT [COUNT]</c> returns once TEXT has appeared on COUNT
@@ -106,9 +134,16 @@ public static class DesktopRunner
         // The program's output goes to files of the test's own, so a run that hangs can still say how far it got.
         var outFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.out");
         var errFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.err");
+        var displayFile = Path.Combine(Path.GetTempPath(), $"harlo-devices-{id}.display");
         File.WriteAllText(script, string.Join('\n',
             "set -u",
-            "out=$1; err=$2; program=$3; shift 3",
+            "out=$1; err=$2; display=$3; program=$4; shift 4",
+            "Xvfb -displayfd 3 -screen 0 1280x720x24 -noreset -nolisten tcp 3>\"$display\" 2>/dev/null &",
+            "xvfb=$!",
+            "trap 'kill $xvfb 2>/dev/null' EXIT",
+            "for i in $(seq 1500); do [ -s \"$display\" ] && break; sleep 0.02; done",
+            "if [ ! -s \"$display\" ]; then echo 'the virtual display never started' >&2; exit 3; fi",
+            "export DISPLAY=:$(head -1 \"$display\")",
             "finish() { cat \"$out\"; cat \"$err\" >&2; exit $1; }",
             "dotnet \"$program\" \"$@\" >\"$out\" 2>\"$err\" &",
             "pid=$!",
@@ -129,14 +164,14 @@ public static class DesktopRunner
             "wait $pid; finish $?"));
         try
         {
-            var start = new ProcessStartInfo("xvfb-run")
+            var start = new ProcessStartInfo("bash")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
                 WorkingDirectory = RepositoryRoot,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", "bash", script, outFile, errFile, ProgramPath }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { script, outFile, errFile, displayFile, ProgramPath }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             if (environment is not null)
                 foreach (var (key, value) in environment)
@@ -144,7 +179,7 @@ public static class DesktopRunner
                     if (value is null) start.Environment.Remove(key);
                     else start.Environment[key] = value;
                 }
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start bash.");
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -161,6 +196,7 @@ public static class DesktopRunner
             File.Delete(script);
             File.Delete(outFile);
             File.Delete(errFile);
+            File.Delete(displayFile);
         }
     }
 }

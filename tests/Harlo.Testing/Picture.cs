@@ -69,4 +69,18 @@ public sealed class Picture
             }
         return n == 0 ? 0 : (float)(sum / n);
     }
+
+    /// <summary>The mean difference (0-255) of the colour channels of two pictures of one size.</summary>
+    public float MeanDifference(Picture other)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("The pictures differ in size.");
+        double sum = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (a, b) = (PixelFromTop(x, y), other.PixelFromTop(x, y));
+                sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+        return (float)(sum / (3.0 * Width * Height));
+    }
 }

@@ -5,7 +5,7 @@ using Harlo.Game.Levels.Level01;
 
 namespace Harlo.Desktop.Scenes;
 
-/// <summary>The first room on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
+/// <summary>The first room on its own with a stand-in interface, looking at one of its close-ups as play begins.</summary>
 public static class PorchViews
 {
     [DemoScene("PorchFrontDoor")]

@@ -6,7 +6,7 @@ using R = Harlo.Game.Levels.Level07.Level7Room;
 
 namespace Harlo.Desktop.Scenes;
 
-/// <summary>The steam hall on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
+/// <summary>The steam hall on its own with a stand-in interface, looking at one of its close-ups as play begins.</summary>
 public static class SteamHallViews
 {
     [DemoScene("SteamHallValve1")]

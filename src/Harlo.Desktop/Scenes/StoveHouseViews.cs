@@ -5,7 +5,7 @@ using Harlo.Game.Levels.Level04;
 
 namespace Harlo.Desktop.Scenes;
 
-/// <summary>The fourth room on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
+/// <summary>The fourth room on its own with a stand-in interface, looking at one of its close-ups as play begins.</summary>
 public static class StoveHouseViews
 {
     [DemoScene("StoveHousePackages")]

@@ -12,14 +12,19 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
     /// <summary>Write the last frame as PNG here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Write these frames as PNG files on the way (frame numbers from 1), so one run can take several pictures.</summary>
+    public IReadOnlyList<FrameShot> Shots { get; init; } = Array.Empty<FrameShot>();
     /// <summary>Play this script as the only input device; the run ends after its settle unless <see cref="Frames"/> says otherwise.</summary>
     public InputScript? Input { get; init; }
     /// <summary>Advance the clock a fixed 1/60 s each frame and draw frames as fast as they come, unpaced.</summary>
     public bool Unpaced { get; init; }
 
-    /// <summary>The frame the run ends on, if it ends by itself.</summary>
-    public int? LastFrame => Frames ?? Input?.EndFrame;
+    /// <summary>The frame the run ends on, if it ends by itself: a run with pictures on the way and no other end stops after the last.</summary>
+    public int? LastFrame => Frames ?? Input?.EndFrame ?? (Shots.Count > 0 ? Shots.Max(s => s.Frame) : null);
 }
+
+/// <summary>A picture of frame <see cref="Frame"/> (counted from 1), written as PNG at <see cref="Path"/>.</summary>
+public sealed record FrameShot(int Frame, string Path);
 
 /// <summary>
 /// The desktop window: opens it, runs the world's frames in it and closes it. Escape does not close the
@@ -33,6 +38,7 @@ public sealed class RaylibWindow : IDisposable
     readonly RaylibInput input;
     bool open;
     bool screenshotWritten, screenshotTried;
+    int frame, shotsFailed, shotsDrawnFor;
     int appliedFrameRate = -1;
 
     public RaylibWindow(World world, WindowOptions options)
@@ -46,7 +52,11 @@ public sealed class RaylibWindow : IDisposable
     public World World => world;
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
-    public bool ScreenshotWritten => screenshotWritten;
+    /// <summary>Whether every picture asked for (the last frame's and those on the way) was written.</summary>
+    public bool ScreenshotWritten => (options.ScreenshotPath is null || screenshotWritten) && shotsFailed == 0
+        && options.Shots.All(s => s.Frame <= frame);
+    /// <summary>The frames run so far.</summary>
+    public int FramesRun => frame;
 
     /// <summary>The colour the frame is cleared to before the layers draw.</summary>
     public Color ClearColor { get; set; } = new(0.06f, 0.06f, 0.08f);
@@ -85,7 +95,7 @@ public sealed class RaylibWindow : IDisposable
     public void Run()
     {
         Open();
-        int frame = 0;
+        frame = 0;
         var end = options.LastFrame;
         while (!WindowShouldClose() && !world.QuitRequested && (end is not { } n || frame < n))
         {
@@ -127,6 +137,12 @@ public sealed class RaylibWindow : IDisposable
         {
             try { layer.Draw(this); }
             catch (Exception e) { Log.Exception(e, $"render layer {layer.GetType().Name}"); }
+        }
+        if (shotsDrawnFor != frame) // the extra draw after the loop repeats a frame: its pictures are taken
+        {
+            shotsDrawnFor = frame;
+            foreach (var shot in options.Shots)
+                if (shot.Frame == frame && !WriteScreenshot(shot.Path)) shotsFailed++;
         }
         if (lastFrame && options.ScreenshotPath is { } path && !screenshotTried)
         {
