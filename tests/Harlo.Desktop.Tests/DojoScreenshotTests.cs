@@ -5,23 +5,25 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The twelfth room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class DojoScreenshotTests
 {
+    static readonly RoomShots Shots = new(12, new[] { "DojoBoard", "DojoBarrel", "DojoLock" }, orbitFrames: 400);
+
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
     public enum Hue { Red, Gold }
 
     [Theory]
-    [InlineData("orbit", new[] { "--start-level", "12", "--frames", "400" }, "Red 792 240 10 40")]       // the double door
-    [InlineData("memory board", new[] { "--scene", "DojoBoard", "--frames", "720" }, "Red 290 200 40 40", "Red 860 400 30 30")] // face-down tiles
-    [InlineData("barrel", new[] { "--scene", "DojoBarrel", "--frames", "720" }, "Red 585 135 25 20")]   // the arrow over the rings
-    [InlineData("door lock", new[] { "--scene", "DojoLock", "--frames", "720" }, "Gold 610 70 50 50", "Gold 610 265 50 40")] // two of the rings
-    public void TheDojoIsDrawn(string what, string[] arguments, params string[] regions)
+    [InlineData(RoomShots.Orbit, "Red 792 240 10 40")]                          // the double door
+    [InlineData("DojoBoard", "Red 290 200 40 40", "Red 860 400 30 30")]         // face-down tiles
+    [InlineData("DojoBarrel", "Red 585 135 25 20")]                             // the arrow over the rings
+    [InlineData("DojoLock", "Gold 610 70 50 50", "Gold 610 265 50 40")]         // two of the rings
+    public void TheDojoIsDrawn(string what, params string[] regions)
     {
-        var picture = DesktopRunner.Screenshot(what, arguments);
+        var picture = Shots[what];
         foreach (var region in regions)
         {
             var parts = region.Split(' ');
             var hue = Enum.Parse<Hue>(parts[0]);
             int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = Mean(picture, x, y, width, height);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
             string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
             switch (hue)
             {
@@ -29,18 +31,5 @@ public class DojoScreenshotTests
                 case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
             }
         }
-    }
-
-    static (float r, float g, float b) Mean(Picture picture, int x, int y, int width, int height)
-    {
-        float r = 0, g = 0, b = 0;
-        for (int j = y; j < y + height; j++)
-            for (int i = x; i < x + width; i++)
-            {
-                var p = picture.PixelFromTop(i, j);
-                r += p.R; g += p.G; b += p.B;
-            }
-        float n = width * height;
-        return (r / n, g / n, b / n);
     }
 }

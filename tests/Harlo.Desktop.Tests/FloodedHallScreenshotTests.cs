@@ -5,12 +5,14 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The eighth room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class FloodedHallScreenshotTests
 {
+    static readonly RoomShots Shots = new(8, new[] { "FloodedHallPressure", "FloodedHallLock", "FloodedHallPeriscope" }, orbitFrames: 400);
+
     [Theory]
-    [InlineData("orbit", new[] { "--start-level", "8", "--frames", "400" }, 420, 250, 500, 250)]            // the flooded floor and the door
-    [InlineData("pressure panel", new[] { "--scene", "FloodedHallPressure", "--frames", "720" }, 430, 40, 450, 200)] // the two gauges
-    public void TheFloodedHallIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
+    [InlineData(RoomShots.Orbit, 420, 250, 500, 250)]            // the flooded floor and the door
+    [InlineData("FloodedHallPressure", 430, 40, 450, 200)]       // the two gauges
+    public void TheFloodedHallIsDrawn(string what, int x, int y, int width, int height)
     {
-        var picture = DesktopRunner.Screenshot(what, arguments);
+        var picture = Shots[what];
         float middle = picture.MeanBrightness(x, Flip(picture, y, height), width, height);
         float corner = picture.MeanBrightness(0, 0, 120, 80);
         Assert.True(middle > corner + 15, $"the {what}: middle {middle:0} against corner {corner:0}");
@@ -20,7 +22,7 @@ public class FloodedHallScreenshotTests
     [Fact]
     public void TheTileLockShowsItsTilesOnTheDoor()
     {
-        var picture = DesktopRunner.Screenshot("tile lock", new[] { "--scene", "FloodedHallLock", "--frames", "720" });
+        var picture = Shots["FloodedHallLock"];
         float tiles = picture.MeanBrightness(320, Flip(picture, 305, 110), 640, 110);
         float metal = picture.MeanBrightness(300, Flip(picture, 120, 150), 600, 150);
         Assert.True(metal > tiles + 15, $"the tiles ({tiles:0}) do not stand out on the door ({metal:0})");
@@ -32,7 +34,7 @@ public class FloodedHallScreenshotTests
     [Fact]
     public void ThePeriscopesEyepieceShowsThePatternInTheTank()
     {
-        var picture = DesktopRunner.Screenshot("periscope", new[] { "--scene", "FloodedHallPeriscope", "--frames", "720" });
+        var picture = Shots["FloodedHallPeriscope"];
         int lit = 0;
         for (int y = 0; y < picture.Height; y++)
             for (int x = 400; x < 880; x++)

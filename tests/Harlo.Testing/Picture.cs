@@ -70,6 +70,20 @@ public sealed class Picture
         return n == 0 ? 0 : (float)(sum / n);
     }
 
+    /// <summary>The mean colour (0-255 a channel) of a rectangle given from the picture's top-left corner, as an image viewer shows it.</summary>
+    public (float R, float G, float B) MeanColourFromTop(int x, int y, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int yy = Math.Max(0, y); yy < Math.Min(Height, y + height); yy++)
+            for (int xx = Math.Max(0, x); xx < Math.Min(Width, x + width); xx++)
+            {
+                var p = PixelFromTop(xx, yy);
+                (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
+            }
+        return n == 0 ? (0, 0, 0) : ((float)(r / n), (float)(g / n), (float)(b / n));
+    }
+
     /// <summary>The mean difference (0-255) of the colour channels of two pictures of one size.</summary>
     public float MeanDifference(Picture other)
     {
