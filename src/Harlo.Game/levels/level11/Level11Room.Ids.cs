@@ -35,10 +35,13 @@ public static partial class Level11Room
         RightWeightName = "RightWeight", LeftWeightName = "LeftWeight", LogSpotName = "LogSpot", LogName = "Log",
         BellSpotName = "BellSpot", RingerTargetName = "RingerTarget", RingerName = "Ringer", TreeName = "Tree",
         TreeSpotName = "TreeSpot", LeafName = "LeafMedallion", RoofBoxName = "RoofBox", CapName = "RoofBoxCap",
-        BoxWeightName = "BoxWeight", GemName = "GreenGem", ScrollName = "Scroll", SlabName = "Slab", BlockTargetName = "BlockTarget",
+        BoxWeightName = "BoxWeight", GemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll", SlabName = "SlabStones", BlockTargetName = "BlockTarget",
         LeafTargetName = "LeafTarget", LatchName = "DoorLatch", DoorFrontName = "DoorFront", PushDoorName = "PushDoor",
-        WayOutName = "WayOut", HammerSpotName = "HammerSpot";
+        WayOutName = "WayOut", HammerSpotName = "HammerSpot", PumpTapName = "PumpTap", RoofBoxTapName = "RoofBoxTap";
 
+    /// <summary>The spots on a scale that open its weight place, and its close-up with the roof up.</summary>
+    public static string PlaceTap(bool left) => (left ? "Left" : "Right") + "PlaceTap";
+    public static string LiftedTap(bool left) => (left ? "Left" : "Right") + "LiftedTap";
     public static string Lock(int i) => "BoxLock" + (i + 1);
     public static string Block(int i) => "SlabBlock" + i;
 
