@@ -36,4 +36,30 @@ public class BellGardenPlayTests
             Assert.Contains(sound, play.Shell.Sounds);
         AssertGemsAndScroll(play);
     }
+
+    [Fact]
+    public void TheHintWindowsSkipSolvesTheSlabOnceTheMissingStoneIsIn()
+    {
+        using var play = Open();
+        var walk = new BellGardenWalk(play) { Skip = true };
+        walk.OpenTheRoofBox();
+        walk.FetchTheLog();
+        walk.RingTheBell();
+        walk.PumpTheSquareUp();
+        walk.SolveTheSlab();
+        var slab = (FrontDoorSliderPuzzle)play.Level.views[R.PuzzleSlabViewId]!;
+        Assert.True(slab.isComplete && slab.skipped);
+        walk.SetTheMedallion();
+        walk.SlideTheLatch();
+        walk.WalkOut();
+        AssertGemsAndScroll(play);
+    }
+
+    [Fact]
+    public void AQuickPlayerClickingEveryViewTwiceStillSolvesTheRoom()
+    {
+        using var play = Open();
+        new BellGardenWalk(play) { Quick = true }.PlayThrough();
+        Assert.Contains("System LevelCompleted", play.Events);
+    }
 }
