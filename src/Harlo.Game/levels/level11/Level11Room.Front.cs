@@ -132,9 +132,9 @@ public static partial class Level11Room
             chipEnds[i] = puzzleStone.Marker("ChipTo" + i, side * 0.5f, 0.03f, -0.35f).T;
         }
 
-        var look = puzzleStone.T.TransformPoint(new Vector3(0, 0.76f, 0));
+        var look = puzzleStone.T.TransformPoint(new Vector3(0, 0.6f, 0));
         var slabView = r.View<FrontDoorSliderPuzzle>(PuzzleSlabViewId, "FrontDoorSliderPuzzle", look: look)
-            .Cam(look + new Vector3(0, 0.1f, -1.75f), 42).Objects(blockNodes).CanSkip(false)
+            .Cam(look + new Vector3(0, -0.1f, -2.5f), 40).Objects(blockNodes).CanSkip(false)
             .With((v, m) =>
             {
                 m.blocks = blocks;

@@ -2,7 +2,7 @@ namespace Harlo.Game.Levels.Level11;
 
 public static partial class Level11Room
 {
-    static readonly Vector3 PumpAt = new(2.7f, 0, 0.4f), TreeAt = new(-0.9f, 0, 0.6f);
+    static readonly Vector3 PumpAt = new(3.0f, 0, -2.3f), TreeAt = new(-0.9f, 0, 0.6f);
     static readonly Material WaterLook = Looks.Glow("basin water", new Color(0.25f, 0.5f, 0.62f), 0.35f);
 
     /// <summary>How fast the basin drains, a level per second: slow enough for about seven quick strokes to float the square up.</summary>
@@ -56,7 +56,7 @@ public static partial class Level11Room
 
         var look = basin.T.Position + new Vector3(0.15f, 0.65f, 0);
         var view = r.View<PumpView>(PumpViewId, "PumpView", look: look)
-            .Cam(look + new Vector3(-0.85f, 0.85f, -1.35f), 46)
+            .Cam(look + new Vector3(-0.75f, 1.35f, -1.45f), 46)
             .With((v, m) =>
             {
                 var tap = v.Tap(handle, repeat: true, id: m.pumpId);
@@ -94,7 +94,7 @@ public static partial class Level11Room
     {
         var p = r.Palette;
         var mound = r.Content.Child("Mound").At(TreeAt);
-        mound.Child("Soil").At(0, 0.02f, 0).Scale(1f, 0.12f, 1f).Ball(0.7f, p.Soil);
+        mound.Child("Soil").At(0, 0.02f, 0).Scale(1f, 0.3f, 1f).Ball(0.7f, p.Soil);
         mound.Child("Ring").At(0, 0.03f, 0).Cyl(0.78f, 0.06f, p.Stone);
         // The tree is built along its local z; grown, it stands with that axis up.
         var tree = mound.Child(TreeName).At(0, -3.2f, 0).Rot(-90, 0, -120);

@@ -83,15 +83,17 @@ public static partial class Level11Room
         float toward = isLeft ? 1f : -1f;
         var scale = shed.Child(isLeft ? LeftScaleName : RightScaleName).At(toward * 1.25f, 0, 0.1f);
         scale.Child("Foot").At(0, 0.04f, 0).Box(0.34f, 0.08f, 0.34f, p.Plinth);
-        scale.Child("Post").At(-toward * 0.18f, 1.1f, 0).Box(0.07f, 2.2f, 0.07f, p.DarkWood);
+        scale.Child("Post").At(-toward * 0.2f, 1.1f, 0).Box(0.1f, 2.2f, 0.1f, p.DarkWood);
+        scale.Child("Arm").At(-toward * 0.1f, 2.25f, 0.06f).Box(0.24f, 0.05f, 0.05f, p.DarkWood);
         // The wheel's local x is its axle, along the room's depth.
         wheel = scale.Child("Wheel").At(-toward * 0.1f, 2.25f, 0).Rot(0, 90, 0);
-        wheel.Child("Rim").Cyl(0.16f, 0.04f, p.Brass, Axis.X, segments: 16);
-        wheel.Child("Spoke").Box(0.05f, 0.3f, 0.03f, p.Iron);
+        wheel.Child("Rim").Cyl(0.2f, 0.05f, p.Brass, Axis.X, segments: 16);
+        wheel.Child("Spoke").Box(0.06f, 0.38f, 0.04f, p.Iron);
+        wheel.Child("Spoke2").Box(0.06f, 0.04f, 0.38f, p.Iron);
         var panNode = scale.Child(isLeft ? "LeftPan" : "RightPan").At(0, PanTop, 0);
         pan = panNode;
-        panNode.Child("Dish").Cyl(0.17f, 0.03f, p.Brass);
-        panNode.Child("Rim").At(0, 0.02f, 0).Cyl(0.18f, 0.015f, p.Usable);
+        panNode.Child("Dish").Cyl(0.22f, 0.04f, p.Brass);
+        panNode.Child("Rim").At(0, 0.025f, 0).Cyl(0.23f, 0.02f, p.Usable);
         var ropeTop = scale.Marker("RopeTop", 0, 2.3f, 0);
         var ropeOver = scale.Marker("RopeOver", -toward * 0.2f, 2.41f, 0);
         var panRope = panNode.Marker("PanRope", 0, 0.02f, 0);
