@@ -54,9 +54,9 @@ public static partial class Level11Room
         var rodTop = post.Marker("RodTop", 0, 1.3f, 0);
         var rodBottom = post.Marker("RodBottom", 0, 1.22f, 0);
 
-        var look = basin.T.Position + new Vector3(0.15f, 0.65f, 0);
+        var look = basin.T.Position + new Vector3(0.25f, 0.8f, 0);
         var view = r.View<PumpView>(PumpViewId, "PumpView", look: look)
-            .Cam(look + new Vector3(-0.75f, 1.35f, -1.45f), 46)
+            .Cam(look + new Vector3(-1.0f, 1.4f, -1.9f), 46)
             .With((v, m) =>
             {
                 var tap = v.Tap(handle, repeat: true, id: m.pumpId);
