@@ -7,7 +7,7 @@ public static partial class Level11Room
     record ShedParts(Node Left, Node Right, IViewBuilder BellRinger, IViewBuilder Bell, Transform BellTop);
 
     static readonly Vector3 LeftShedAt = new(-3.2f, 0, 2.75f), RightShedAt = new(3.2f, 0, 2.75f);
-    const float ShedSize = 1.3f, RoofDown = 1.05f, RoofRise = 1.35f, PanTop = 0.95f, PanDrop = 0.45f;
+    const float ShedSize = 1.3f, RoofDown = 1.6f, RoofRise = 1.5f, PanTop = 0.95f, PanDrop = 0.45f;
 
     // ---- the two pavilions in the back corners, their roofs hung from the weight scales -----------------------
 
@@ -50,7 +50,7 @@ public static partial class Level11Room
         return new ShedParts(left!, right!, ringer, bell, bellTop);
     }
 
-    /// <summary>A little pavilion against the side wall: four posts and a beam, and a roof with hanging walls that covers it when down.</summary>
+    /// <summary>A little pavilion against the side wall: four posts and a beam, and a roof whose hanging walls reach the floor when it is down.</summary>
     static Node Shed(RoomBuilder r, string name, Vector3 at, out Node roof)
     {
         var p = r.Palette;
@@ -65,10 +65,10 @@ public static partial class Level11Room
         shed.Child("BackDoor").At(wallX, 0.95f, 0).Box(0.05f, 1.9f, 0.9f, p.Door.Body);
         shed.Child("BackDoorFrame").At(wallX, 1.92f, 0).Box(0.07f, 0.08f, 1.0f, p.DarkWood);
         roof = shed.Child(name + "Roof").At(0, RoofDown, 0);
-        roof.Child("Top").At(0, 1.02f, 0).Cone(ShedSize * 0.78f, 0.5f, p.Accent);
+        roof.Child("Top").At(0, 0.02f, 0).Cone(ShedSize * 0.78f, 0.5f, p.Accent);
         foreach (var (x, z, w, d) in new[] { (0f, -half, ShedSize, 0.04f), (0f, half, ShedSize, 0.04f), (-half, 0f, 0.04f, ShedSize), (half, 0f, 0.04f, ShedSize) })
-            roof.Child($"Skirt{x}{z}").At(x, 0.5f, z).Box(w + 0.06f, 1.0f, d + 0.06f, p.Wood);
-        roof.Marker("RopeEnd", 0, 1.5f, 0);
+            roof.Child($"Skirt{x}{z}").At(x, -(RoofDown - 0.05f) / 2, z).Box(w + 0.06f, RoofDown - 0.05f, d + 0.06f, p.Wood);
+        roof.Marker("RopeEnd", 0, 0.5f, 0);
         return shed;
     }
 

@@ -73,7 +73,9 @@ public static partial class Level11Room
         {
             var lamp = garden.Child($"WallLamp{x}{z}").At(x, 2.3f, z);
             lamp.Child("Shade").Cyl(0.09f, 0.2f, Looks.Glow("lantern glass", new Color(1f, 0.78f, 0.5f), 1.2f));
-            lamp.Child("Light").At(0, 0, x < -3 ? 0.3f : x > 3 ? -0.3f : -0.3f).PointLight(new Color(1f, 0.74f, 0.48f), 1.1f, 5.5f);
+            // The light hangs a little out from the wall, into the room.
+            var intoRoom = x < -4f ? new Vector3(0.3f, 0, 0) : x > 4f ? new Vector3(-0.3f, 0, 0) : new Vector3(0, 0, -0.3f);
+            lamp.Child("Light").At(intoRoom).PointLight(new Color(1f, 0.74f, 0.48f), 1.1f, 5.5f);
         }
         Props.Pot(garden.Child("PotLeft").At(-3.8f, 0, -3.3f), 0.28f, p.Pottery);
         Props.Pot(garden.Child("PotRight").At(1.4f, 0, 3.4f), 0.22f, p.Pottery);
