@@ -5,10 +5,10 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The eleventh room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class BellGardenScreenshotTests
 {
-    /// <summary>The room and the bell stand out lit against the dark corner of the screen.</summary>
+    /// <summary>The room and the bell stand out lit against the dark corner of the screen (regions measured from the bottom left).</summary>
     [Theory]
     [InlineData("orbit", new[] { "--start-level", "11", "--frames", "400" }, 540, 200, 520, 260)]     // the pavilions, the stones and the door
-    [InlineData("bell", new[] { "--scene", "BellGardenBell", "--frames", "720" }, 620, 120, 240, 280)] // the bell under its raised roof
+    [InlineData("bell", new[] { "--scene", "BellGardenBell", "--frames", "720" }, 640, 340, 220, 240)] // the bell under its raised roof
     public void TheBellGardenIsDrawn(string what, string[] arguments, int x, int y, int width, int height)
     {
         var picture = DesktopRunner.Screenshot(what, arguments);
