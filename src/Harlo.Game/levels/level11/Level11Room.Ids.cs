@@ -45,7 +45,6 @@ public static partial class Level11Room
     public static string Lock(int i) => "BoxLock" + (i + 1);
     public static string Block(int i) => "SlabBlock" + i;
 
-    /// <summary>The latch's three rest places along its slide: barring the door in the middle, pushed aside at either end.</summary>
+    /// <summary>The latch's three rest places along its slide: barring the door in the middle (where it starts), pushed aside at either end.</summary>
     public static readonly float[] LatchSnaps = { 0f, 0.5f, 1f };
-    public const float LatchStart = 0.5f;
 }
