@@ -15,7 +15,7 @@ namespace Harlo.Engine.Platform.Raylib;
 sealed class BloomPass : IDisposable
 {
     readonly Shader prefilter, blur, blurAdd;
-    readonly Shader[] composites = new Shader[4];
+    readonly Shader?[] composites = new Shader?[8];
     readonly int locTexel, locThreshold, locDirection, locAddDirection, locWide;
     HdrTarget? nearA, nearB, farA, farB;
     int width, height;
@@ -25,7 +25,6 @@ sealed class BloomPass : IDisposable
         prefilter = Load(Shaders.BloomPrefilter);
         blur = Load(Shaders.BloomBlur);
         blurAdd = Load(Shaders.BloomBlur.Replace("#version 330\n", "#version 330\n#define ADD_WIDE\n"));
-        for (int i = 0; i < composites.Length; i++) composites[i] = Load(Shaders.CompositeFor(exact: (i & 1) != 0, bloom: (i & 2) != 0));
         locTexel = GetShaderLocation(prefilter, "texel");
         locThreshold = GetShaderLocation(prefilter, "threshold");
         locDirection = GetShaderLocation(blur, "direction");
@@ -54,9 +53,10 @@ sealed class BloomPass : IDisposable
 
     /// <summary>
     /// Draws <paramref name="scene"/> onto the current target (the window) at <paramref name="screenWidth"/> x
-    /// <paramref name="screenHeight"/>, with the bloom of <paramref name="bloom"/> when it is on.
+    /// <paramref name="screenHeight"/>, with the bloom of <paramref name="bloom"/> when it is on, and
+    /// <paramref name="fill"/> (drawn with <paramref name="fillTexture"/>) blended over it as the interface would.
     /// </summary>
-    public void Present(HdrTarget scene, Bloom? bloom, float weight, int screenWidth, int screenHeight)
+    public void Present(HdrTarget scene, Bloom? bloom, float weight, int screenWidth, int screenHeight, WindowFill? fill = null, uint fillTexture = 0)
     {
         bool on = bloom is { Enabled: true } && weight > 0 && (bloom.Intensity > 0 || bloom.Washout > 0);
         Vector4 tint = Vector4.Zero;
@@ -70,11 +70,20 @@ sealed class BloomPass : IDisposable
             wash = new Vector3(MathF.Min(bloom.Color.R, 1), MathF.Min(bloom.Color.G, 1), MathF.Min(bloom.Color.B, 1));
         }
         bool exact = scene.Width == screenWidth && scene.Height == screenHeight;
-        var composite = composites[(exact ? 1 : 0) | (on ? 2 : 0)];
+        int variant = (exact ? 1 : 0) | (on ? 2 : 0) | (fill is null ? 0 : 4);
+        var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, fill is not null));
         BeginShaderMode(composite);
         SetShaderValue(composite, GetShaderLocation(composite, "bloomTint"), tint, ShaderUniformDataType.Vec4);
         SetShaderValue(composite, GetShaderLocation(composite, "washColor"), wash, ShaderUniformDataType.Vec3);
         if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
+        if (fill is { } f)
+        {
+            // The colour as the interface's vertices carry it: a byte a channel.
+            var c = RaylibWindow.ToRaylib(f.Color);
+            SetShaderValue(composite, GetShaderLocation(composite, "fillColor"), new Vector4(c.R, c.G, c.B, c.A) / 255f, ShaderUniformDataType.Vec4);
+            SetShaderValue(composite, GetShaderLocation(composite, "fillMap"), f.UvMap, ShaderUniformDataType.Vec4);
+            SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
+        }
         Blit(scene.Texture, screenWidth, screenHeight);
         EndShaderMode();
     }
@@ -133,6 +142,6 @@ sealed class BloomPass : IDisposable
         UnloadShader(prefilter);
         UnloadShader(blur);
         UnloadShader(blurAdd);
-        foreach (var c in composites) UnloadShader(c);
+        foreach (var c in composites) if (c is { } s) UnloadShader(s);
     }
 }

@@ -30,6 +30,8 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
     readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     long frame;
     int screenHeight;
+    InterfaceDrawList? pending;
+    RaylibRenderer? folded;
 
     public RaylibInterfaceLayer(int order = DefaultOrder) => Order = order;
 
@@ -44,16 +46,35 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         return layer;
     }
 
-    public void Draw(RaylibWindow window)
+    /// <summary>
+    /// Collects the frame's interface. A picture at its bottom that covers the whole window (the vignette) is
+    /// offered to the renderer just below, whose final pass writes every pixel anyway.
+    /// </summary>
+    public void BeginFrame(RaylibWindow window)
     {
         frame++;
         screenHeight = GetScreenHeight();
-        var list = InterfaceDrawList.Build(window.World);
-        if (list.Commands.Count > 0) DrawList(list);
+        pending = InterfaceDrawList.Build(window.World);
+        folded = null;
+        if (pending.Commands.Count == 0 || window.LayerBefore(this) is not RaylibRenderer renderer) return;
+        var first = pending.Commands[0];
+        if (first.Text is not null || first.Clip is not null) return;
+        if (!WindowFill.TryMatch(pending.VerticesOf(first), first.Texture, GetScreenWidth(), screenHeight, out var fill)) return;
+        renderer.OfferFill(fill, TextureId(first.Texture));
+        folded = renderer;
+    }
+
+    public void Draw(RaylibWindow window)
+    {
+        if (pending is null) BeginFrame(window);
+        var drawing = pending!;
+        pending = null;
+        int start = folded is { FillDrawn: true } ? 1 : 0;
+        if (drawing.Commands.Count > start) DrawList(drawing, start);
         if (frame % 120 == 0) ReleaseIdleTextures();
     }
 
-    void DrawList(InterfaceDrawList list)
+    void DrawList(InterfaceDrawList list, int start)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored elements wind the other way
@@ -61,8 +82,9 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         bool scissor = false;
         try
         {
-            foreach (var command in list.Commands)
+            for (int index = start; index < list.Commands.Count; index++)
             {
+                var command = list.Commands[index];
                 if (command.Clip != clip)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -95,7 +117,7 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
     {
         var vertices = list.VerticesOf(command);
         if (vertices.Length == 0) return;
-        uint texture = command.Texture is null ? Rlgl.GetTextureIdDefault() : TextureFor(command.Texture).Id;
+        uint texture = TextureId(command.Texture);
         const int chunk = 3 * 1024;
         for (int start = 0; start < vertices.Length; start += chunk)
         {
@@ -191,6 +213,8 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
+
+    uint TextureId(Sprite? sprite) => sprite is null ? Rlgl.GetTextureIdDefault() : TextureFor(sprite).Id;
 
     Texture2D TextureFor(Sprite sprite)
     {

@@ -30,6 +30,31 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
     public int Order => LayerOrder;
 
+    /// <summary>Once started, the final pass writes every pixel of the window.</summary>
+    public bool CoversWindow => gpu is not null;
+
+    WindowFill? fill;
+    uint fillTexture;
+
+    /// <summary>Whether this frame's final pass blended in the fill offered by the layer above.</summary>
+    internal bool FillDrawn { get; private set; }
+
+    /// <summary>
+    /// Hands the final pass a picture to lay over the whole window this frame (the layer just above offers
+    /// it in its <see cref="IRenderLayer.BeginFrame"/>, and leaves it out if <see cref="FillDrawn"/>).
+    /// </summary>
+    internal void OfferFill(in WindowFill offered, uint texture)
+    {
+        fill = offered;
+        fillTexture = texture;
+    }
+
+    public void BeginFrame(RaylibWindow window)
+    {
+        fill = null;
+        FillDrawn = false;
+    }
+
     /// <summary>The GPU copies of meshes and textures; other layers draw engine textures through it.</summary>
     public GpuResources Gpu => gpu ?? throw new InvalidOperationException("The renderer has not started: the window is not open.");
 
@@ -104,9 +129,9 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;
-        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh);
+        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture);
+        FillDrawn = fill is not null;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
-
     }
 
     void DrawIntoTexture(Camera camera, RenderTexture texture)
