@@ -72,7 +72,7 @@ sealed class BloomPass : IDisposable
         bool exact = scene.Width == screenWidth && scene.Height == screenHeight;
         int variant = (exact ? 1 : 0) | (on ? 2 : 0) | (fill is null ? 0 : 4);
         var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, fill is not null));
-        BeginShaderMode(composite);
+        BeginPass(composite);
         SetShaderValue(composite, GetShaderLocation(composite, "bloomTint"), tint, ShaderUniformDataType.Vec4);
         SetShaderValue(composite, GetShaderLocation(composite, "washColor"), wash, ShaderUniformDataType.Vec3);
         if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
@@ -85,7 +85,7 @@ sealed class BloomPass : IDisposable
             SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
         }
         Blit(scene.Texture, screenWidth, screenHeight);
-        EndShaderMode();
+        EndPass();
     }
 
     void Passes(HdrTarget scene, Bloom bloom)
@@ -119,16 +119,35 @@ sealed class BloomPass : IDisposable
     static void Into(HdrTarget target, Shader shader, Action setUniforms, Raylib_cs.Texture2D source)
     {
         BeginTextureMode(target.Target);
-        BeginShaderMode(shader);
+        BeginPass(shader);
         setUniforms();
         Blit(source, target.Width, target.Height);
-        EndShaderMode();
+        EndPass();
         EndTextureMode();
     }
 
     // Off-screen pictures run bottom up, as the screen does: a negative source height keeps them upright.
-    static void Blit(Raylib_cs.Texture2D source, int width, int height) =>
+    // Every pass writes each pixel of its target whole, so it is drawn unblended (a software GPU would read
+    // every pixel back first). The batch is drawn before blending comes back on.
+    static void Blit(Raylib_cs.Texture2D source, int width, int height)
+    {
         DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Starts a pass with <paramref name="shader"/>, unblended; set its textures after this.</summary>
+    static void BeginPass(Shader shader)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        BeginShaderMode(shader);
+    }
+
+    static void EndPass()
+    {
+        EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
 
     void DisposeTargets()
     {
