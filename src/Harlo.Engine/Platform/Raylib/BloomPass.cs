@@ -15,7 +15,7 @@ namespace Harlo.Engine.Platform.Raylib;
 sealed class BloomPass : IDisposable
 {
     readonly Shader prefilter, blur, blurAdd;
-    readonly Shader?[] composites = new Shader?[8];
+    readonly Shader?[] composites = new Shader?[16];
     readonly int locTexel, locThreshold, locDirection, locAddDirection, locWide;
     HdrTarget? nearA, nearB, farA, farB;
     int width, height;
@@ -54,9 +54,10 @@ sealed class BloomPass : IDisposable
     /// <summary>
     /// Draws <paramref name="scene"/> onto the current target (the window) at <paramref name="screenWidth"/> x
     /// <paramref name="screenHeight"/>, with the bloom of <paramref name="bloom"/> when it is on, and
-    /// <paramref name="fill"/> (drawn with <paramref name="fillTexture"/>) blended over it as the interface would.
+    /// <paramref name="fill"/> (drawn with <paramref name="fillTexture"/>) blended over it as the interface would,
+    /// and then the window-sized picture <paramref name="layer"/> (colour weighted by coverage) laid over all.
     /// </summary>
-    public void Present(HdrTarget scene, Bloom? bloom, float weight, int screenWidth, int screenHeight, WindowFill? fill = null, uint fillTexture = 0)
+    public void Present(HdrTarget scene, Bloom? bloom, float weight, int screenWidth, int screenHeight, WindowFill? fill = null, uint fillTexture = 0, uint layer = 0)
     {
         bool on = bloom is { Enabled: true } && weight > 0 && (bloom.Intensity > 0 || bloom.Washout > 0);
         Vector4 tint = Vector4.Zero;
@@ -70,8 +71,8 @@ sealed class BloomPass : IDisposable
             wash = new Vector3(MathF.Min(bloom.Color.R, 1), MathF.Min(bloom.Color.G, 1), MathF.Min(bloom.Color.B, 1));
         }
         bool exact = scene.Width == screenWidth && scene.Height == screenHeight;
-        int variant = (exact ? 1 : 0) | (on ? 2 : 0) | (fill is null ? 0 : 4);
-        var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, fill is not null));
+        int variant = (exact ? 1 : 0) | (on ? 2 : 0) | (fill is null ? 0 : 4) | (layer == 0 ? 0 : 8);
+        var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, fill is not null, layer != 0));
         BeginPass(composite);
         SetShaderValue(composite, GetShaderLocation(composite, "bloomTint"), tint, ShaderUniformDataType.Vec4);
         SetShaderValue(composite, GetShaderLocation(composite, "washColor"), wash, ShaderUniformDataType.Vec3);
@@ -84,6 +85,7 @@ sealed class BloomPass : IDisposable
             SetShaderValue(composite, GetShaderLocation(composite, "fillMap"), f.UvMap, ShaderUniformDataType.Vec4);
             SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
         }
+        if (layer != 0) SetShaderValueTexture(composite, GetShaderLocation(composite, "layer"), new Raylib_cs.Texture2D { Id = layer, Width = screenWidth, Height = screenHeight, Mipmaps = 1 });
         Blit(scene.Texture, screenWidth, screenHeight);
         EndPass();
     }

@@ -34,10 +34,19 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     public bool CoversWindow => gpu is not null;
 
     WindowFill? fill;
-    uint fillTexture;
+    uint fillTexture, layerTexture;
 
     /// <summary>Whether this frame's final pass blended in the fill offered by the layer above.</summary>
     internal bool FillDrawn { get; private set; }
+
+    /// <summary>Whether this frame's final pass laid on the picture offered by the layer above.</summary>
+    internal bool LayerDrawn { get; private set; }
+
+    /// <summary>
+    /// Hands the final pass the picture of the layer just above, window-sized, its colour already weighted
+    /// by its coverage, to lay over the view this frame (in place of that layer drawing onto the window).
+    /// </summary>
+    internal void OfferLayer(uint texture) => layerTexture = texture;
 
     /// <summary>
     /// Hands the final pass a picture to lay over the whole window this frame (the layer just above offers
@@ -52,7 +61,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     public void BeginFrame(RaylibWindow window)
     {
         fill = null;
-        FillDrawn = false;
+        layerTexture = 0;
+        FillDrawn = LayerDrawn = false;
     }
 
     /// <summary>The GPU copies of meshes and textures; other layers draw engine textures through it.</summary>
@@ -129,8 +139,9 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;
-        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture);
+        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture, layerTexture);
         FillDrawn = fill is not null;
+        LayerDrawn = layerTexture != 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
 

@@ -354,10 +354,12 @@ static class Shaders
     /// <summary>
     /// The final pass: the scene with its glow, washed towards a colour, onto the window. With
     /// <paramref name="exact"/> the scene has the window's size and is read pixel for pixel, unfiltered;
-    /// with <paramref name="fill"/> a full-window picture of the interface is blended over it.
+    /// with <paramref name="fill"/> a full-window picture of the interface is blended over it, and with
+    /// <paramref name="layer"/> the interface's own picture goes over all.
     /// </summary>
-    public static string CompositeFor(bool exact, bool bloom, bool fill = false) =>
-        Composite.Replace("#version 330\n", "#version 330\n" + (exact ? "#define EXACT\n" : "") + (bloom ? "#define BLOOM\n" : "") + (fill ? "#define FILL\n" : ""));
+    public static string CompositeFor(bool exact, bool bloom, bool fill = false, bool layer = false) =>
+        Composite.Replace("#version 330\n", "#version 330\n" + (exact ? "#define EXACT\n" : "") + (bloom ? "#define BLOOM\n" : "")
+            + (fill ? "#define FILL\n" : "") + (layer ? "#define LAYER\n" : ""));
 
     const string Composite = """
         #version 330
@@ -371,6 +373,9 @@ static class Shaders
         uniform sampler2D fill;         // the interface's full-window picture
         uniform vec4 fillColor;
         uniform vec4 fillMap;           // window pixel to its texture coordinates: xy scale, zw offset
+        #endif
+        #ifdef LAYER
+        uniform sampler2D layer;        // the interface, window-sized, colour weighted by coverage
         #endif
         void main()
         {
@@ -390,6 +395,10 @@ static class Shaders
             // Blended as the interface blends: over what is already on the window.
             vec4 f = texture(fill, gl_FragCoord.xy * fillMap.xy + fillMap.zw) * fillColor;
             c = mix(c, f.rgb, f.a);
+        #endif
+        #ifdef LAYER
+            vec4 u = texelFetch(layer, ivec2(gl_FragCoord.xy), 0);
+            c = c * (1.0 - u.a) + u.rgb;
         #endif
             finalColor = vec4(c, 1.0);
         }
