@@ -74,7 +74,7 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
             renderer.OfferFill(fill, TextureId(first.Texture));
             start = 1;
         }
-        if (commands.Count <= start) return;
+        if (commands.Count <= start || width < 1 || screenHeight < 1) return;
         if (kept is null || kept.Value.Texture.Width != width || kept.Value.Texture.Height != screenHeight)
         {
             if (kept is { } old) UnloadRenderTexture(old);
