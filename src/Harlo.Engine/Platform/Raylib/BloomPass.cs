@@ -15,7 +15,7 @@ namespace Harlo.Engine.Platform.Raylib;
 sealed class BloomPass : IDisposable
 {
     readonly Shader prefilter, blur, blurAdd;
-    readonly Shader[] composites = new Shader[4];
+    readonly Shader?[] composites = new Shader?[16];
     readonly int locTexel, locThreshold, locDirection, locAddDirection, locWide;
     HdrTarget? nearA, nearB, farA, farB;
     int width, height;
@@ -25,7 +25,6 @@ sealed class BloomPass : IDisposable
         prefilter = Load(Shaders.BloomPrefilter);
         blur = Load(Shaders.BloomBlur);
         blurAdd = Load(Shaders.BloomBlur.Replace("#version 330\n", "#version 330\n#define ADD_WIDE\n"));
-        for (int i = 0; i < composites.Length; i++) composites[i] = Load(Shaders.CompositeFor(exact: (i & 1) != 0, bloom: (i & 2) != 0));
         locTexel = GetShaderLocation(prefilter, "texel");
         locThreshold = GetShaderLocation(prefilter, "threshold");
         locDirection = GetShaderLocation(blur, "direction");
@@ -54,9 +53,11 @@ sealed class BloomPass : IDisposable
 
     /// <summary>
     /// Draws <paramref name="scene"/> onto the current target (the window) at <paramref name="screenWidth"/> x
-    /// <paramref name="screenHeight"/>, with the bloom of <paramref name="bloom"/> when it is on.
+    /// <paramref name="screenHeight"/>, with the bloom of <paramref name="bloom"/> when it is on, and
+    /// <paramref name="fill"/> (drawn with <paramref name="fillTexture"/>) blended over it as the interface would,
+    /// and then the window-sized picture <paramref name="layer"/> (colour weighted by coverage) laid over all.
     /// </summary>
-    public void Present(HdrTarget scene, Bloom? bloom, float weight, int screenWidth, int screenHeight)
+    public void Present(HdrTarget scene, Bloom? bloom, float weight, int screenWidth, int screenHeight, WindowFill? fill = null, uint fillTexture = 0, uint layer = 0)
     {
         bool on = bloom is { Enabled: true } && weight > 0 && (bloom.Intensity > 0 || bloom.Washout > 0);
         Vector4 tint = Vector4.Zero;
@@ -70,13 +71,23 @@ sealed class BloomPass : IDisposable
             wash = new Vector3(MathF.Min(bloom.Color.R, 1), MathF.Min(bloom.Color.G, 1), MathF.Min(bloom.Color.B, 1));
         }
         bool exact = scene.Width == screenWidth && scene.Height == screenHeight;
-        var composite = composites[(exact ? 1 : 0) | (on ? 2 : 0)];
-        BeginShaderMode(composite);
+        int variant = (exact ? 1 : 0) | (on ? 2 : 0) | (fill is null ? 0 : 4) | (layer == 0 ? 0 : 8);
+        var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, fill is not null, layer != 0));
+        BeginPass(composite);
         SetShaderValue(composite, GetShaderLocation(composite, "bloomTint"), tint, ShaderUniformDataType.Vec4);
         SetShaderValue(composite, GetShaderLocation(composite, "washColor"), wash, ShaderUniformDataType.Vec3);
         if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
+        if (fill is { } f)
+        {
+            // The colour as the interface's vertices carry it: a byte a channel.
+            var c = RaylibWindow.ToRaylib(f.Color);
+            SetShaderValue(composite, GetShaderLocation(composite, "fillColor"), new Vector4(c.R, c.G, c.B, c.A) / 255f, ShaderUniformDataType.Vec4);
+            SetShaderValue(composite, GetShaderLocation(composite, "fillMap"), f.UvMap, ShaderUniformDataType.Vec4);
+            SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
+        }
+        if (layer != 0) SetShaderValueTexture(composite, GetShaderLocation(composite, "layer"), new Raylib_cs.Texture2D { Id = layer, Width = screenWidth, Height = screenHeight, Mipmaps = 1 });
         Blit(scene.Texture, screenWidth, screenHeight);
-        EndShaderMode();
+        EndPass();
     }
 
     void Passes(HdrTarget scene, Bloom bloom)
@@ -110,16 +121,35 @@ sealed class BloomPass : IDisposable
     static void Into(HdrTarget target, Shader shader, Action setUniforms, Raylib_cs.Texture2D source)
     {
         BeginTextureMode(target.Target);
-        BeginShaderMode(shader);
+        BeginPass(shader);
         setUniforms();
         Blit(source, target.Width, target.Height);
-        EndShaderMode();
+        EndPass();
         EndTextureMode();
     }
 
     // Off-screen pictures run bottom up, as the screen does: a negative source height keeps them upright.
-    static void Blit(Raylib_cs.Texture2D source, int width, int height) =>
+    // Every pass writes each pixel of its target whole, so it is drawn unblended (a software GPU would read
+    // every pixel back first). The batch is drawn before blending comes back on.
+    static void Blit(Raylib_cs.Texture2D source, int width, int height)
+    {
         DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Starts a pass with <paramref name="shader"/>, unblended; set its textures after this.</summary>
+    static void BeginPass(Shader shader)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        BeginShaderMode(shader);
+    }
+
+    static void EndPass()
+    {
+        EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
 
     void DisposeTargets()
     {
@@ -133,6 +163,6 @@ sealed class BloomPass : IDisposable
         UnloadShader(prefilter);
         UnloadShader(blur);
         UnloadShader(blurAdd);
-        foreach (var c in composites) UnloadShader(c);
+        foreach (var c in composites) if (c is { } s) UnloadShader(s);
     }
 }

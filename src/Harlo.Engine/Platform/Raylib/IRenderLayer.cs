@@ -7,5 +7,12 @@ namespace Harlo.Engine.Platform.Raylib;
 public interface IRenderLayer
 {
     int Order { get; }
+
+    /// <summary>Whether what this layer draws covers every pixel of the window, so the window needs no clearing first.</summary>
+    bool CoversWindow => false;
+
+    /// <summary>Called on every layer, in order, before any of them draws the frame.</summary>
+    void BeginFrame(RaylibWindow window) { }
+
     void Draw(RaylibWindow window);
 }

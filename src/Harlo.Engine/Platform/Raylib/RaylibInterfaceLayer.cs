@@ -9,7 +9,9 @@ namespace Harlo.Engine.Platform.Raylib;
 /// <summary>
 /// Draws the world's interface canvases above the 3-D view and its post-processing. It turns the frame's
 /// <see cref="InterfaceDrawList"/> into textured triangles, with scissor clipping for masks, and draws text
-/// from glyphs rasterised at the size they have on screen, snapped to whole pixels when upright.
+/// from glyphs rasterised at the size they have on screen, snapped to whole pixels when upright. Over the
+/// renderer, what stays as it was is drawn once into a kept picture instead, which the renderer's final
+/// pass lays onto the window.
 /// </summary>
 public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
 {
@@ -30,6 +32,11 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
     readonly Dictionary<Sprite, SpriteTexture> textures = new(ReferenceEqualityComparer.Instance);
     long frame;
     int screenHeight;
+    InterfaceDrawList? pending;
+    RaylibRenderer? folded;
+    RenderTexture2D? kept;
+    int keptEnd; // the kept picture shows the commands before this one (from the first not folded away)
+    readonly InterfacePicture picture = new();
 
     public RaylibInterfaceLayer(int order = DefaultOrder) => Order = order;
 
@@ -44,16 +51,73 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         return layer;
     }
 
-    public void Draw(RaylibWindow window)
+    /// <summary>
+    /// Collects the frame's interface. Over the renderer's view it is not drawn onto the window at all: a
+    /// picture at its bottom that covers the whole window (the vignette) goes to the renderer's final pass,
+    /// and what stays as it was is kept in a picture of its own that the final pass lays over the view as it
+    /// writes each pixel.
+    /// </summary>
+    public void BeginFrame(RaylibWindow window)
     {
         frame++;
         screenHeight = GetScreenHeight();
-        var list = InterfaceDrawList.Build(window.World);
-        if (list.Commands.Count > 0) DrawList(list);
+        int width = GetScreenWidth();
+        pending = InterfaceDrawList.Build(window.World);
+        folded = null;
+        if (window.LayerBefore(this) is not RaylibRenderer renderer) return;
+        folded = renderer;
+        int start = 0;
+        var commands = pending.Commands;
+        if (commands.Count > 0 && commands[0] is { Text: null, Clip: null } first
+            && WindowFill.TryMatch(pending.VerticesOf(first), first.Texture, width, screenHeight, out var fill))
+        {
+            renderer.OfferFill(fill, TextureId(first.Texture));
+            start = 1;
+        }
+        if (commands.Count <= start || width < 1 || screenHeight < 1) return;
+        if (kept is null || kept.Value.Texture.Width != width || kept.Value.Texture.Height != screenHeight)
+        {
+            if (kept is { } old) UnloadRenderTexture(old);
+            kept = LoadRenderTexture(width, screenHeight);
+            keptEnd = 0;
+        }
+        // The commands that draw just as last frame go into the kept picture, which is drawn again only when
+        // it must grow or something in it changed; what changes from frame to frame (a fade, a moving hint)
+        // is drawn straight onto the window over it, as before.
+        int same = picture.SameUpTo(pending, start, width, screenHeight);
+        picture.Remember(pending, start, width, screenHeight);
+        bool valid = keptEnd > start && same >= keptEnd;
+        if (!valid || (same == commands.Count && keptEnd < same))
+        {
+            keptEnd = start;
+            if (same == start) return;
+            BeginTextureMode(kept.Value);
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blends as over the window; coverage adds up, so the final pass can lay the picture on at once.
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            DrawList(pending, start, same);
+            EndBlendMode();
+            EndTextureMode();
+            keptEnd = same;
+        }
+        renderer.OfferLayer(kept.Value.Texture.Id);
+    }
+
+    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    public void Draw(RaylibWindow window)
+    {
+        if (pending is null) BeginFrame(window);
+        var drawing = pending!;
+        pending = null;
+        // Whatever the renderer did not take (it did not draw this frame) is drawn onto the window as it is.
+        int start = folded is { } r ? (r.LayerDrawn ? keptEnd : r.FillDrawn ? 1 : 0) : 0;
+        if (drawing.Commands.Count > start) DrawList(drawing, start, drawing.Commands.Count);
         if (frame % 120 == 0) ReleaseIdleTextures();
     }
 
-    void DrawList(InterfaceDrawList list)
+    void DrawList(InterfaceDrawList list, int start, int end)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored elements wind the other way
@@ -61,8 +125,9 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         bool scissor = false;
         try
         {
-            foreach (var command in list.Commands)
+            for (int index = start; index < end; index++)
             {
+                var command = list.Commands[index];
                 if (command.Clip != clip)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -95,7 +160,7 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
     {
         var vertices = list.VerticesOf(command);
         if (vertices.Length == 0) return;
-        uint texture = command.Texture is null ? Rlgl.GetTextureIdDefault() : TextureFor(command.Texture).Id;
+        uint texture = TextureId(command.Texture);
         const int chunk = 3 * 1024;
         for (int start = 0; start < vertices.Length; start += chunk)
         {
@@ -192,6 +257,8 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 
+    uint TextureId(Sprite? sprite) => sprite is null ? Rlgl.GetTextureIdDefault() : TextureFor(sprite).Id;
+
     Texture2D TextureFor(Sprite sprite)
     {
         if (!textures.TryGetValue(sprite, out var entry))
@@ -233,6 +300,10 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
 
     public void Dispose()
     {
+        if (kept is { } target) UnloadRenderTexture(target);
+        kept = null;
+        keptEnd = 0;
+        picture.Forget();
         foreach (var entry in textures.Values) UnloadTexture(entry.Texture);
         textures.Clear();
         glyphs.Dispose();

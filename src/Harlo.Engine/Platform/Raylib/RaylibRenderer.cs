@@ -30,6 +30,41 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
     public int Order => LayerOrder;
 
+    /// <summary>Once started, the final pass writes every pixel of the window.</summary>
+    public bool CoversWindow => gpu is not null;
+
+    WindowFill? fill;
+    uint fillTexture, layerTexture;
+
+    /// <summary>Whether this frame's final pass blended in the fill offered by the layer above.</summary>
+    internal bool FillDrawn { get; private set; }
+
+    /// <summary>Whether this frame's final pass laid on the picture offered by the layer above.</summary>
+    internal bool LayerDrawn { get; private set; }
+
+    /// <summary>
+    /// Hands the final pass the picture of the layer just above, window-sized, its colour already weighted
+    /// by its coverage, to lay over the view this frame (in place of that layer drawing onto the window).
+    /// </summary>
+    internal void OfferLayer(uint texture) => layerTexture = texture;
+
+    /// <summary>
+    /// Hands the final pass a picture to lay over the whole window this frame (the layer just above offers
+    /// it in its <see cref="IRenderLayer.BeginFrame"/>, and leaves it out if <see cref="FillDrawn"/>).
+    /// </summary>
+    internal void OfferFill(in WindowFill offered, uint texture)
+    {
+        fill = offered;
+        fillTexture = texture;
+    }
+
+    public void BeginFrame(RaylibWindow window)
+    {
+        fill = null;
+        layerTexture = 0;
+        FillDrawn = LayerDrawn = false;
+    }
+
     /// <summary>The GPU copies of meshes and textures; other layers draw engine textures through it.</summary>
     public GpuResources Gpu => gpu ?? throw new InvalidOperationException("The renderer has not started: the window is not open.");
 
@@ -104,9 +139,10 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;
-        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh);
+        bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture, layerTexture);
+        FillDrawn = fill is not null;
+        LayerDrawn = layerTexture != 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
-
     }
 
     void DrawIntoTexture(Camera camera, RenderTexture texture)

@@ -58,7 +58,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The frames run so far.</summary>
     public int FramesRun => frame;
 
-    /// <summary>The colour the frame is cleared to before the layers draw.</summary>
+    /// <summary>The colour the frame is cleared to before the layers draw, unless one of them covers the whole window.</summary>
     public Color ClearColor { get; set; } = new(0.06f, 0.06f, 0.08f);
 
     public void AddLayer(IRenderLayer layer)
@@ -68,6 +68,13 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public void RemoveLayer(IRenderLayer layer) => layers.Remove(layer);
+
+    /// <summary>The layer that draws just before <paramref name="layer"/>, if any.</summary>
+    public IRenderLayer? LayerBefore(IRenderLayer layer)
+    {
+        int i = layers.IndexOf(layer);
+        return i > 0 ? layers[i - 1] : null;
+    }
 
     /// <summary>Raised after the window has opened (the GL context exists from here on).</summary>
     public event Action? Opened;
@@ -131,9 +138,16 @@ public sealed class RaylibWindow : IDisposable
     void DrawFrame()
     {
         BeginDrawing();
-        var c = ClearColor;
-        ClearBackground(ToRaylib(c));
-        foreach (var layer in layers.ToArray())
+        var drawing = layers.ToArray();
+        bool covered = false;
+        foreach (var layer in drawing)
+        {
+            try { layer.BeginFrame(this); covered |= layer.CoversWindow; }
+            catch (Exception e) { Log.Exception(e, $"render layer {layer.GetType().Name}"); }
+        }
+        // A software GPU pays for a clear as for a full pass; it is skipped when a layer paints every pixel anyway.
+        if (!covered) ClearBackground(ToRaylib(ClearColor));
+        foreach (var layer in drawing)
         {
             try { layer.Draw(this); }
             catch (Exception e) { Log.Exception(e, $"render layer {layer.GetType().Name}"); }

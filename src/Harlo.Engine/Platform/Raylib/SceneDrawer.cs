@@ -181,7 +181,17 @@ sealed unsafe class SceneDrawer : IDisposable
         effects.BeginFrame(view.Eye, ambient);
 
         int meshes = 0, fx = 0;
-        foreach (var item in opaque) { DrawMesh(item); meshes++; }
+        // What covers its pixels whole is drawn without blending: a software GPU would otherwise read every
+        // pixel back only to keep none of it.
+        bool blending = true;
+        foreach (var item in opaque)
+        {
+            bool whole = CoversWhole((item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback);
+            if (whole == blending) { if (whole) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend(); blending = !whole; }
+            DrawMesh(item);
+            meshes++;
+        }
+        if (!blending) Rlgl.EnableColorBlend();
         // The backdrop goes behind the solid things after them, so that only the pixels they leave are filled.
         if (backdrop is { } b) DrawBackdrop(b, view);
 
@@ -221,6 +231,7 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var (top, bottom) = (RaylibWindow.ToRaylib(backdrop.Top), RaylibWindow.ToRaylib(backdrop.Bottom));
         // A quad on the far plane (depth 1, where the clear left it): the depth test keeps it behind everything.
+        Rlgl.DisableColorBlend();
         Rlgl.SetTexture(gpu.White.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, 1);
@@ -229,11 +240,44 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, 1);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection * DepthToGl));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+    }
+
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Harlo.Engine.Rendering.Texture2D, OpaqueCheck> opaqueTextures = new();
+
+    sealed class OpaqueCheck
+    {
+        public int Version = -1;
+        public bool Opaque;
+    }
+
+    /// <summary>
+    /// Whether a solid material's pixels come out fully opaque: it has no picture, or one with no see-through
+    /// texel. (A see-through texel of a solid material still blends with what is behind it.)
+    /// </summary>
+    bool CoversWhole(Material mat)
+    {
+        if (mat.MainTexture is null) return true;
+        if (mat.MainTexture is not Harlo.Engine.Rendering.Texture2D texture) return false;
+        var check = opaqueTextures.GetOrCreateValue(texture);
+        if (check.Version != texture.Version)
+        {
+            check.Version = texture.Version;
+            check.Opaque = AllOpaque(texture.Pixels);
+        }
+        return check.Opaque;
+    }
+
+    static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     static void SetBlend(EngineBlend blend, ref EngineBlend current)

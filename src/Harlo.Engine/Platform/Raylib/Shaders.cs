@@ -353,10 +353,13 @@ static class Shaders
 
     /// <summary>
     /// The final pass: the scene with its glow, washed towards a colour, onto the window. With
-    /// <paramref name="exact"/> the scene has the window's size and is read pixel for pixel, unfiltered.
+    /// <paramref name="exact"/> the scene has the window's size and is read pixel for pixel, unfiltered;
+    /// with <paramref name="fill"/> a full-window picture of the interface is blended over it, and with
+    /// <paramref name="layer"/> the interface's own picture goes over all.
     /// </summary>
-    public static string CompositeFor(bool exact, bool bloom) =>
-        Composite.Replace("#version 330\n", "#version 330\n" + (exact ? "#define EXACT\n" : "") + (bloom ? "#define BLOOM\n" : ""));
+    public static string CompositeFor(bool exact, bool bloom, bool fill = false, bool layer = false) =>
+        Composite.Replace("#version 330\n", "#version 330\n" + (exact ? "#define EXACT\n" : "") + (bloom ? "#define BLOOM\n" : "")
+            + (fill ? "#define FILL\n" : "") + (layer ? "#define LAYER\n" : ""));
 
     const string Composite = """
         #version 330
@@ -366,6 +369,14 @@ static class Shaders
         uniform sampler2D glow;         // the bloom, a quarter of the size
         uniform vec4 bloomTint;         // rgb tint times intensity, w washout
         uniform vec3 washColor;
+        #ifdef FILL
+        uniform sampler2D fill;         // the interface's full-window picture
+        uniform vec4 fillColor;
+        uniform vec4 fillMap;           // window pixel to its texture coordinates: xy scale, zw offset
+        #endif
+        #ifdef LAYER
+        uniform sampler2D layer;        // the interface, window-sized, colour weighted by coverage
+        #endif
         void main()
         {
         #ifdef EXACT
@@ -379,7 +390,17 @@ static class Shaders
             c = mix(c, washColor, bloomTint.w);
             // A touch of noise hides banding in the dark gradients.
             float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5;
-            finalColor = vec4(clamp(c + dither / 255.0, 0.0, 1.0), 1.0);
+            c = clamp(c + dither / 255.0, 0.0, 1.0);
+        #ifdef FILL
+            // Blended as the interface blends: over what is already on the window.
+            vec4 f = texture(fill, gl_FragCoord.xy * fillMap.xy + fillMap.zw) * fillColor;
+            c = mix(c, f.rgb, f.a);
+        #endif
+        #ifdef LAYER
+            vec4 u = texelFetch(layer, ivec2(gl_FragCoord.xy), 0);
+            c = c * (1.0 - u.a) + u.rgb;
+        #endif
+            finalColor = vec4(c, 1.0);
         }
         """;
 }
