@@ -205,6 +205,18 @@ public class SoundEngine : Component, ISoundEngine
     }
 
     /// <summary>The chapter whose sound a scene plays: drone and music, and the ambience (6 for the epilogue's).</summary>
+    /// <summary>
+    /// Starts rendering the music a scene opens with (a level's chapter sounds, the main scene's menu music)
+    /// beside the frames; the task ends when they are ready.
+    /// </summary>
+    public static Task PrepareSoundsOf(string scene)
+    {
+        if (scene == MainScene.Name) return SoundBank.PrepareMenuMusic();
+        if (!TryParseLevelScene(scene, out int number)) return Task.CompletedTask;
+        var (drone, music, ambience) = ChapterSoundsOf(number);
+        return SoundBank.PrepareChapter(drone, music, ambience);
+    }
+
     public static (int drone, int music, int ambience) ChapterSoundsOf(int sceneNumber) => sceneNumber switch
     {
         17 => (1, 1, ChapterScore.EpiloguePalette),
