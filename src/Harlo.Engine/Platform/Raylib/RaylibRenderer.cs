@@ -61,6 +61,43 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         bloom = new BloomPass();
         icons = new RaylibIcons(world, gpu, drawer);
         world.SetService<IIconRenderer>(icons);
+        world.Scenes.AddWarmUp(WarmUp);
+    }
+
+    // What a scene that is about to open still needs copied to the GPU, and the scene it was gathered from.
+    readonly Queue<object> toUpload = new();
+    Scene? warming;
+
+    /// <summary>
+    /// Copies a built scene's meshes and pictures to the GPU before it opens, a few each frame, so its first
+    /// frame does not have to make them all at once.
+    /// </summary>
+    bool WarmUp(Scene scene, double milliseconds)
+    {
+        if (gpu is null) return true;
+        if (!ReferenceEquals(warming, scene))
+        {
+            warming = scene;
+            toUpload.Clear();
+            var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+            foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+            {
+                if (r.Mesh is { } mesh && seen.Add(mesh)) toUpload.Enqueue(mesh);
+                if (r.SharedMaterial?.MainTexture is Rendering.Texture2D picture && seen.Add(picture)) toUpload.Enqueue(picture);
+            }
+        }
+        var clock = Stopwatch.StartNew();
+        while (toUpload.Count > 0)
+        {
+            if (clock.Elapsed.TotalMilliseconds >= milliseconds) return false;
+            switch (toUpload.Dequeue())
+            {
+                case Rendering.Mesh mesh: gpu.Mesh(mesh); break;
+                case Rendering.Texture2D picture: gpu.Texture(picture); break;
+            }
+        }
+        warming = null;
+        return true;
     }
 
     public void Draw(RaylibWindow window)
@@ -172,6 +209,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     public void Dispose()
     {
         if (gpu is null) return;
+        world.Scenes.RemoveWarmUp(WarmUp);
         world.SetService<IIconRenderer>(new NoIconRenderer());
         scene?.Dispose();
         bloom?.Dispose();
