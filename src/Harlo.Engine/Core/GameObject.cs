@@ -23,7 +23,7 @@ public sealed class GameObject : EngineObject
         components.Add(Transform);
         Transform.awoken = true;
         Transform.started = true;
-        Scene = parent != null ? parent.GameObject.Scene : world.Scenes.SceneForNewObjects;
+        Scene = parent != null ? parent.GameObject.Scene : world.Scenes.Active;
         if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
         else Scene.AddRoot(this);
     }

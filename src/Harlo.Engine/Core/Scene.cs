@@ -90,7 +90,7 @@ public sealed class SceneManager
         Persistent = new Scene("DontDestroyOnLoad") { IsLoaded = true };
     }
 
-    /// <summary>The open scene (to a builder, the scene it is building).</summary>
+    /// <summary>The open scene, where new objects go (to a builder, the scene it is building).</summary>
     public Scene Active => OnBuildingThread ? building! : active;
     public Scene Persistent { get; }
 
@@ -107,8 +107,6 @@ public sealed class SceneManager
     public double? BuildSliceMilliseconds { get; set; }
 
     bool OnBuildingThread => building is not null && Environment.CurrentManagedThreadId == buildingThread;
-
-    internal Scene SceneForNewObjects => Active;
 
     // A scene built or being built that has not opened yet.
     Scene? unopened;

@@ -28,6 +28,9 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
     public RaylibRenderer(World world) => this.world = world;
 
+    /// <summary>How many new programs a frame compiles while the scene is covered (each first draw costs a software GPU several milliseconds).</summary>
+    public const int CoveredProgramsPerFrame = 2;
+
     public int Order => LayerOrder;
 
     /// <summary>The GPU copies of meshes and textures; other layers draw engine textures through it.</summary>
@@ -124,7 +127,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         }
 
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
-        // target of its own).
+        // target of its own). Under a cover, a newly opened room's programs come a few a frame.
+        drawer.NewProgramsAllowed = settings.SceneCovered ? CoveredProgramsPerFrame : int.MaxValue;
         if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
@@ -138,6 +142,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop);
         }
         EndTextureMode();
+        drawer.NewProgramsAllowed = int.MaxValue;
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;
