@@ -204,7 +204,6 @@ public class SoundEngine : Component, ISoundEngine
         return name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out number) && number > 0;
     }
 
-    /// <summary>The chapter whose sound a scene plays: drone and music, and the ambience (6 for the epilogue's).</summary>
     /// <summary>
     /// Starts rendering the music a scene opens with (a level's chapter sounds, the main scene's menu music)
     /// beside the frames; the task ends when they are ready.
@@ -217,6 +216,7 @@ public class SoundEngine : Component, ISoundEngine
         return SoundBank.PrepareChapter(drone, music, ambience);
     }
 
+    /// <summary>The chapter whose sound a scene plays: drone and music, and the ambience (6 for the epilogue's).</summary>
     public static (int drone, int music, int ambience) ChapterSoundsOf(int sceneNumber) => sceneNumber switch
     {
         17 => (1, 1, ChapterScore.EpiloguePalette),

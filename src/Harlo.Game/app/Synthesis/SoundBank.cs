@@ -106,16 +106,16 @@ public sealed class SoundBank
     /// gives them) beside the frames, each piece on a worker of its own; a later call for one of them waits
     /// for its piece rather than rendering it again.
     /// </summary>
-    public static Task PrepareChapter(int drone, int music, int ambience) => Task.WhenAll(
-        Task.Run(() => Drone(drone)),
-        Task.Run(() => MusicPiece(music, 0)),
-        Task.Run(() => MusicPiece(music, 1)),
-        Task.Run(() => Ambience(ambience)));
+    public static Task PrepareChapter(int drone, int music, int ambience) =>
+        RenderAside(MusicRenders(music).Append(() => Drone(drone)).Append(() => Ambience(ambience)[0]));
 
     /// <summary>Renders the main menu's music beside the frames (see <see cref="PrepareChapter"/>).</summary>
-    public static Task PrepareMenuMusic() => Task.WhenAll(
-        Task.Run(() => MusicPiece(ChapterScore.MenuPalette, 0)),
-        Task.Run(() => MusicPiece(ChapterScore.MenuPalette, 1)));
+    public static Task PrepareMenuMusic() => RenderAside(MusicRenders(ChapterScore.MenuPalette));
+
+    static IEnumerable<Func<AudioClip>> MusicRenders(int chapter) =>
+        Enumerable.Range(0, MusicPieces).Select(piece => (Func<AudioClip>)(() => MusicPiece(chapter, piece)));
+
+    static Task RenderAside(IEnumerable<Func<AudioClip>> renders) => Task.WhenAll(renders.Select(render => Task.Run(render)));
 
     /// <summary>The ambience of a chapter (1 to 5, or <see cref="ChapterScore.EpiloguePalette"/>).</summary>
     public static AudioClip[] Ambience(int chapter)
