@@ -172,7 +172,7 @@ public class SteppedSceneLoadTests
         stage.Room("Second", parts: 2);
         var first = stage.Scenes.LoadAsync("First");
         bool same = when.StartsWith("same", StringComparison.Ordinal);
-        if (when.Contains("being built") || when.Contains("half built")) stage.Host.RunFrames(3); // gone, then 2 parts made
+        if (when.Contains("being built") || when.Contains("half built")) stage.Host.RunFrames(3); // the old scene gone, the first part begun
         var second = stage.Scenes.LoadAsync(same ? "First" : "Second");
         Assert.True(stage.Host.RunUntil(() => !stage.Scenes.IsLoading, 2f));
         stage.Host.Step();
