@@ -50,6 +50,7 @@ static class RoomRuns
         var times = new List<double>[2] { new(), new() };
         var orbit = new List<double>();
         double longestLoad = 0;
+        bool startedUp = false;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
 
         world.AddSystem(FramePhase.EndOfFrame, "rooms benchmark", () =>
@@ -63,6 +64,8 @@ static class RoomRuns
             switch (stage)
             {
                 case Stage.Loading:
+                    // The program's first frame starts the game (and asks for the first room): start-up, not a load.
+                    if (room == 0 && !startedUp) { startedUp = true; Console.WriteLine(Program.F($"start-up: first frame {dt:0} ms")); return; }
                     longestLoad = Math.Max(longestLoad, dt);
                     if (level == null || camera == null || Covered()) { frame = 0; return; }
                     if (frame < Settle) return;

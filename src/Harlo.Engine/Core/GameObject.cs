@@ -15,6 +15,7 @@ public sealed class GameObject : EngineObject
 
     public GameObject(World world, string name, Transform? parent = null)
     {
+        SceneManager.Checkpoint();
         this.name = name;
         World = world;
         Transform = new Transform();
@@ -22,7 +23,7 @@ public sealed class GameObject : EngineObject
         components.Add(Transform);
         Transform.awoken = true;
         Transform.started = true;
-        Scene = parent != null ? parent.GameObject.Scene : world.Scenes.SceneForNewObjects;
+        Scene = parent != null ? parent.GameObject.Scene : world.Scenes.Active;
         if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
         else Scene.AddRoot(this);
     }
@@ -80,6 +81,7 @@ public sealed class GameObject : EngineObject
     public Component AddComponent(Component component)
     {
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
+        SceneManager.Checkpoint();
         component.Attach(this);
         components.Add(component);
         World.Register(component);

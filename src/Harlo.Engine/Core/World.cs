@@ -57,8 +57,11 @@ public sealed class World
     readonly List<EngineObject> toDestroy = new();
     readonly List<(EngineObject target, double at)> delayedDestroys = new();
     readonly Dictionary<FramePhase, List<(string name, Action step)>> systems = new();
-    readonly List<Component> deferred = new();
-    int deferDepth;
+    // Components whose awake and enable notices wait for a builder to finish: one set for the frames' own
+    // thread, one for a scene builder running on a thread of its own (see SceneManager).
+    sealed class Deferral { public int Depth; public readonly List<Component> Waiting = new(); }
+    readonly Deferral frameDeferral = new(), builderDeferral = new();
+    int builderThread = -1;
     bool inEndOfFrame;
 
     static readonly Dictionary<Type, bool> hasFrameCalls = new();
@@ -107,18 +110,26 @@ public sealed class World
 
     public void RemoveSystem(FramePhase phase, string name) => systems[phase].RemoveAll(s => s.name == name);
 
-    public IEnumerable<Component> AllComponents => components.Where(c => !c.destroyed);
+    public IEnumerable<Component> AllComponents => components.Where(Visible);
+
+    /// <summary>Live and in a loaded scene (a scene still being built is out of sight of the frames).</summary>
+    bool Visible(Component c)
+    {
+        if (c.destroyed) return false;
+        var hidden = Scenes.UnderConstruction;
+        return hidden is null || !ReferenceEquals(c.GameObject.Scene, hidden);
+    }
 
     /// <summary>The first live component of type <typeparamref name="T"/> in any loaded scene.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in components)
-            if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+            if (c is T t && Visible(c) && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
         return null;
     }
 
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        components.Where(c => !c.destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)).OfType<T>().ToArray();
+        components.Where(c => Visible(c) && (includeInactive || c.GameObject.ActiveInHierarchy)).OfType<T>().ToArray();
 
     /// <summary>The first live object named <paramref name="name"/> that is active in the hierarchy.</summary>
     public GameObject? Find(string name)
@@ -247,7 +258,7 @@ public sealed class World
     /// </summary>
     public IDisposable DeferActivation()
     {
-        deferDepth++;
+        BeginDeferring();
         return new Scope(this);
     }
 
@@ -258,18 +269,43 @@ public sealed class World
         {
             if (done) return;
             done = true;
-            if (--world.deferDepth > 0) return;
-            var list = world.deferred.ToArray();
-            world.deferred.Clear();
-            foreach (var c in list) world.Activate(c);
+            world.EndDeferring();
         }
+    }
+
+    Deferral CurrentDeferral => Environment.CurrentManagedThreadId == builderThread ? builderDeferral : frameDeferral;
+
+    bool Deferring => CurrentDeferral.Depth > 0;
+
+    /// <summary>Opens a deferral on this thread, or (with <paramref name="thread"/>) for a scene builder's own thread.</summary>
+    internal void BeginDeferring(int? thread = null)
+    {
+        if (thread is { } id)
+        {
+            builderThread = id;
+            builderDeferral.Depth++;
+            return;
+        }
+        CurrentDeferral.Depth++;
+    }
+
+    /// <summary>Closes this thread's last deferral, or (<paramref name="builder"/>) the one of a scene builder that has finished.</summary>
+    internal void EndDeferring(bool builder = false)
+    {
+        var deferral = builder ? builderDeferral : CurrentDeferral;
+        if (--deferral.Depth > 0) return;
+        if (ReferenceEquals(deferral, builderDeferral)) builderThread = -1;
+        var list = deferral.Waiting.ToArray();
+        deferral.Waiting.Clear();
+        foreach (var c in list) Activate(c);
     }
 
     internal void Register(Component c)
     {
         components.Add(c);
         if (HasFrameCalls(c.GetType())) behaviours.Add(c);
-        if (deferDepth > 0) { deferred.Add(c); return; }
+        var deferral = CurrentDeferral;
+        if (deferral.Depth > 0) { deferral.Waiting.Add(c); return; }
         Activate(c);
     }
 
@@ -289,7 +325,7 @@ public sealed class World
     internal void RefreshEnabledState(Component c)
     {
         if (c.destroyed) return;
-        if (deferDepth > 0 && !c.awoken) return; // its notices come when the builder is done
+        if (!c.awoken && Deferring) return; // its notices come when the builder is done
         bool shouldBe = c.IsActiveAndEnabled;
         if (shouldBe && !c.awoken) { Activate(c); return; }
         if (shouldBe == c.enabledNotified) return;
@@ -311,7 +347,7 @@ public sealed class World
             foreach (var c in go.Components.ToArray())
             {
                 if (c is Transform) continue;
-                if (active && !c.awoken) { if (deferDepth > 0) continue; Activate(c); }
+                if (active && !c.awoken) { if (Deferring) continue; Activate(c); }
                 else RefreshEnabledState(c);
             }
         }

@@ -20,6 +20,7 @@ public static class ProceduralTextures
         {
             if (cache.TryGetValue(key, out var t)) return t;
         }
+        SceneManager.Checkpoint();
         var made = make();
         made.Name = key;
         lock (cache)
@@ -30,12 +31,16 @@ public static class ProceduralTextures
         }
     }
 
+    // Each pixel depends on its place alone, so the rows are painted side by side: a room's dozen surfaces
+    // would otherwise hold up its load for most of a second.
     static Texture2D Surface(string key, int size, Func<float, float, Color> at) => Cached(key, () =>
     {
         var t = new Texture2D(key, size, size);
-        for (int y = 0; y < size; y++)
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
                 t.SetPixel(x, y, at(x / (float)size, y / (float)size));
+        });
         return t;
     });
 

@@ -44,6 +44,12 @@ public sealed class RenderSettings
     /// <summary>Shadows of the main directional light.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>
+    /// The 3-D picture is hidden behind an opaque cover (a loading screen): the renderer may then spread the
+    /// work of a newly opened scene's first frames over several, drawing only part of it meanwhile.
+    /// </summary>
+    public bool SceneCovered { get; set; }
+
     /// <summary>How far from the camera shadows reach, in metres.</summary>
     public float ShadowDistance { get; set; } = 30f;
 

@@ -48,6 +48,9 @@ public class Main : Component, IMain
     public int startLevel;
     /// <summary>The scene the running scene-load transition will load.</summary>
     public string sceneToLoad = "";
+
+    /// <summary>What <see cref="sceneToLoad"/> needs made ready before it is built (its music).</summary>
+    Task? scenePreparation;
     public string mainScene = MainScene.Name;
     /// <summary>Show the level's number and name over the cover when a level has initialised (else just fade out).</summary>
     public bool showLoadingScreen = true;
@@ -172,6 +175,8 @@ public class Main : Component, IMain
     public void LoadScene(string scene)
     {
         sceneToLoad = scene;
+        // Its music renders while the cover comes up and the scene is built.
+        scenePreparation = SoundEngine.PrepareSoundsOf(scene);
         if (transition != null) transition.StartTransition(TransitionType.LoadScene, ColorScheme.Black);
         FireSystemEvent(SystemEventType.SceneLoadStarted, null);
     }
@@ -187,7 +192,7 @@ public class Main : Component, IMain
     public void GoToLevelSelect()
     {
         fromGame = true;
-        World.Scenes.LoadAsync(mainScene);
+        World.Scenes.LoadAsync(mainScene, SoundEngine.PrepareSoundsOf(mainScene));
     }
 
     public void GotoGame(int level)
@@ -214,7 +219,7 @@ public class Main : Component, IMain
 
     void LoadCoveredScene()
     {
-        var load = World.Scenes.LoadAsync(sceneToLoad);
+        var load = World.Scenes.LoadAsync(sceneToLoad, scenePreparation);
         if (load.Failed)
         {
             // A level that is not there: the player goes back to choose again, with the menu music.
@@ -230,7 +235,7 @@ public class Main : Component, IMain
     {
         if (ui != null && game != null) ui.SetChapter(LevelSelect.ChapterOfLevel(game.level));
         backToLevelSelect = true;
-        World.Scenes.LoadAsync(mainScene);
+        World.Scenes.LoadAsync(mainScene, SoundEngine.PrepareSoundsOf(mainScene));
     }
 
     void OnLevelInited()

@@ -204,6 +204,18 @@ public class SoundEngine : Component, ISoundEngine
         return name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out number) && number > 0;
     }
 
+    /// <summary>
+    /// Starts rendering the music a scene opens with (a level's chapter sounds, the main scene's menu music)
+    /// beside the frames; the task ends when they are ready.
+    /// </summary>
+    public static Task PrepareSoundsOf(string scene)
+    {
+        if (scene == MainScene.Name) return SoundBank.PrepareMenuMusic();
+        if (!TryParseLevelScene(scene, out int number)) return Task.CompletedTask;
+        var (drone, music, ambience) = ChapterSoundsOf(number);
+        return SoundBank.PrepareChapter(drone, music, ambience);
+    }
+
     /// <summary>The chapter whose sound a scene plays: drone and music, and the ambience (6 for the epilogue's).</summary>
     public static (int drone, int music, int ambience) ChapterSoundsOf(int sceneNumber) => sceneNumber switch
     {

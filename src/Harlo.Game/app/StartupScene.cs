@@ -12,6 +12,8 @@ public static class StartupScene
 {
     public static void Build(Scene scene, StartOptions options)
     {
+        // The title's music renders beside the start-up, so the main scene need not wait for it.
+        if (options.StartLevel <= 0) SoundEngine.PrepareSoundsOf(MainScene.Name);
         var root = new GameObject("Main");
         var main = root.AddComponent<Main>();
         var game = root.AddComponent<Core.Game>();

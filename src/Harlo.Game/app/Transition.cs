@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Engine.Rendering;
 using Harlo.Engine.Tweening;
 using Harlo.Engine.UI;
 using Harlo.Game.Core;
@@ -97,6 +98,7 @@ public class Transition : Component, ITransition
 
     protected override void OnDestroy()
     {
+        RenderSettings.Of(World).SceneCovered = false;
         if (ReferenceEquals(instance, this)) instance = null;
         if (ReferenceEquals(ITransition.instance, this)) ITransition.instance = null;
     }
@@ -175,6 +177,7 @@ public class Transition : Component, ITransition
     {
         if (background != null) background.GameObject.SetActive(shown);
         GameObject.SetActive(shown);
+        TellRendererIfCovered();
     }
 
     /// <summary>The cover's opacity: every image and text of the cover takes it as its alpha.</summary>
@@ -182,7 +185,12 @@ public class Transition : Component, ITransition
     {
         transitionProgress = value;
         if (background != null) Utils.SetGameObjectAlpha(background.GameObject, value);
+        TellRendererIfCovered();
     }
+
+    // While the cover hides the room completely, the renderer may take a few frames over the room's first picture.
+    void TellRendererIfCovered() =>
+        RenderSettings.Of(World).SceneCovered = transitionProgress >= 1f && background != null && background.GameObject.ActiveInHierarchy;
 
     public void UpdateColors()
     {

@@ -27,6 +27,22 @@ public class SoundBankTests
     }
 
     [Fact]
+    public async Task AChaptersMusicPreparedAheadIsTheSameMusicItsRoomLaterAsksFor()
+    {
+        // Asked for while the preparation is still under way, and again once it is done: the same clips.
+        var prepared = SoundBank.PrepareChapter(drone: 2, music: 2, ambience: 2);
+        var during = SoundBank.Music(2);
+        await prepared.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Same(during[0], SoundBank.Music(2)[0]);
+        Assert.Same(during[1], SoundBank.Music(2)[1]);
+        Assert.NotSame(during[0], during[1]);
+        Assert.Same(SoundBank.Drone(2), SoundBank.Drone(2));
+        Assert.True(SoundBank.Ambience(2)[0].LengthSeconds > 1f);
+        await SoundBank.PrepareMenuMusic().WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Same(SoundBank.Music(ChapterScore.MenuPalette)[0], SoundBank.Music(ChapterScore.MenuPalette)[0]);
+    }
+
+    [Fact]
     public void EverySoundTheGamePlaysIsAudibleWithinFullScaleAndUnlikeEveryOther()
     {
         var fingerprints = new Dictionary<string, string>();

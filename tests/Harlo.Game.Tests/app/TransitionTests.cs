@@ -30,6 +30,24 @@ public class TransitionTests : InterfaceTestBed
     float NumberAlpha => Transition.numberText!.Color.A;
     float NameAlpha => Transition.textbox!.Color.A;
 
+    [Fact]
+    public void TheRendererHearsTheRoomIsCoveredOnlyWhileTheCoverIsFullyUp()
+    {
+        bool Covered() => Harlo.Engine.Rendering.RenderSettings.Of(Host.World).SceneCovered;
+        Assert.False(Covered());
+        Transition.StartTransition(TransitionType.LoadScene, ColorScheme.Black);
+        Host.RunSeconds(0.2f);
+        Assert.False(Covered()); // coming up: the room still shows through
+        Host.RunSeconds(0.2f);
+        Assert.True(Covered());
+        Transition.TransitionOut();
+        Host.Step();
+        Assert.False(Covered());
+        Host.RunSeconds(1f);
+        Assert.False(Transition.active);
+        Assert.False(Covered());
+    }
+
     [Theory]
     [InlineData(TransitionType.GotoMenu, ColorScheme.Black)]
     [InlineData(TransitionType.LoadScene, ColorScheme.Black)]

@@ -28,6 +28,9 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
     public RaylibRenderer(World world) => this.world = world;
 
+    /// <summary>How many new programs a frame compiles while the scene is covered (each first draw costs a software GPU several milliseconds).</summary>
+    public const int CoveredProgramsPerFrame = 2;
+
     public int Order => LayerOrder;
 
     /// <summary>Once started, the final pass writes every pixel of the window.</summary>
@@ -96,6 +99,43 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         bloom = new BloomPass();
         icons = new RaylibIcons(world, gpu, drawer);
         world.SetService<IIconRenderer>(icons);
+        world.Scenes.AddWarmUp(WarmUp);
+    }
+
+    // What a scene that is about to open still needs copied to the GPU, and the scene it was gathered from.
+    readonly Queue<object> toUpload = new();
+    Scene? warming;
+
+    /// <summary>
+    /// Copies a built scene's meshes and pictures to the GPU before it opens, a few each frame, so its first
+    /// frame does not have to make them all at once.
+    /// </summary>
+    bool WarmUp(Scene scene, double milliseconds)
+    {
+        if (gpu is null) return true;
+        if (!ReferenceEquals(warming, scene))
+        {
+            warming = scene;
+            toUpload.Clear();
+            var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+            foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+            {
+                if (r.Mesh is { } mesh && seen.Add(mesh)) toUpload.Enqueue(mesh);
+                if (r.SharedMaterial?.MainTexture is Rendering.Texture2D picture && seen.Add(picture)) toUpload.Enqueue(picture);
+            }
+        }
+        var clock = Stopwatch.StartNew();
+        while (toUpload.Count > 0)
+        {
+            if (clock.Elapsed.TotalMilliseconds >= milliseconds) return false;
+            switch (toUpload.Dequeue())
+            {
+                case Rendering.Mesh mesh: gpu.Mesh(mesh); break;
+                case Rendering.Texture2D picture: gpu.Texture(picture); break;
+            }
+        }
+        warming = null;
+        return true;
     }
 
     public void Draw(RaylibWindow window)
@@ -122,7 +162,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         }
 
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
-        // target of its own).
+        // target of its own). Under a cover, a newly opened room's programs come a few a frame.
+        drawer.NewProgramsAllowed = settings.SceneCovered ? CoveredProgramsPerFrame : int.MaxValue;
         if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
@@ -136,6 +177,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop);
         }
         EndTextureMode();
+        drawer.NewProgramsAllowed = int.MaxValue;
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;
@@ -208,6 +250,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     public void Dispose()
     {
         if (gpu is null) return;
+        world.Scenes.RemoveWarmUp(WarmUp);
         world.SetService<IIconRenderer>(new NoIconRenderer());
         scene?.Dispose();
         bloom?.Dispose();

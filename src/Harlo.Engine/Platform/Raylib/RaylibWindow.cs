@@ -47,7 +47,13 @@ public sealed class RaylibWindow : IDisposable
         this.options = options;
         input = new RaylibInput(world, options.Input);
         world.SetService(this);
+        // Scenes are built a slice a frame, so the picture (the loading cover) keeps moving; an unpaced run
+        // builds each in one frame, so it takes the same frames on any machine.
+        if (!options.Unpaced) world.Scenes.BuildSliceMilliseconds = BuildSliceMilliseconds;
     }
+
+    /// <summary>How long a scene's builder runs at the end of a frame before the next frame is drawn.</summary>
+    public const double BuildSliceMilliseconds = 20;
 
     public World World => world;
     public int Width => GetScreenWidth();

@@ -354,16 +354,29 @@ sealed unsafe class SceneDrawer : IDisposable
         if (reaching.Code != lastCode || reaching.Count != lastCount) Compact(reaching);
         if (receive && frame.Shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
         var program = Program(new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags));
+        if (program is null) return; // its program comes in a later frame (see NewProgramsAllowed)
         program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
-    LitProgram Program(LitVariant variant)
+    /// <summary>
+    /// How many programs the pictures of this frame may still compile; what needs one more is left out until a
+    /// later frame. Unlimited unless the renderer says otherwise (while the scene is covered, its first picture
+    /// is spread over a few frames, as a software GPU takes a while over each program's first draw).
+    /// </summary>
+    public int NewProgramsAllowed { get; set; } = int.MaxValue;
+
+    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture; null when none may be compiled now.</summary>
+    LitProgram? Program(LitVariant variant)
     {
-        if (!programs.TryGetValue(variant.Key, out var program)) programs[variant.Key] = program = new LitProgram(variant);
+        if (!programs.TryGetValue(variant.Key, out var program))
+        {
+            if (NewProgramsAllowed <= 0) return null;
+            NewProgramsAllowed--;
+            programs[variant.Key] = program = new LitProgram(variant);
+        }
         if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
         return program;
     }

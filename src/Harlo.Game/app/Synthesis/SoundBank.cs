@@ -24,7 +24,7 @@ public sealed class SoundBank
 
     const int MusicPieces = 2;
 
-    static readonly Dictionary<string, AudioClip> rendered = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Lazy<AudioClip>> rendered = new(StringComparer.Ordinal);
     static readonly object gate = new();
 
     readonly AudioManager audio;
@@ -91,14 +91,31 @@ public sealed class SoundBank
     public static AudioClip[] Music(int chapter)
     {
         var clips = new AudioClip[MusicPieces];
-        for (int piece = 0; piece < MusicPieces; piece++)
-        {
-            int p = piece;
-            string name = chapter == ChapterScore.MenuPalette ? $"Main Menu {p + 1}" : $"Ch 0{chapter} Music {p + 1}";
-            clips[p] = Cached($"music:{chapter}:{p}", () => AudioClip.FromSamples(name, ChapterScore.Music(chapter, p), ChapterScore.MusicRate));
-        }
+        for (int piece = 0; piece < MusicPieces; piece++) clips[piece] = MusicPiece(chapter, piece);
         return clips;
     }
+
+    static AudioClip MusicPiece(int chapter, int piece)
+    {
+        string name = chapter == ChapterScore.MenuPalette ? $"Main Menu {piece + 1}" : $"Ch 0{chapter} Music {piece + 1}";
+        return Cached($"music:{chapter}:{piece}", () => AudioClip.FromSamples(name, ChapterScore.Music(chapter, piece), ChapterScore.MusicRate));
+    }
+
+    /// <summary>
+    /// Renders a chapter's drone, music and ambience (the numbers as <see cref="SoundEngine.ChapterSoundsOf"/>
+    /// gives them) beside the frames, each piece on a worker of its own; a later call for one of them waits
+    /// for its piece rather than rendering it again.
+    /// </summary>
+    public static Task PrepareChapter(int drone, int music, int ambience) =>
+        RenderAside(MusicRenders(music).Append(() => Drone(drone)).Append(() => Ambience(ambience)[0]));
+
+    /// <summary>Renders the main menu's music beside the frames (see <see cref="PrepareChapter"/>).</summary>
+    public static Task PrepareMenuMusic() => RenderAside(MusicRenders(ChapterScore.MenuPalette));
+
+    static IEnumerable<Func<AudioClip>> MusicRenders(int chapter) =>
+        Enumerable.Range(0, MusicPieces).Select(piece => (Func<AudioClip>)(() => MusicPiece(chapter, piece)));
+
+    static Task RenderAside(IEnumerable<Func<AudioClip>> renders) => Task.WhenAll(renders.Select(render => Task.Run(render)));
 
     /// <summary>The ambience of a chapter (1 to 5, or <see cref="ChapterScore.EpiloguePalette"/>).</summary>
     public static AudioClip[] Ambience(int chapter)
@@ -109,15 +126,18 @@ public sealed class SoundBank
 
     static AudioClip Cached(string key, Func<AudioClip> render)
     {
+        Lazy<AudioClip>? entry;
         lock (gate)
         {
-            if (rendered.TryGetValue(key, out var clip)) return clip;
+            if (!rendered.TryGetValue(key, out entry))
+                rendered[key] = entry = new Lazy<AudioClip>(render, LazyThreadSafetyMode.ExecutionAndPublication);
         }
-        var made = render();
-        lock (gate)
+        try { return entry.Value; }
+        catch
         {
-            rendered.TryAdd(key, made);
-            return rendered[key];
+            // A render that failed is tried again next time.
+            lock (gate) { if (rendered.TryGetValue(key, out var same) && ReferenceEquals(same, entry)) rendered.Remove(key); }
+            throw;
         }
     }
 
