@@ -38,6 +38,15 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
     public bool GemCollected(string gemId) =>
         Calls.Any(c => c.StartsWith("CollectGem ", StringComparison.Ordinal) && c.EndsWith(" " + gemId, StringComparison.Ordinal));
 
+    /// <summary>What of a room's scroll and its two gems ("scroll", "gemBlue", "gemRed") was not collected.</summary>
+    public List<string> Uncollected() =>
+        new[] { ("scroll", ScrollCollected), ("gemBlue", GemCollected("gemBlue")), ("gemRed", GemCollected("gemRed")) }
+            .Where(c => !c.Item2).Select(c => c.Item1).ToList();
+
+    /// <summary>The scene the last load asked for ("Level13"), or none.</summary>
+    public string? LastLoadedScene =>
+        Calls.LastOrDefault(c => c.StartsWith("LoadScene ", StringComparison.Ordinal))?.Substring("LoadScene ".Length);
+
     /// <summary>The sound ids played so far, in order.</summary>
     public List<string> Sounds => CallsOf("PlaySound ").Select(c => c.Split(' ')[1]).ToList();
 

@@ -29,7 +29,7 @@ public sealed class StoveHousePlayTests
         Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
         Assert.True(Model.completedLevels[R.SceneNumber - 1]);
         play.OnToTheNextLevel();
-        Assert.Equal("LoadScene Level5", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level5", play.Shell.LastLoadedScene);
         Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
         Assert.True(play.Shell.GemCollected("gemBlue"), "the gem gemBlue was not collected");
         Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");

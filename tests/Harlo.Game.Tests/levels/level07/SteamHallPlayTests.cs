@@ -11,13 +11,6 @@ public class SteamHallPlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheSteamHallPlaysFromItsFirstClickToTheWalkOut()
     {
@@ -26,7 +19,7 @@ public class SteamHallPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level8", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level8", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH2-3-01_rotatepipetapresonance", "CH2-3-02_usevalve", "CH2-3-03_steamboilerpressureopen2", "CH2-3-04_usebolt",
@@ -35,7 +28,7 @@ public class SteamHallPlayTests
         })
             Assert.Contains(sound, play.Shell.Sounds);
         Assert.Equal(3, play.Shell.Sounds.Count(s => s == "CH2-3-11_usesprocket"));
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
         var bolts = ((Level7)play.Level).ballController!.lightningEmitters;
         Assert.All(bolts, b => Assert.True(b!.IsPlaying));
     }
@@ -53,7 +46,7 @@ public class SteamHallPlayTests
         var sprocketLock = ((Level7)play.Level).mainDoorPuzzleView!;
         Assert.True(sprocketLock.isComplete && sprocketLock.skipped);
         walk.WalkOut();
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]

@@ -10,13 +10,6 @@ public class FloodedHallPlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheFloodedHallPlaysFromItsFirstClickToTheWalkOut()
     {
@@ -25,8 +18,8 @@ public class FloodedHallPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level9", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
-        AssertGemsAndScroll(play);
+        Assert.Equal("Level9", play.Shell.LastLoadedScene);
+        Assert.Empty(play.Shell.Uncollected());
         foreach (var sound in new[]
         {
             "CH1-2-33_unlockbox", "CH2-4-08_waterdrainnew", "CH2-4-09_movelatch", "CH2-4-10_opengrate", "CH2-4-11_opengrate",
@@ -68,7 +61,7 @@ public class FloodedHallPlayTests
         Assert.All(level.exitPuzzle.UsedCombos, u => Assert.Equal(1, u));
         Assert.False(level.exitPuzzle.canSkip);
         walk.WalkOut();
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -77,6 +70,6 @@ public class FloodedHallPlayTests
         using var play = Open();
         new FloodedHallWalk(play) { Quick = true }.PlayThrough();
         Assert.Contains("System LevelCompleted", play.Events);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 }

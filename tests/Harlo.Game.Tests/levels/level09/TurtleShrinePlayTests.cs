@@ -10,13 +10,6 @@ public class TurtleShrinePlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheTurtleShrinePlaysFromItsFirstClickToTheWalkOut()
     {
@@ -25,8 +18,8 @@ public class TurtleShrinePlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level10", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
-        AssertGemsAndScroll(play);
+        Assert.Equal("Level10", play.Shell.LastLoadedScene);
+        Assert.Empty(play.Shell.Uncollected());
         foreach (var sound in new[]
         {
             "CH3-1-01_puzzletileslide", "CH3-1-02_puzzlecomplete", "CH3-1-03_monumentdownup", "CH3-1-04_monumentdown",
@@ -63,7 +56,7 @@ public class TurtleShrinePlayTests
         walk.OpenThePadlock();
         Assert.True(level.doorPadLock!.isComplete && level.doorPadLock.skipped);
         walk.WalkOut();
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
         Assert.Contains("CH3-1-11_usediamondrotateback", play.Shell.Sounds);
         Assert.DoesNotContain("CH3-1-11_usediamondlamp", play.Shell.Sounds);
     }

@@ -10,13 +10,6 @@ public class PavilionPlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void ThePavilionPlaysFromItsFirstClickToTheWalkOut()
     {
@@ -25,7 +18,7 @@ public class PavilionPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level11", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level11", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH3-2-02_usekey", "CH3-2-03_rotatekey", "CH3-2-04_boxlidopen", "CH3-2-05_boxlidsqueak", "CH3-2-06_rotatepuzzleknob",
@@ -34,7 +27,7 @@ public class PavilionPlayTests
             "CH3-2-15_doorunlock", "CH3-2-15_dooropenlatch", "CH3-2-15_doorgong", "CH3-2-15_dooropen", "CH3-2-16_pulldoorcreakslam",
         })
             Assert.Contains(sound, play.Shell.Sounds);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -52,7 +45,7 @@ public class PavilionPlayTests
         walk.RaiseTheLions();
         walk.UnlockTheDoor();
         walk.WalkOut();
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]

@@ -10,13 +10,6 @@ public class BellGardenPlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheBellGardenPlaysFromItsFirstClickToTheWalkOut()
     {
@@ -25,7 +18,7 @@ public class BellGardenPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level12", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level12", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH3-3-01_pumplever", "CH3-3-02_movelatch", "CH3-3-03_openroofbox", "CH3-3-04_usepuzzlepiece", "CH3-3-06_movepuzzletile",
@@ -34,7 +27,7 @@ public class BellGardenPlayTests
             "CH3-3-15_doorlogmove", "CH3-3-15_dooropen", "CH3-3-16_pulldoorcreak",
         })
             Assert.Contains(sound, play.Shell.Sounds);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -52,7 +45,7 @@ public class BellGardenPlayTests
         walk.SetTheMedallion();
         walk.SlideTheLatch();
         walk.WalkOut();
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]

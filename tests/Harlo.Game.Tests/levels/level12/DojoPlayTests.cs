@@ -11,13 +11,6 @@ public class DojoPlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheDojoPlaysFromItsFirstClickToTheWalkOut()
     {
@@ -26,7 +19,7 @@ public class DojoPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level13", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level13", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH3-4-01_rotatepuzzletile", "RotateSmallSprocket", "CH3-4-02_puzzlecompleteunlockgrate", "CH3-4-04_slidekatanahalf",
@@ -38,7 +31,7 @@ public class DojoPlayTests
         foreach (var step in new[] { "Level12_OpenFloorDoors", "Level12_OpenOrigamiHint", "PuzzleComplete_MemoryPuzzle1", "PuzzleComplete_MemoryPuzzle2" })
             Assert.Contains(play.LogLines, l => l.Message == "** " + step);
         Assert.DoesNotContain(play.LogLines, l => l.Message.StartsWith("** PuzzleComplete_BarrelView", StringComparison.Ordinal));
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -52,7 +45,7 @@ public class DojoPlayTests
         Assert.True(((MemoryPuzzle1)level.views[R.MemoryPuzzle2ViewId]!).skipped);
         Assert.True(level.barrelView!.skipped);
         Assert.True(((KeyLockView)level.views[R.KeyLockViewId]!).skipped);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
