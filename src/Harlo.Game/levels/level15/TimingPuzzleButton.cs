@@ -49,7 +49,6 @@ public class TimingPuzzleButton : Component, IPointerPressHandler
     public void TogglePos(bool toggle, bool updateRods, bool isUpdatedByAnotherButton)
     {
         Create();
-        Tween.CancelAll(GameObject);
         Tween.MoveLocal(Transform, toggle ? onPos : offPos, MoveSeconds).Ease(Ease.OutBack).Owner(GameObject).OnComplete(OnToggleComplete);
         isUnlocked = false;
         if (updateRods)
