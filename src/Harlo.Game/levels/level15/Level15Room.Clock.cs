@@ -9,7 +9,7 @@ public static partial class Level15Room
     static void Clock(RoomBuilder r, Level15 level, RoomShell shell)
     {
         var p = r.Palette;
-        var root = shell.Wall(RoomWall.Back).Child(ClockName).At(2.4f, 1.7f, -0.02f);
+        var root = shell.Wall(RoomWall.Back).Child(ClockName).At(-2.4f, 1.7f, -0.02f);
         root.Child("Case").At(0, -0.05f, -0.1f).Box(0.95f, 1.45f, 0.2f, p.DarkWood);
         root.Child("Crown").At(0, 0.72f, -0.12f).Box(1.05f, 0.08f, 0.24f, p.Wood);
         root.Child("Niche").At(0, -0.05f, -0.201f).Box(0.8f, 1.3f, 0.005f, Ink);
@@ -150,7 +150,7 @@ public static partial class Level15Room
         var rods = new List<TimingPuzzleMetalRod>();
         for (int i = 0; i < wiring.Length; i++)
         {
-            var button = board.Child(Button(b, i)).At(-0.3f + i * 0.15f, 0.03f, -0.2f);
+            var button = board.Child(Button(b, i)).At(-0.16f + i * 0.13f, 0.03f, -0.2f);
             button.Child("Cap").Cyl(0.045f, 0.03f, p.Usable, Axis.Y);
             button.Hit(0.1f, 0.04f, 0.1f);
             buttons.Add(button.Component<TimingPuzzleButton>());

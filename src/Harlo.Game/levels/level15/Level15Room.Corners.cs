@@ -22,14 +22,14 @@ public static partial class Level15Room
         right.Child("Slab").At(-0.16f, 0.01f, 0).Box(0.32f, 0.025f, 0.38f, p.Door.Trim);
         right.Hit(new Vector3(0.32f, 0.06f, 0.38f), new Vector3(-0.16f, 0.01f, 0));
 
-        var view = r.View<RoofDoorsView>(RoofDoorsViewId, "RoofDoorsView", look: shrine.T.TransformPoint(new Vector3(0, 1.28f, 0)))
-            .Cam(shrine, new Vector3(0, 1.5f, -1.2f), 40)
+        var view = r.View<RoofDoorsView>(RoofDoorsViewId, "RoofDoorsView", look: shrine.T.TransformPoint(new Vector3(0, 1.2f, 0)))
+            .Cam(shrine, new Vector3(0, 1.45f, -1.3f), 42)
             .With((v, s) =>
             {
                 s.clockTap = v.Pickable(HourglassItem, glass);
                 s.rotLeft = v.Rotator(left, axis: Vector3.UnitZ, min: -100f, max: 0f, snaps: new[] { 100f }, set: rot => rot.snap = false);
                 s.rotRight = v.Rotator(right, axis: -Vector3.UnitZ, min: -100f, max: 0f, snaps: new[] { 100f }, set: rot => rot.snap = false);
-                v.Scroll(shrine.Child(ScrollName).At(0.18f, 1.01f, -0.22f));
+                v.Scroll(shrine.Child(ScrollName).At(0.1f, 1.04f, -0.22f));
             });
         r.Tap(RoofDoorsTarget, shrine.Child(RoofName + "Spot")).Opens(view).Box(new Vector3(0.7f, 1.6f, 0.7f), new Vector3(0, 0.8f, 0));
     }
@@ -43,7 +43,8 @@ public static partial class Level15Room
         cello.Child("Lower").At(0, 0.55f, 0).Scale(0.42f, 0.36f, 0.16f).Ball(1f, p.Furniture.Body);
         cello.Child("Upper").At(0, 0.95f, 0).Scale(0.34f, 0.3f, 0.15f).Ball(1f, p.Furniture.Body);
         cello.Child("Neck").At(0, 1.45f, -0.05f).Box(0.06f, 0.7f, 0.04f, p.DarkWood);
-        cello.Child("Scroll").At(0, 1.83f, -0.05f).Ball(0.05f, p.DarkWood);
+        cello.Child("Head").At(0, 1.83f, -0.05f).Ball(0.05f, p.DarkWood);
+        cello.Child("Bracket").At(0.42f, 0.82f, -0.08f).Box(0.16f, 0.02f, 0.14f, p.DarkWood);
         cello.Child("Spike").At(0, 0.1f, 0).Cyl(0.01f, 0.2f, p.Iron);
         cello.Child("Bridge").At(0, 0.62f, -0.15f).Box(0.16f, 0.03f, 0.02f, p.Wood);
         var key = cello.Child(CelloKeyName).At(0, 0.92f, -0.12f).Rot(0, 0, 90);
@@ -66,7 +67,7 @@ public static partial class Level15Room
         scissors.Animator(new AnimationClip("Snip", 0.62f).Turn("Blades", (0f, Vector3.Zero), (0.3f, new Vector3(0, 0, 25)), (0.62f, Vector3.Zero)));
 
         var view = r.View<CelloView>(CelloViewId, "CelloView", look: cello.T.TransformPoint(new Vector3(0, 1.0f, 0)))
-            .Cam(cello, new Vector3(0, 1.1f, -1.5f), 42)
+            .Cam(cello, new Vector3(0, 0.98f, -1.7f), 42)
             .With((v, c) =>
             {
                 c.keyTap = v.Pickable(KeyItem, key);
@@ -75,7 +76,7 @@ public static partial class Level15Room
                 c.bottomStrings = lowers.ToArray();
                 c.scissors = scissors.Obj;
                 c.scissorsContainer = blade.Obj;
-                v.Gem(cello.Child(RedGemName).At(0.28f, 0.05f, -0.2f).Hit(new Vector3(0.1f)), GemKind.Red);
+                v.Gem(cello.Child(RedGemName).At(0.42f, 0.86f, -0.1f).Hit(new Vector3(0.1f)), GemKind.Red);
             });
         r.Tap(CelloTarget, cello.Child(CelloName + "Spot")).Opens(view).Box(new Vector3(0.9f, 2.0f, 0.5f), new Vector3(0, 1.0f, -0.1f));
     }
