@@ -84,7 +84,7 @@ public static partial class Level15Room
         bezel.Hit(0.74f, 0.74f, 0.03f);
 
         var clockView = r.View<ClockMechanism>(ClockViewId, "ClockMechanism", look: face.T.Position)
-            .Cam(face, new Vector3(0, -0.02f, -1.15f), 40).CanSkip(false)
+            .Cam(face, new Vector3(0, -0.05f, -1.45f), 40).CanSkip(false)
             .With((v, c) =>
             {
                 var faceTap = v.UseTarget(face, new[] { BigHandItem, SmallHandItem }, enabled: false);
@@ -159,7 +159,7 @@ public static partial class Level15Room
                 int row = i * 2 + k;
                 bool reverse = row % 2 == 1;
                 var rod = board.Child("Rod" + b + "_" + row).At(reverse ? 0.14f : -0.38f, 0.025f, -0.08f + row * 0.04f);
-                rod.Child("Bar").Box(0.16f, 0.015f, 0.022f, p.Brassware.Trim);
+                rod.Child("Bar").Box(0.16f, 0.015f, 0.022f, p.Brass);
                 rods.Add(rod.Component<TimingPuzzleMetalRod>(m => m.reverse = reverse));
             }
         }
