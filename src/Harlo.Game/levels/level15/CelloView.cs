@@ -17,8 +17,6 @@ public class CelloView : View
 
     public const float FirstCutDelay = 1.5f, CutStep = 0.62f;
 
-    public bool IsBusy => busy;
-
     public override void Init()
     {
         base.Init();

@@ -41,8 +41,6 @@ public class ClockMechanism : Puzzle
     }
 
     public int HintsSeen => hintsSeen;
-    public int CurrentArrow => currentArrow;
-    public bool IsBusy => busy;
     public bool BigArrowInstalled => bigArrowInstalled;
     public bool SmallArrowInstalled => smallArrowInstalled;
     /// <summary>The places the first and the second installed hand go to.</summary>

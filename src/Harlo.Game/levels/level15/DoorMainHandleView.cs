@@ -21,8 +21,6 @@ public class DoorMainHandleView : View
 
     public const float LatchOutShare = 0.7f, PopDegrees = 25f, OpenDegrees = 50f, HandleDegrees = 40f;
 
-    public bool DoorsPopped => doorsPopped;
-
     public override void Init()
     {
         base.Init();

@@ -166,6 +166,7 @@ public static partial class Level15Room
         var p = r.Palette;
         var doorway = shell.Doorway!;
         Props.DoorFrame(doorway.Child("Frame"), DoorWidth, DoorHeight, p.Door);
+        doorway.Child("Sconce").At(0, DoorHeight + 0.25f, -0.6f).PointLight(new Color(1f, 0.78f, 0.55f), 1.3f, 3.5f);
         float w = DoorWidth / 2 - 0.015f, h = DoorHeight - 0.01f;
         // The hinges' local back axes are the room's down (left leaf) and up (right leaf): both leaves swing outward.
         var left = doorway.Child("DoorLeft").At(-DoorWidth / 2 + 0.01f, 0, 0).Rot(-90, 0, 0);

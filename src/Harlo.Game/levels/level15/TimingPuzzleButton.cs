@@ -25,8 +25,6 @@ public class TimingPuzzleButton : Component, IPointerPressHandler
 
     public const float Travel = 0.028f, MoveSeconds = 0.3f;
 
-    public bool IsBusy => busy;
-
     protected override void Start() => Create();
 
     void Create()

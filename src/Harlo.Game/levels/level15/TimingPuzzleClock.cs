@@ -21,8 +21,6 @@ public class TimingPuzzleClock : Component
         puzzleDuration = 10f;
     }
 
-    public float PuzzleDuration => puzzleDuration;
-
     protected override void Start() => Create();
 
     Rotator? Create() => rotComponent ??= GetComponent<Rotator>();

@@ -21,10 +21,6 @@ public class TimingPuzzleMetalRod : Component
         increment2 = 0.08f;
     }
 
-    public float StartX { get { Create(); return startPosCache; } }
-    public float FoldX1 { get { Create(); return foldPos1; } }
-    public float FoldX2 { get { Create(); return foldPos2; } }
-
     protected override void Start() => Create();
 
     void Create()
