@@ -1,4 +1,3 @@
-using Harlo.Engine.Animation;
 using Harlo.Game.App;
 
 namespace Harlo.Game.Levels.Level15;
