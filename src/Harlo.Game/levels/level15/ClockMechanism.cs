@@ -146,7 +146,8 @@ public class ClockMechanism : Puzzle
 
     public void OnArrowSnap()
     {
-        if (arrowBigRot == null || arrowSmallRot == null) return;
+        // A skip has already set the hands and opens the clock itself a moment later.
+        if (isComplete || arrowBigRot == null || arrowSmallRot == null) return;
         int big = arrowBigRot.targetAngle <= 0f ? BigSolutionMirrored : BigSolution;
         int small = arrowSmallRot.targetAngle <= 0f ? SmallSolutionMirrored : SmallSolution;
         if (arrowBigRot.snapPosition == big && arrowSmallRot.snapPosition == small) OnPuzzleComplete();

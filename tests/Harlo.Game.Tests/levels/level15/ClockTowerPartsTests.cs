@@ -211,8 +211,13 @@ public class ClockTowerPartsTests
         float s = clock.arrowSmallRot.targetAngle, b = clock.arrowBigRot.targetAngle;
         Assert.Equal(small < 0 ? -350f : 370f, s, 3);
         Assert.Equal(70f, b, 3);
+        var expandStarts = new List<object?>();
+        OnViewEvent += (type, v, data) => { if (v == clock && LEVEL15_CLOCK_EXPAND_START.Equals(data)) expandStarts.Add(data); };
+        foreach (var rot in new[] { clock.arrowSmallRot, clock.arrowBigRot }) rot.Snap();
+        clock.OnArrowSnap();                   // the hands settle on the solution before the skip's own finish
         play.Wait(1f);
         Assert.True(clock.isComplete);
+        Assert.Single(expandStarts);
     }
 
     // ---- the drawbridge and the controller -------------------------------------------------------------------

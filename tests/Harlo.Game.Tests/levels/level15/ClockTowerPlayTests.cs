@@ -11,13 +11,6 @@ public class ClockTowerPlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheClockTowerPlaysFromItsFirstClickToTheWalkOut()
     {
@@ -26,7 +19,7 @@ public class ClockTowerPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level16", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level16", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH4-3-01_openroofdoorright", "CH4-3-02_openroofdoorleft", "CH4-3-03_usescissors", "CH4-3-04_usekey",
@@ -42,7 +35,7 @@ public class ClockTowerPlayTests
             "PuzzleComplete_ClockMechanism",
         })
             Assert.Contains(play.LogLines, l => l.Message == "** " + step);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -55,7 +48,7 @@ public class ClockTowerPlayTests
         Assert.True(((TimingPuzzleView)level.views[R.TimingPuzzle2ViewId]!).isComplete);
         Assert.True(level.clockMechanismView!.isComplete);
         Assert.True(play.Completed);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -64,6 +57,6 @@ public class ClockTowerPlayTests
         using var play = Open();
         new ClockTowerWalk(play) { Quick = true }.PlayThrough();
         Assert.True(play.Completed);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 }
