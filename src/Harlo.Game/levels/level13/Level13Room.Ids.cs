@@ -32,5 +32,6 @@ public static partial class Level13Room
     public static string Sword(int i) => SwordName + i;
     public static string Cap(int i) => CapName + i;
     public static string Slot(int i) => SlotName + i;
+    public static string SlotTarget(int i) => SlotName + "Target" + i;
     public static string Blade(int i) => BladeName + i;
 }
