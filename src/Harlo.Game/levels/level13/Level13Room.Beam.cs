@@ -57,7 +57,7 @@ public static partial class Level13Room
 
         view.With((v, d) =>
         {
-            d.telescope = v.DragRotator(telescope, Vector3.UnitZ, id: d.telescopeId, set: t => { t.sensitivity = 0.25f; });
+            d.telescope = v.DragRotator(telescope, Vector3.UnitZ, id: d.telescopeId, set: t => { t.sensitivity = 0.25f; t.xToY = 1f; });
             d.telescopeSideZ = telescope.T.Position.Z;
             var socket = v.UseTarget(telescope.Child(LensSocketName).At(TelescopeLength, 0, 0).Hit(0.08f, 0.16f, 0.16f), LensItem,
                 enabled: false, id: d.lensTargetId);

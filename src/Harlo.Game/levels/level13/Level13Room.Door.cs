@@ -42,7 +42,8 @@ public static partial class Level13Room
             .Cam(handle.T.Position + new Vector3(0.1f, 0.1f, -0.9f), 42)
             .With((v, d) =>
             {
-                v.Tap(handle, enabled: false, id: d.doorHandleId);
+                // Pressed once, but it stays to turn down and back.
+                v.Tap(handle, enabled: false, id: d.doorHandleId).destroyAfterAction = false;
                 d.doorHandle = handle.Obj;
             })
             .Set(d => level.doorHandleView = d);

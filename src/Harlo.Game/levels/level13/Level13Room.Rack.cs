@@ -96,8 +96,8 @@ public static partial class Level13Room
         slot.Marker("KeyEndPos", 0, 0, -0.02f);
         key.Off();
 
-        var rackView = r.View<RackView>(RackViewId, "RackView", look: rack.T.TransformPoint(new Vector3(0, 0.7f, 0)))
-            .Cam(rack, new Vector3(0, 1.9f, -1.5f), 44);
+        var rackView = r.View<RackView>(RackViewId, "RackView", look: rack.T.TransformPoint(new Vector3(0, 0.52f, -0.1f)))
+            .Cam(rack, new Vector3(0, 1.5f, -1.6f), 46);
         var keyView = r.View<RackKeyView>(RackKeyViewId, "RackKeyView", look: slot.T.Position)
             .Cam(front, new Vector3(0.28f, 0.15f, -0.75f), 40).Parent(rackView)
             .With((v, k) =>
@@ -113,7 +113,7 @@ public static partial class Level13Room
                 for (int i = 0; i < 2; i++) k.caps[i] = v.Slider(caps[i], to: caps[i].T.LocalPosition + new Vector3(i == 0 ? -0.36f : 0.36f, 0, 0),
                     snaps: new[] { 0f, 1f }, id: k.capIds[i]);
                 k.keyViewTarget = v.Opens(slot.Child(KeyViewTargetName).At(0, 0, -0.03f).Hit(0.22f, 0.22f, 0.04f), keyView);
-                k.key = v.Rotator(key, Vector3.UnitZ, min: 0f, max: 180f, enabled: false, id: k.keyId);
+                k.key = v.Rotator(key, Vector3.UnitZ, min: 0f, max: 180f, enabled: false, id: k.keyId, set: x => x.easing = 3f);
                 k.solarSystemAnim = v.Add<AnimatorComponent>(system, id: k.solarSystemId, hint: false);
                 k.keyBlocker = latch.Obj;
                 k.systemBodyRotators = bodies;
@@ -126,7 +126,7 @@ public static partial class Level13Room
         level.sunAnim = sunAnimator;
 
         r.View<View>(PlanetsRaiseCutSceneId, "PlanetsRaiseCutScene", look: rack.T.TransformPoint(new Vector3(0, 0.9f, 0)))
-            .Cam(rack, new Vector3(0.6f, 1.7f, -1.6f), 44).CutScene(RaiseSeconds + 1.5f);
+            .Cam(rack, new Vector3(0.6f, 1.7f, -1.6f), 44).CutScene(RaiseSeconds + 1.5f).Target(rackView);
         r.Tap(RackTarget, rack.Child(RackName + "Spot")).Opens(rackView)
             .Box(new Vector3(1.2f, 1.2f, 0.8f), new Vector3(0, 0.6f, 0));
     }

@@ -78,8 +78,8 @@ public static partial class Level13Room
         door.Hit(new Vector3(0.4f, 0.42f, 0.04f), new Vector3(0.2f, 0, -0.01f));
         clock.Child("Niche").At(0, -0.45f, -0.1f).Box(0.38f, 0.4f, 0.01f, Looks.Paint("niche", new Color(0.05f, 0.04f, 0.03f), 0.1f));
 
-        var view = r.View<ClockView>(ClockViewId, "ClockView", look: clock.T.TransformPoint(new Vector3(0, -0.1f, 0)))
-            .Cam(clock, new Vector3(0, -0.1f, -1.6f), 44)
+        var view = r.View<ClockView>(ClockViewId, "ClockView", look: clock.T.TransformPoint(new Vector3(0, -0.3f, 0)))
+            .Cam(clock, new Vector3(0, -0.25f, -1.7f), 44)
             .With((v, c) =>
             {
                 c.glass = v.Rotator(glass, Vector3.UnitZ, min: 0f, max: 540f, id: c.glassId);
@@ -90,7 +90,7 @@ public static partial class Level13Room
                 c.gem = v.Gem(clock.Child(ClockGemName).At(0.09f, -0.55f, -0.14f).Hit(new Vector3(0.1f)), GemKind.Blue, enabled: false);
                 c.hourArrow = hour.Obj;
                 c.minuteArrow = minute.Obj;
-                v.Scroll(clock.Child(ScrollName).At(0.18f, 0.56f, -0.1f));
+                v.Scroll(clock.Child(ScrollName).At(0.14f, -0.1f, -0.19f));
             });
         r.Tap(ClockTarget, clock.Child(ClockName + "Spot")).Opens(view)
             .Box(new Vector3(0.64f, 1.3f, 0.3f), new Vector3(0, -0.1f, -0.1f));

@@ -67,7 +67,7 @@ public sealed class ObservatoryWalk(RoomPlay play)
         play.Wait(0.6f);
     }
 
-    /// <summary>Drags a drag rotator straight up (or down) until its angle passes <paramref name="angle"/>, then lets go.</summary>
+    /// <summary>Drags a drag rotator along its own drag axis until its angle passes <paramref name="angle"/>, then lets go.</summary>
     void DragTo(string name, DragRotator rotator, float angle)
     {
         play.Settle();
@@ -76,7 +76,8 @@ public sealed class ObservatoryWalk(RoomPlay play)
         play.Driver.Press(at);
         for (int i = 0; i < 400 && rotator.isEnabled && (angle - rotator.targetAngle) * sense > 0; i++)
         {
-            at += new Vector2(0, 3f * sense);
+            float step = 3f * sense * (rotator.reverse ? -1f : 1f);
+            at += rotator.xToY > 0.5f ? new Vector2(0, step) : new Vector2(step, 0);
             play.Driver.MoveTo(at, 1);
         }
         play.Driver.Frames(2);
@@ -86,7 +87,7 @@ public sealed class ObservatoryWalk(RoomPlay play)
     /// <summary>The clock's door swung open for the key and the gem, the scroll from its crown, and the glass turned out as the lens.</summary>
     public void OpenTheClock()
     {
-        Open(R.ClockTarget == 1 ? R.ClockName + "Spot" : R.ClockName).Wait(0.3f);
+        Open(R.ClockName + "Spot").Wait(0.3f);
         var clock = (ClockView)play.Level.views[R.ClockViewId]!;
         DragTo(R.ClockDoorName, clock.doorDragRotator!, 60f);
         play.Until(() => clock.doorOpen, "the clock's door to stay open", 2f).Wait(0.6f);
