@@ -156,7 +156,9 @@ public sealed class ObservatoryWalk(RoomPlay play)
         BackToTheRoom();
         play.Until(() => Level.doorMovementComponent!.Transform.LocalPosition.Y < -2f, "the barrier to sink", 16f);
         Open("HandleSpot").Wait(0.5f);
-        play.Tap(R.HandleName);
+        // A quick player's second click may already have pressed it.
+        var handle = Level.doorHandleView!.doorHandle!.GetComponent<Touchable>()!;
+        if (handle.isEnabled) play.Tap(R.HandleName);
         play.Until(() => play.Level.isDoorUnlocked, "the door to pop", 6f);
     }
 
