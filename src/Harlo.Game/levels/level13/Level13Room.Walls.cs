@@ -78,8 +78,8 @@ public static partial class Level13Room
         door.Hit(new Vector3(0.4f, 0.42f, 0.04f), new Vector3(0.2f, 0, -0.01f));
         clock.Child("Niche").At(0, -0.45f, -0.1f).Box(0.38f, 0.4f, 0.01f, Looks.Paint("niche", new Color(0.05f, 0.04f, 0.03f), 0.1f));
 
-        var view = r.View<ClockView>(ClockViewId, "ClockView", look: clock.T.TransformPoint(new Vector3(0, -0.3f, 0)))
-            .Cam(clock, new Vector3(0, -0.25f, -1.7f), 44)
+        var view = r.View<ClockView>(ClockViewId, "ClockView", look: clock.T.TransformPoint(new Vector3(0, -0.15f, 0)))
+            .Cam(clock, new Vector3(0, -0.1f, -2.2f), 44)
             .With((v, c) =>
             {
                 c.glass = v.Rotator(glass, Vector3.UnitZ, min: 0f, max: 540f, id: c.glassId);
