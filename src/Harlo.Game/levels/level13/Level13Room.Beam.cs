@@ -42,7 +42,7 @@ public static partial class Level13Room
         var points = BeamPoints(puzzle.telescopeSnapPositions);
 
         // The telescope on its pivot at the left, turned by a drag; the lens goes into its front end.
-        panel.Child("TelescopeMount").At(TelescopePivot.X, TelescopePivot.Y, (BeamZ + 0f) / 2).Box(0.06f, 0.06f, -BeamZ, p.Iron);
+        panel.Child("TelescopeMount").At(TelescopePivot.X, TelescopePivot.Y, BeamZ / 2).Box(0.06f, 0.06f, -BeamZ, p.Iron);
         var telescope = panel.Child(TelescopeName).At(TelescopePivot);
         telescope.Child("Tube").At(TelescopeLength / 2, 0, 0).Cyl(0.045f, TelescopeLength, p.Brass, Axis.X);
         telescope.Child("Eyepiece").At(-0.03f, 0, 0).Cyl(0.025f, 0.06f, p.Iron, Axis.X);

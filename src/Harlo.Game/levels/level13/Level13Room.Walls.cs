@@ -33,11 +33,11 @@ public static partial class Level13Room
         at.Child("Steel").At(0, 0.12f, 0).Box(0.05f, 0.6f, 0.012f, Steel);
         at.Child("Tip").At(0, 0.44f, 0).Rot(0, 0, 45).Box(0.035f, 0.035f, 0.012f, Steel);
         at.Child("Guard").At(0, -0.2f, 0).Box(0.16f, 0.03f, 0.03f, p.Gold);
-        at.Child("Grip").At(0, -0.29f, 0).Cyl(0.017f, 0.15f, p.Leather());
+        at.Child("Grip").At(0, -0.29f, 0).Cyl(0.017f, 0.15f, GripLeather);
         at.Child("Pommel").At(0, -0.38f, 0).Ball(0.026f, p.Gold);
     }
 
-    static Material Leather(this Palette p) => Looks.Paint("grip leather", new Color(0.3f, 0.14f, 0.08f), 0.3f);
+    static readonly Material GripLeather = Looks.Paint("grip leather", new Color(0.3f, 0.14f, 0.08f), 0.3f);
 
     // ---- the clock on the left wall -------------------------------------------------------------------------------
 
