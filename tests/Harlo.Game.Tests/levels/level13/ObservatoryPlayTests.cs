@@ -50,4 +50,18 @@ public class ObservatoryPlayTests
         new ObservatoryWalk(play) { Quick = true }.PlayThrough();
         Assert.Contains("System LevelCompleted", play.Events);
     }
+
+    [Fact]
+    public void TheHintsLeadToTheSwordsAndThenToTheirSlotsAboveTheDoor()
+    {
+        using var play = Open();
+        var walk = new ObservatoryWalk(play);
+        string Hinted() => play.Hint().Level.hint!.name;
+        Assert.Equal(R.Sword(0), Hinted());
+        walk.OpenTheClock();
+        walk.TakeTheSwords();
+        play.Level.DeactivateHint(null);
+        Assert.Equal(R.SlotTarget(0), Hinted());
+        Assert.Equal(R.SwordItem, play.Level.hint!.item);
+    }
 }
