@@ -1,0 +1,20 @@
+using Harlo.Engine;
+using Harlo.Game.Levels.Level13;
+using R = Harlo.Game.Levels.Level13.Level13Room;
+
+namespace Harlo.Desktop.Scenes;
+
+/// <summary>The observatory on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
+public static class ObservatoryViews
+{
+    [DemoScene("ObservatoryBeam")]
+    public static void Beam(Scene scene) => Build(scene, R.DoorTopViewId);
+
+    [DemoScene("ObservatoryRack")]
+    public static void Rack(Scene scene) => Build(scene, R.RackViewId);
+
+    [DemoScene("ObservatoryClock")]
+    public static void Clock(Scene scene) => Build(scene, R.ClockViewId);
+
+    static void Build(Scene scene, int viewId) => RoomViewDemo.Build<Level13>(scene, R.Build, viewId);
+}

@@ -1,0 +1,35 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The thirteenth room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
+public class ObservatoryScreenshotTests
+{
+    static readonly RoomShots Shots = new(13, new[] { "ObservatoryBeam", "ObservatoryRack", "ObservatoryClock" }, orbitFrames: 400);
+
+    /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
+    public enum Hue { Gold, Blue }
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, "Blue 330 180 80 30")]                                // the night sky overhead
+    [InlineData("ObservatoryBeam", "Gold 965 335 45 45", "Gold 280 300 30 15")]       // the sun's target and the telescope
+    [InlineData("ObservatoryRack", "Gold 320 290 60 8", "Gold 860 292 60 6")]         // the rack's brass top, both sides
+    [InlineData("ObservatoryClock", "Gold 548 190 8 30", "Gold 520 65 240 15")]       // the bezel and the crown
+    public void TheObservatoryIsDrawn(string what, params string[] regions)
+    {
+        var picture = Shots[what];
+        foreach (var region in regions)
+        {
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
+            {
+                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
+                case Hue.Blue: Assert.True(b > r + 10 && b > g, seen); break;
+            }
+        }
+    }
+}
