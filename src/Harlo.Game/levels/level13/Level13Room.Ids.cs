@@ -24,7 +24,7 @@ public static partial class Level13Room
 
     // Names the play-throughs tap, turn, pull and drop on.
     public const string ClockName = "Clock", ClockGlassName = "ClockGlass", ClockDoorName = "ClockDoor", ClockKeyName = "ClockKey",
-        ClockGemName = "ClockGem", SwordName = "WallSword", RackName = "Rack", CapName = "RackCap", RackKeyName = "RackKey",
+        ClockGemName = "ClockGem", SwordsGemName = "SwordsGem", SwordName = "WallSword", RackName = "Rack", CapName = "RackCap", RackKeyName = "RackKey",
         KeySlotName = "KeySlot", KeyViewTargetName = "KeyViewTarget", TelescopeName = "Telescope", LensSocketName = "LensSocket",
         SlotName = "SwordSlot", BladeName = "Blade", HandleName = "DoorHandle", BarrierName = "Barrier", ScrollName = "Scroll",
         PushDoorName = "PushDoor", WayOutName = "WayOut";

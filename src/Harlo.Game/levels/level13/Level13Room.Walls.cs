@@ -23,6 +23,8 @@ public static partial class Level13Room
                     sword.Hit(0.16f, 0.86f, 0.06f);
                     v.Pickable(SwordItem, sword, id: s.swordPickupId[i]);
                 }
+                // The room's red gem sits on the rack's top corner, beside the last sword.
+                v.Gem(rack.Child(SwordsGemName).At(0.57f, 0.36f, -0.05f).Hit(new Vector3(0.1f)), GemKind.Red);
             });
         r.Tap(SwordsTarget, rack).Opens(view).Box(new Vector3(1.4f, 1f, 0.2f), new Vector3(0, 0, -0.08f));
     }

@@ -19,7 +19,7 @@ public class ObservatoryPlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level14", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level14", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH4-1-01_openwatchdoor", "CH4-1-02_unscrewlens", "CH4-1-03_openboxwings", "CH4-1-04_solarsystemout", "CH4-1-05_usekey",
@@ -29,8 +29,7 @@ public class ObservatoryPlayTests
             Assert.Contains(sound, play.Shell.Sounds);
         foreach (var step in new[] { "Level13_OpenClockDoor", "Level13_RaiseSunSystem", "Level13_RotateSunKey", "Level13_UnblockFinalDoor", "Level13_PressHandle" })
             Assert.Single(play.LogLines, l => l.Message == "** " + step);
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]

@@ -103,6 +103,7 @@ public sealed class ObservatoryWalk(RoomPlay play)
     public void TakeTheSwords()
     {
         Open("SwordRack").Wait(0.3f);
+        Take(R.SwordsGemName).Wait(0.8f);
         for (int i = 0; i < 4; i++) Take(R.Sword(i)).Wait(0.7f);
         play.Wait(0.5f);
         while (play.View != null) play.Back();
