@@ -131,6 +131,14 @@ public static partial class Level14Room
     /// <summary>The rotator's rest angles: one a sixth of a turn.</summary>
     public static readonly float[] RotatorSnaps = Enumerable.Range(0, 7).Select(i => i * 60f).ToArray();
 
+    /// <summary>Each pin's colour, which its own place shares.</summary>
+    static readonly Material[] PinColours =
+    {
+        Looks.Paint("pin red", new Color(0.78f, 0.16f, 0.12f), 0.6f), Looks.Paint("pin amber", new Color(0.92f, 0.6f, 0.12f), 0.6f),
+        Looks.Paint("pin green", new Color(0.2f, 0.62f, 0.3f), 0.6f), Looks.Paint("pin teal", new Color(0.12f, 0.6f, 0.68f), 0.6f),
+        Looks.Paint("pin blue", new Color(0.2f, 0.3f, 0.8f), 0.6f), Looks.Paint("pin violet", new Color(0.56f, 0.24f, 0.72f), 0.6f),
+    };
+
     static void PinLock(RoomBuilder r, RoomShell shell)
     {
         var p = r.Palette;
@@ -143,10 +151,10 @@ public static partial class Level14Room
         var parents = new Transform?[6];
         for (int j = 0; j < 6; j++)
         {
-            lockFrame.Child("Place" + j).At(PinPlace(j) + new Vector3(0, 0, 0.05f)).Cyl(0.2f, 0.05f, p.Iron, Axis.Z);
+            lockFrame.Child("Place" + j).At(PinPlace(j) + new Vector3(0, 0, -0.03f)).Torus(0.25f, 0.05f, PinColours[j], Axis.Z);
             var pin = pins.Child(Pin(j)).At(PinPlace(j));
             pin.Child("Shaft").At(0, 0, -0.2f).Cyl(0.13f, 0.4f, j % 2 == 0 ? p.Gold : p.Brass, Axis.Z);
-            pin.Child("Head").At(0, 0, -0.42f).Cyl(0.17f, 0.06f, p.Usable, Axis.Z);
+            pin.Child("Head").At(0, 0, -0.42f).Cyl(0.17f, 0.06f, PinColours[j], Axis.Z);
             pin.Child("Mark").At(0, 0.1f, -0.46f).Box(0.05f, 0.1f, 0.01f, p.Iron);
             pin.Hit(new Vector3(0.38f, 0.38f, 0.5f), new Vector3(0, 0, -0.25f));
             elements[j] = pin.Add<PinElement>().Get<PinElement>();

@@ -65,7 +65,7 @@ public static partial class Level14Room
     {
         var p = r.Palette;
         var hall = r.Content.Child("Hall");
-        hall.Child("Rug").At(0, 0.006f, 0.2f).Disc(1.6f, p.Cloth).Shadows(false);
+        hall.Child("Rug").At(-1.3f, 0.005f, 0.6f).Cyl(1.3f, 0.01f, Banner, segments: 8).Shadows(false);
         hall.Child("Lamp").At(0, 3.2f, 0.4f).PointLight(new Color(0.85f, 0.9f, 1f), 1.6f, 7.5f);
         hall.Child("LampShade").At(0, 3.45f, 0.4f).Cone(0.3f, 0.25f, p.Brass);
         foreach (float x in new[] { -4.3f, 4.3f })
@@ -84,6 +84,8 @@ public static partial class Level14Room
         var drum = dome.Child("Drum").At(0, 0.5f, 0);
         drum.Child("Body").At(0, DrumHeight / 2, 0).Cyl(DrumRadius, DrumHeight, p.Brass, segments: 8).Rot(0, 22.5f, 0);
         drum.Child("Cap").At(0, DrumHeight + 0.01f, 0).Cyl(DrumRadius - 0.02f, 0.02f, p.DarkWood, segments: 8).Rot(0, 22.5f, 0);
+        drum.Child("Cupola").At(0, DrumHeight + 0.02f, 0).Scale(1f, 0.75f, 1f).Ball(0.22f, CrystalGlass);
+        drum.Child("Spire").At(0, DrumHeight + 0.2f, 0).Cone(0.04f, 0.14f, p.Gold);
 
         // Eight shutters round the drum, each hinged on its left edge; behind each a crystal that rises out of the cap.
         var doors = new GameObject?[CrystalIds.Length];
@@ -104,7 +106,7 @@ public static partial class Level14Room
             drum.Marker("CrystalIn" + i, well - new Vector3(0, CrystalOut, 0));
             var crystal = drum.Child(Crystal(CrystalIds[i])).At(well);
             crystal.Child("Gem").At(0, 0.05f, 0).Cone(0.035f, 0.11f, new Material(CrystalGlass));
-            crystal.Child("Number").At(0, 0.005f, -0.05f).Rot(90, -a, 0).Scale(0.5f)
+            drum.Child("Number" + CrystalIds[i]).At(well + dir * 0.085f + new Vector3(0, 0.003f, 0)).Rot(90, -a, 0).Scale(1.4f)
                 .Do(n => Props.Plaque(n, 0.08f, 0.06f, CrystalIds[i].ToString(System.Globalization.CultureInfo.InvariantCulture), p.Fine));
             crystal.Child("Glow").At(0, 0.06f, 0).Halo(new Color(0.6f, 0.8f, 1f), 0.18f);
             crystal.Hit(new Vector3(0.09f, 0.14f, 0.09f), new Vector3(0, 0.06f, 0));
