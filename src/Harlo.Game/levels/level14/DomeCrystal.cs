@@ -73,6 +73,7 @@ public class DomeCrystal : Component, IPointerPressHandler, IPointerReleaseHandl
         if (isActive && isOn && main != null) main.OnCrystalPressed(id);
     }
 
+    /// <summary>Takes the press, so that its release comes back to the crystal.</summary>
     void IPointerPressHandler.OnPointerPress(PointerEvent e) { }
 
     void IPointerReleaseHandler.OnPointerRelease(PointerEvent e)

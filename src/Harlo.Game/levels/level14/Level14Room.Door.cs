@@ -10,7 +10,7 @@ public static partial class Level14Room
     /// <summary>Where the poles stand: two by the left wall, two by the right.</summary>
     static readonly Vector3[] FlagSpots = { new(-4.1f, 0, 2.6f), new(-4.1f, 0, -2.4f), new(4.1f, 0, 2.6f), new(4.1f, 0, 0.6f) };
 
-    static void Flags(RoomBuilder r, RoomShell shell)
+    static void Flags(RoomBuilder r)
     {
         var p = r.Palette;
         for (int i = 0; i < FlagSpots.Length; i++)

@@ -29,7 +29,7 @@ public static partial class Level14Room
         Hall(r);
         Dome(r, level);
         Stool(r);
-        Flags(r, shell);
+        Flags(r);
         Mirror(r, level, shell);
         Shelf(r, shell);
         Cup(r);
