@@ -244,7 +244,7 @@ public static partial class Level14Room
             rows[k] = Enumerable.Range(0, 3).Select(i =>
                 (GameObject?)row.Child("Fold" + i).At(0.45f - i * 0.45f, -0.03f, 0).Box(0.38f, 0.05f, 0.5f, p.Brass).Obj).ToArray();
         }
-        var wheelSpot = body.Child(StoolWheelName).At(0, 1.62f, 0);
+        var wheelSpot = body.Child(StoolWheelName).At(0, 1.56f, 0).Scale(4f);
         var view = r.View<StoolView>(StoolViewId, "StoolView", look: stool.T.Position + new Vector3(0, 0.3f, 0))
             .Cam(stool.T.Position + new Vector3(-0.1f, 0.75f, -1.05f), 44)
             .With((v, s) =>
