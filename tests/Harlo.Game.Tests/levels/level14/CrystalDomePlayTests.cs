@@ -11,13 +11,6 @@ public class CrystalDomePlayTests
 {
     static RoomPlay Open() => RoomPlay.OpenInGame(R.SceneNumber);
 
-    static void AssertGemsAndScroll(RoomPlay play)
-    {
-        Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");
-        Assert.True(play.Shell.GemCollected("gemBlue"), "the blue gem was not collected");
-        Assert.True(play.Shell.GemCollected("gemRed"), "the red gem was not collected");
-    }
-
     [Fact]
     public void TheCrystalDomePlaysFromItsFirstClickToTheWalkOut()
     {
@@ -26,7 +19,7 @@ public class CrystalDomePlayTests
         play.OnToTheNextLevel();
 
         Assert.Contains("System LevelCompleted", play.Events);
-        Assert.Equal("LoadScene Level15", play.Shell.Calls.Last(c => c.StartsWith("LoadScene", StringComparison.Ordinal)));
+        Assert.Equal("Level15", play.Shell.LastLoadedScene);
         foreach (var sound in new[]
         {
             "CH4-2-02_usediamond", "CH4-2-03_openstool", "CH4-2-04_useperfume", "CH4-2-06_pullcurtain", "AnimationWhoosh4",
@@ -36,7 +29,7 @@ public class CrystalDomePlayTests
             Assert.Contains(sound, play.Shell.Sounds);
         foreach (var step in new[] { "Level14_LowerFlags", "PuzzleComplete_DomeView" })
             Assert.Contains(play.LogLines, l => l.Message == "** " + step);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
@@ -48,7 +41,7 @@ public class CrystalDomePlayTests
         Assert.True(level.domePuzzle!.skipped);
         Assert.True(((FinalPuzzle14View)level.views[R.PinPuzzleViewId]!).skipped);
         Assert.Contains("System LevelCompleted", play.Events);
-        AssertGemsAndScroll(play);
+        Assert.Empty(play.Shell.Uncollected());
     }
 
     [Fact]
