@@ -15,14 +15,18 @@ public class CannonView : View
     /// <summary>What the view tells the level: the lever was pulled, or the knight fell.</summary>
     public const int LeverPulled = 2, KnightFell = 1;
 
-    [SceneReference] public Touchable? lever, cannonBallTarget, doorLockViewTarget, leverViewTarget;
+    [SceneReference] public Touchable? lever, cannonBallTarget, doorLockViewTarget;
+    public Touchable? leverViewTarget;
     [SceneReference] public DragRotator? cannonBase, cannonTurret;
-    [SceneReference] public GameObject? cannonInner, flint01, flint02, cannonBall, sparksParent, sparksPathParent;
+    [SceneReference] public GameObject? cannonInner, flint01, flint02;
+    /// <summary>The loaded ball and its body, made from the template when a ball goes in.</summary>
+    public GameObject? cannonBall;
+    public RigidBody? cannonBallRb;
+    public GameObject? sparksParent, sparksPathParent;
     [SceneReference] public ParticleSystem? flint02Sparks, fuseSparks, cannonFireParticles;
     /// <summary>Builds each loaded ball: a sphere with a rigid body and the ball marker.</summary>
     public Template? cannonBallTemplate;
     [SceneReference] public Transform? cannonBallParent;
-    [SceneReference] public RigidBody? cannonBallRb;
     public Vector3 cannonBallStartPosition, cannonBallPlacedPosition;
     [SceneReference] public KnightPart?[] knightParts = Array.Empty<KnightPart?>();
     [SceneReference] public Cannon? cannon;

@@ -19,7 +19,7 @@ public static partial class Level16Room
 
     // Room tap targets by table index; 11 to 13 are the door lock, the popped door and the way out.
     public const int CannonTarget = 0, FireTarget = 1, BookTarget = 2, LeftChairTarget = 3, RightChairTarget = 4, CoatOfArmsTarget = 5,
-        RightTowerTarget = 7, LeftTowerTarget = 8, BallsTarget = 9, LeverTarget = 10, DoorLockTarget = 11, OpenDoorTarget = 12, ExitTarget = 13;
+        RightTowerTarget = 7, LeftTowerTarget = 8, BallsTarget = 9, DoorLockTarget = 11, OpenDoorTarget = 12, ExitTarget = 13;
 
     /// <summary>The popped door's action id.</summary>
     public const int OpenDoorActionId = 0;
@@ -29,7 +29,8 @@ public static partial class Level16Room
         TowerName = "Tower", TowerSlotName = "TowerSlot", TowerCrossName = "TowerCross",
         ShieldName = "CoatOfArms", CrossSlotName = "CrossSlot", PlateName = "PuzzlePlate", PlaqueName = "Plaque", DaggerName = "Dagger",
         NutName = "Nut", BookName = "Book", PaperName = "Paper", ChairName = "Chair", CushionName = "Cushion",
-        BallsName = "BallPipe", StampPlateName = "StampPlate", PipeBallName = "PipeBall",
+        BallsName = "BallPipe", StampPlateName = "StampPlate", PipeBallName = "PipeBall", BallTakeName = "BallTake", StampName = "Stamp",
+        FireToolsName = "FireTools", PuzzleSpotName = "PuzzleSpot",
         CannonName = "Cannon", CannonBaseName = "CannonBase", BarrelName = "CannonBarrel", MuzzleName = "Muzzle", LeverName = "CannonLever",
         KnightName = "Knight", LatchName = "DoorLatch", DoorLockName = "DoorLock",
         BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll", PushDoorName = "PushDoor", WayOutName = "WayOut";
@@ -44,4 +45,5 @@ public static partial class Level16Room
     public static string Paper(int i) => PaperName + i;
     public static string Chair(bool right) => ChairName + (right ? "Right" : "Left");
     public static string Cushion(bool right) => CushionName + (right ? "Right" : "Left");
+    public static string KnifeSpot(bool right) => "KnifeSpot" + (right ? "Right" : "Left");
 }
