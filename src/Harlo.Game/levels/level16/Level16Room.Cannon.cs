@@ -33,6 +33,7 @@ public static partial class Level16Room
             .With((v, c) =>
             {
                 c.stampTarget = v.UseTarget(plate.Hit(0.18f, 0.18f, 0.05f), StampItem, id: CannonBallsView.StampTargetId);
+                c.stampTarget.destroyAfterAction = false;
                 var stamp = plate.Child("StampInUse").At(0, 0, 0.16f).Off();
                 stamp.Child("Handle").At(0, 0, 0.05f).Cyl(0.02f, 0.1f, p.Wood, Axis.Z);
                 stamp.Child("Foot").Cyl(0.045f, 0.03f, p.Brass, Axis.Z);
@@ -51,7 +52,7 @@ public static partial class Level16Room
                     pipe.Marker("BallPath2", 0, 0.85f, 0.1f).T, pipe.Marker("BallPath3", 0, 0.72f, 0.15f).T,
                 };
                 c.EnableBallHints(false);
-                v.Scroll(pipe.Child(ScrollName).At(-0.3f, 0.02f, 0.3f).Rot(0, 30, 0));
+                v.Scroll(pipe.Child(ScrollName).At(0.02f, 0.9f, 0.16f).Rot(0, 20, 0));
             });
         level.cannonBallsView = view.View;
         r.Tap(BallsTarget, pipe).Opens(view).Box(new Vector3(0.6f, 2f, 0.5f), new Vector3(0, 1f, 0.12f));
@@ -110,13 +111,12 @@ public static partial class Level16Room
             return b.Obj;
         });
 
-        var view = r.View<CannonView>(CannonViewId, "CannonView", look: Vector3.Lerp(CannonAt, KnightAt, 0.45f) + new Vector3(0, 0.8f, 0))
-            .Cam(CannonAt + new Vector3(-1.4f, 1.9f, -1.6f), 50)
+        var view = r.View<CannonView>(CannonViewId, "CannonView", look: Vector3.Lerp(CannonAt, KnightAt, 0.4f) + new Vector3(0, 0.45f, 0))
+            .Cam(CannonAt + new Vector3(-1.3f, 1.7f, -1.9f), 50)
             .With((v, c) =>
             {
                 c.cannonBase = v.DragRotator(baseNode, Vector3.UnitY, min: 0f, max: 60f, snaps: BaseSnaps, id: CannonView.BaseId);
-                c.cannonTurret = v.DragRotator(turret, -Vector3.UnitX, min: 0f, max: 40f, snaps: BarrelSnaps, id: CannonView.TurretId,
-                    set: t => t.xToY = 0f);
+                c.cannonTurret = v.DragRotator(turret, -Vector3.UnitX, min: 0f, max: 40f, snaps: BarrelSnaps, xToY: 1f, id: CannonView.TurretId);
                 var loader = v.UseTarget(turret.Child(MuzzleName).At(0, 0.1f, -0.1f).Hit(0.24f, 0.1f, 0.4f), BallItem, enabled: false, id: CannonView.BallTargetId);
                 loader.destroyAfterAction = loader.disableAfterAction = false;
                 c.cannonBallTarget = loader;

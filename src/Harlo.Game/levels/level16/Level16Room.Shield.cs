@@ -61,7 +61,7 @@ public static partial class Level16Room
                     var cross = slot.Child("Cross").At(0.04849577f, 0, -0.012f).Off();
                     cross.Child("Shape").At(-0.05f, 0, 0).Rot(90, 0, 0).Extrude(CrossOutline, 0.01f, p.Gold);
                     s.crosses[i] = cross.Obj;
-                    v.UseTarget(slot.Hit(0.16f, 0.16f, 0.04f), CrossItem, id: CoatOfArmsView.CrossSlotIds[i]);
+                    v.UseTarget(slot.Hit(0.16f, 0.16f, 0.04f), CrossItem, id: CoatOfArmsView.CrossSlotIds[i]).destroyAfterAction = false;
                 }
                 s.coatOfArmsPlate = plate.Obj;
                 s.puzzleViewTarget = v.Opens(plate.Child(PuzzleSpotName).At(0, 0, -0.03f).Hit(0.44f, 0.44f, 0.02f), puzzleView, enabled: false);
@@ -71,7 +71,7 @@ public static partial class Level16Room
                 plaque.Child("Board").At(0, -0.1f, 0).Box(0.26f, 0.2f, 0.02f, p.Brass);
                 plaque.Hit(new Vector3(0.28f, 0.22f, 0.04f), new Vector3(0, -0.1f, 0));
                 s.coatOfArmsPlaque = hinge.Obj;
-                s.coatOfArmsPlaqueRotator = v.DragRotator(plaque, -Vector3.UnitX, min: 0f, max: 100f, enabled: false, id: CoatOfArmsView.PlaqueId);
+                s.coatOfArmsPlaqueRotator = v.DragRotator(plaque, -Vector3.UnitX, min: 0f, max: 100f, xToY: 1f, enabled: false, id: CoatOfArmsView.PlaqueId);
                 s.daggerPickupTarget = v.Pickable(KnifeItem, shield.Child(DaggerName).At(0, -0.18f, -0.03f).Rot(0, 0, 90), enabled: false);
             });
         level.coatOfArmsView = view.View;
@@ -105,8 +105,8 @@ public static partial class Level16Room
                 for (int i = 0; i < 2; i++)
                 {
                     // Each paper slides along the page's width, from off its left edge to off its right.
-                    var from = new Vector3(-0.45f, 0.05f + i * 0.004f, -0.04f + i * 0.06f);
-                    var to = new Vector3(0.55f, from.Y, from.Z);
+                    var from = new Vector3(-0.2f, 0.05f + i * 0.004f, -0.04f + i * 0.06f);
+                    var to = new Vector3(0.3f, from.Y, from.Z);
                     var paper = top.Child(Paper(i)).At(from);
                     var sheet = paper.Child("Sheet").Box(0.26f, 0.003f, 0.3f, Looks.Paper("loose paper " + i, new Color(0.9f, 0.86f, 0.74f)));
                     var shadow = paper.Child("Shadow").At(0.01f, -0.002f, -0.01f).Box(0.26f, 0.001f, 0.3f, Looks.Paint("paper shadow", new Color(0.2f, 0.18f, 0.15f), 0.1f));

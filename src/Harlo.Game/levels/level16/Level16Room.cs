@@ -106,8 +106,8 @@ public static partial class Level16Room
         hearth.Child("Light").At(0, 0.3f, 0.3f).PointLight(new Color(1f, 0.55f, 0.25f), 1.8f, 4f);
         Props.Flame(hearth.Child("Flame").At(0, 0.15f, 0), 0.5f, p);
 
-        var view = r.View<FireViewLevel16>(FireViewId, "FireView", look: fire.T.TransformPoint(new Vector3(0, 0.3f, 0.1f)))
-            .Cam(fire, new Vector3(0.1f, 0.9f, 1.5f), 42)
+        var view = r.View<FireViewLevel16>(FireViewId, "FireView", look: fire.T.TransformPoint(new Vector3(0, 0.25f, 0.3f)))
+            .Cam(fire, new Vector3(0.1f, 1.5f, 1.9f), 44)
             .With((v, f) =>
             {
                 var target = v.UseTarget(hearth.Child(FireToolsName).At(0, 0.05f, 0).Hit(0.9f, 0.3f, 0.3f),
@@ -126,9 +126,9 @@ public static partial class Level16Room
                 f.toolColdMat = p.Iron;
                 f.toolHotMat = HotIron;
                 // The two moulds wait on the hearth's edge, the blue gem by the fire irons.
-                v.Pickable(ToolCircleItem, fire.Child(CircleToolName).At(-0.45f, 0.02f, 0.45f));
-                v.Pickable(ToolSquareItem, fire.Child(SquareToolName).At(0.45f, 0.02f, 0.45f));
-                v.Gem(fire.Child(BlueGemName).At(0f, 0.02f, 0.55f), GemKind.Blue);
+                v.Pickable(ToolCircleItem, fire.Child(CircleToolName).At(-0.35f, 0.02f, 0.4f));
+                v.Pickable(ToolSquareItem, fire.Child(SquareToolName).At(0.35f, 0.02f, 0.4f));
+                v.Gem(fire.Child(BlueGemName).At(0.7f, 0.75f, 0.27f), GemKind.Blue);
             });
         r.Tap(FireTarget, fire).Opens(view).Box(new Vector3(1.6f, 1.4f, 0.9f), new Vector3(0, 0.7f, 0.3f));
     }

@@ -39,7 +39,7 @@ public class HallPlayTests
             Assert.Contains(sound, play.Shell.Sounds);
         foreach (var step in new[] { "Level16_LiftShield", "Level16_HitKnight", "Level16_PullDoorLatch", "PuzzleComplete_CoatOfArmsPuzzleView" })
             Assert.Contains(play.LogLines, l => l.Message == "** " + step);
-        Assert.Contains("UnlockAchievement knightAtFirstShot", play.Shell.Calls);
+        Assert.Equal(1, ((Level16)play.Level).cannonView!.ShotsTaken);
         AssertGemsAndScroll(play);
     }
 

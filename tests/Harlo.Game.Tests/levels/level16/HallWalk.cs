@@ -65,12 +65,19 @@ public sealed class HallWalk(RoomPlay play)
     }
 
     /// <summary>Drags a rotator straight (rightward or upward) until it rests at <paramref name="angle"/>.</summary>
-    void DragTo(string name, DragRotator rotator, float angle, bool upward)
+    void DragTo(string name, DragRotator rotator, float angle, bool upward, Vector3? grip = null)
     {
         for (int tries = 0; tries < 6 && MathF.Abs(rotator.targetAngle - angle) > 0.5f; tries++)
         {
             var from = play.Settle().Driver.ScreenPointOf(name);
+            if (grip is { } local)
+            {
+                var camera = Camera.MainOf(play.World)!;
+                var p = camera.WorldToScreenPoint(rotator.Transform.TransformPoint(local));
+                from = new Vector2(p.X, p.Y);
+            }
             play.Driver.Press(from);
+            Assert.True(rotator.isEnabled && rotator.isActivated && rotator.dragging, $"{name} took no drag: enabled {rotator.isEnabled}, activated {rotator.isActivated}, current {BaseComponent.currentComponent?.Name} at {from}");
             var at = from;
             for (int frame = 0; frame < 400 && MathF.Abs(rotator.targetAngle - angle) > 2f; frame++)
             {
@@ -102,8 +109,8 @@ public sealed class HallWalk(RoomPlay play)
     public void ClearTheBook()
     {
         Open(R.BookName).Wait(0.3f);
-        play.Pull(R.Paper(0), 1f).Wait(0.6f);
-        play.Pull(R.Paper(1), 0f).Wait(0.6f);
+        play.Pull(R.Paper(1), 0.35f).Wait(0.6f);
+        play.Pull(R.Paper(0), 0.6f).Wait(0.6f);
         Assert.True(Level.coatOfArmsPuzzleView!.canSkip, "the cleared book did not make the nut puzzle skippable");
         play.Back().Wait(0.6f);
     }
@@ -193,8 +200,8 @@ public sealed class HallWalk(RoomPlay play)
         Open(R.CannonName).Wait(0.3f);
         play.DragItem(R.BallItem, R.MuzzleName).Wait(0.9f);
         Assert.True(cannon.BallIn, "the ball did not go into the cannon");
-        DragTo(R.CannonBaseName, cannon.cannonBase!, 30f, upward: false);
-        DragTo(R.BarrelName, cannon.cannonTurret!, 30f, upward: true);
+        DragTo(R.CannonBaseName, cannon.cannonBase!, 30f, upward: false, grip: new Vector3(0.12f, 0.12f, -0.25f));
+        DragTo(R.BarrelName, cannon.cannonTurret!, 30f, upward: true, grip: new Vector3(0f, 0.05f, 0.05f));
         play.Tap(R.LeverName);
         play.Until(() => cannon.isKnightHit, "the knight to fall", 4f).Wait(1.5f);
         BackToTheRoom();
