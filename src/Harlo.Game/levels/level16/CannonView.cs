@@ -45,7 +45,10 @@ public class CannonView : View
     public bool BallIn => ballIn;
 
     /// <summary>The aim that lets a hit count: the base from 20° to 40°, the barrel from 15° up to below 95°.</summary>
-    public static bool IsAimed(float baseAngle, float barrelAngle) => baseAngle >= 20f && baseAngle <= 40f && barrelAngle >= 15f && barrelAngle < 95f;
+    public static bool IsAimed(float baseAngle, float barrelAngle) => IsAlignedX(baseAngle) && IsAlignedY(barrelAngle);
+
+    static bool IsAlignedX(float baseAngle) => baseAngle >= 20f && baseAngle <= 40f;
+    static bool IsAlignedY(float barrelAngle) => barrelAngle >= 15f && barrelAngle < 95f;
 
     public override void Init()
     {
@@ -141,8 +144,8 @@ public class CannonView : View
 
     void CheckConditions()
     {
-        alignedCannonX = cannonBase != null && cannonBase.targetAngle >= 20f && cannonBase.targetAngle <= 40f;
-        alignedCannonY = cannonTurret != null && cannonTurret.targetAngle >= 15f && cannonTurret.targetAngle < 95f;
+        alignedCannonX = cannonBase != null && IsAlignedX(cannonBase.targetAngle);
+        alignedCannonY = cannonTurret != null && IsAlignedY(cannonTurret.targetAngle);
     }
 
     void UpdateHints()

@@ -37,7 +37,7 @@ public static partial class Level16Room
         r.Rule("the nut puzzle is skippable only once the book's papers are gone",
             () => level.coatOfArmsPuzzleView != null && !level.coatOfArmsPuzzleView.canSkip);
         r.Rule("the marked nuts do not start on their places",
-            () => !CannonView.IsAimed(0f, 0f) && new[] { 15, 17, 16, 18 }.Any(n => !NutBoard.TargetCells.Contains(NutBoard.StartCells[n])));
+            () => new[] { 15, 17, 16, 18 }.Any(n => !NutBoard.TargetCells.Contains(NutBoard.StartCells[n])));
         r.Build();
     }
 

@@ -194,15 +194,20 @@ public sealed class HallWalk(RoomPlay play)
     }
 
     /// <summary>The ball loaded, the cannon turned on the knight and fired.</summary>
-    public void ShootTheKnight()
+    public void ShootTheKnight(float baseAngle = 30f)
     {
         var cannon = Level.cannonView!;
         Open(R.CannonName).Wait(0.3f);
         play.DragItem(R.BallItem, R.MuzzleName).Wait(0.9f);
         Assert.True(cannon.BallIn, "the ball did not go into the cannon");
-        DragTo(R.CannonBaseName, cannon.cannonBase!, 30f, upward: false, grip: new Vector3(0.12f, 0.12f, -0.25f));
+        DragTo(R.CannonBaseName, cannon.cannonBase!, baseAngle, upward: false, grip: new Vector3(0.12f, 0.12f, -0.25f));
         DragTo(R.BarrelName, cannon.cannonTurret!, 30f, upward: true, grip: new Vector3(0f, 0.05f, 0.05f));
         play.Tap(R.LeverName);
+        if (!CannonView.IsAimed(baseAngle, 30f))
+        {
+            play.Wait(3f);
+            return;
+        }
         play.Until(() => cannon.isKnightHit, "the knight to fall", 4f).Wait(1.5f);
         BackToTheRoom();
     }
