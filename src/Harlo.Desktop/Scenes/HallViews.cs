@@ -1,50 +1,30 @@
 using Harlo.Engine;
-using Harlo.Game.App;
-using Harlo.Game.Core;
-using Harlo.Game.Levels.Level03;
+using Harlo.Game.Levels.Level16;
+using R = Harlo.Game.Levels.Level16.Level16Room;
 
 namespace Harlo.Desktop.Scenes;
 
-/// <summary>The third room on its own with a stand-in interface, looking at one of its close-ups as play begins.</summary>
+/// <summary>The knight's hall on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
 public static class HallViews
 {
-    [DemoScene("HallVases")]
-    public static void Vases(Scene scene) => Build(scene, Level3Room.VasesViewId);
+    [DemoScene("HallCannon")]
+    public static void Cannon(Scene scene) => Build(scene, R.CannonViewId);
 
-    [DemoScene("HallWell")]
-    public static void Well(Scene scene) => Build(scene, Level3Room.WellViewId);
+    [DemoScene("HallShield")]
+    public static void Shield(Scene scene) => Build(scene, R.CoatOfArmsViewId);
 
-    [DemoScene("HallPedestals")]
-    public static void Pedestals(Scene scene) => Build(scene, 2);
+    [DemoScene("HallNuts")]
+    public static void Nuts(Scene scene) => RoomViewDemo.Build<Level16>(scene, R.Build, R.NutPuzzleViewId,
+        atBuild: level => level.coatOfArmsView!.coatOfArmsPlate!.Transform.LocalEulerAngles = new System.Numerics.Vector3(180, 0, 0));
 
-    /// <summary>The right-hand pedestal with water in its bowl.</summary>
-    [DemoScene("HallPedestal")]
-    public static void Pedestal(Scene scene) => Build(scene, 4, level =>
-    {
-        if (level.rightPedestalView is { water: { } water }) water.SetActive(true);
-    });
+    [DemoScene("HallFire")]
+    public static void Fire(Scene scene) => Build(scene, R.FireViewId);
 
-    [DemoScene("HallDoorFront")]
-    public static void DoorFront(Scene scene) => Build(scene, Level3Room.DoorFrontViewId);
+    [DemoScene("HallBook")]
+    public static void Book(Scene scene) => Build(scene, R.BookViewId);
 
-    /// <summary>The ring puzzle with the door front's small doors open, as the puzzle piece leaves them.</summary>
-    [DemoScene("HallRingPuzzle")]
-    public static void RingPuzzle(Scene scene) => Build(scene, 9, level =>
-    {
-        if (level.views[Level3Room.DoorFrontViewId] is not DoorFrontView front) return;
-        foreach (var (door, open) in new[] { (front.topDoor, front.topDoorOpenPos), (front.bottomDoor, front.bottomDoorOpenPos) })
-            if (door != null && open != null) door.Transform.LocalPosition = open.LocalPosition;
-    });
+    [DemoScene("HallPipe")]
+    public static void Pipe(Scene scene) => Build(scene, R.BallsViewId);
 
-    [DemoScene("HallDoorTop")]
-    public static void DoorTop(Scene scene) => Build(scene, 7);
-
-    [DemoScene("HallIdol")]
-    public static void Idol(Scene scene) => Build(scene, Level3Room.IdolViewId);
-
-    [DemoScene("HallFallenVase")]
-    public static void FallenVase(Scene scene) => Build(scene, Level3Room.FallenVaseViewId);
-
-    static void Build(Scene scene, int viewId, Action<Level3>? prepare = null) =>
-        RoomViewDemo.Build(scene, Level3Room.Build, viewId, atBuild: prepare);
+    static void Build(Scene scene, int viewId) => RoomViewDemo.Build<Level16>(scene, R.Build, viewId);
 }

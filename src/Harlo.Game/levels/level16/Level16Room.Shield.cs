@@ -6,6 +6,9 @@ public static partial class Level16Room
 {
     const float NutScale = 0.07f;
 
+    static readonly Material NutSteel = Looks.Metal("nut steel", new Color(0.5f, 0.5f, 0.52f), 0.6f);
+    static readonly Material Gilt = Looks.Paint("gilt", new Color(0.78f, 0.6f, 0.22f), 0.5f);
+
     // ---- the coat of arms on the back wall, left of the door, with the nut board behind its plate -------------
 
     static void Shield(RoomBuilder r, Level16 level, RoomShell shell)
@@ -13,11 +16,11 @@ public static partial class Level16Room
         var p = r.Palette;
         var shield = shell.Wall(RoomWall.Back).Child(ShieldName).At(-2.1f, 1.55f, -0.03f);
         shield.Child("Back").At(0, 0, -0.01f).Box(0.7f, 0.9f, 0.03f, p.DarkWood);
-        shield.Child("Rim").At(0, 0, -0.005f).Box(0.74f, 0.94f, 0.02f, p.Gold);
+        shield.Child("Rim").At(0, 0, -0.005f).Box(0.74f, 0.94f, 0.02f, Gilt);
         // The plate turns about its local x; its front shows the arms, its back the nut board.
         var plate = shield.Child(PlateName).At(0, 0.12f, -0.05f);
         plate.Child("Face").Box(0.42f, 0.42f, 0.03f, Banner);
-        plate.Child("Lion").At(0, 0, -0.018f).Box(0.16f, 0.2f, 0.006f, p.Gold);
+        plate.Child("Lion").At(0, 0, -0.018f).Box(0.16f, 0.2f, 0.006f, Gilt);
         var board = plate.Child("NutBoard").At(0, 0, 0.02f).Rot(180, 0, 0).Scale(NutScale);
         board.Child("Plate").At(0, 0, 0.2f).Cyl(2.9f, 0.1f, p.Iron, Axis.Z, 6);
         var puzzleView = r.View<CoatOfArmsPuzzleView>(NutPuzzleViewId, "CoatOfArmsPuzzleView", look: shield.T.TransformPoint(new Vector3(0, 0.12f, -0.05f)))
@@ -29,7 +32,7 @@ public static partial class Level16Room
             var c = NutBoard.Cells[NutBoard.StartCells[i]];
             var nut = board.Child(Nut(i)).At(c.X, c.Y, 0);
             bool red = i is 15 or 17, blue = i is 16 or 18;
-            nut.Child("Hex").Rot(0, 0, 30).Cyl(0.46f, 0.3f, red ? MarkRed : blue ? MarkBlue : p.Brass, Axis.Z, 6);
+            nut.Child("Hex").Rot(0, 0, 30).Cyl(0.46f, 0.3f, red ? MarkRed : blue ? MarkBlue : NutSteel, Axis.Z, 6);
             nut.Child("Bore").At(0, 0, -0.16f).Cyl(0.16f, 0.04f, p.Iron, Axis.Z, 12);
             nut.Hit(0.8f, 0.8f, 0.3f);
             int index = i;
@@ -49,8 +52,8 @@ public static partial class Level16Room
         });
         level.coatOfArmsPuzzleView = puzzleView.View;
 
-        var view = r.View<CoatOfArmsView>(CoatOfArmsViewId, "CoatOfArmsView", look: shield.T.Position)
-            .Cam(shield, new Vector3(0, 0, -1.25f), 40)
+        var view = r.View<CoatOfArmsView>(CoatOfArmsViewId, "CoatOfArmsView", look: shield.T.TransformPoint(new Vector3(0, -0.12f, 0)))
+            .Cam(shield, new Vector3(0, 0.05f, -1.9f), 40)
             .With((v, s) =>
             {
                 for (int i = 0; i < 2; i++)
