@@ -14,7 +14,7 @@ public class HallScreenshotTests
     [InlineData(RoomShots.Orbit, "Red 600 380 40 30", "Gold 530 280 20 10")]     // the rug, the embers
     [InlineData("HallCannon", "Red 880 420 40 40")]                                // the rug under the cannon
     [InlineData("HallShield", "Red 540 130 30 30")]                                // the coat of arms' plate
-    [InlineData("HallNuts", "Red 740 140 30 30", "Blue 390 345 30 30")]            // two of the marked nuts
+    [InlineData("HallNuts", "Red 720 125 15 15", "Red 780 220 15 15", "Blue 372 340 15 15")] // three of the marked nuts
     public void TheHallIsDrawn(string what, params string[] regions)
     {
         var picture = Shots[what];

@@ -10,7 +10,7 @@ namespace Harlo.Game.Levels.Level16;
 /// </summary>
 public class CoatOfArmsView : View
 {
-    readonly string[] crossUseTargetIds = { "cross01", "cross02" };
+    readonly string[] crossUseTargetIds = CrossSlotIds;
     const string plaqueTargetId = "plaque";
     const float crossStartPositionX = -0.064f, crossEndPositionX = 0.04849577f;
     int placedCrossesCount;

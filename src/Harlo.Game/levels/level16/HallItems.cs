@@ -18,12 +18,6 @@ static class HallItems
         return item != null ? Math.Max(1, item.quantity) : 0;
     }
 
-    public static void SetMaterial(GameObject? target, Material? material)
-    {
-        var renderer = target != null ? target.GetComponent<Renderer>() : null;
-        if (renderer != null && material != null) renderer.Material = material;
-    }
-
     /// <summary>The renderer's material becomes its own blend of <paramref name="a"/> and <paramref name="b"/> at <paramref name="t"/>.</summary>
     public static void Blend(Renderer? renderer, Material? a, Material? b, float t)
     {
