@@ -86,7 +86,8 @@ public class CannonView : View
         if (item.type != cannonBallItemId) return;
         bool arm = type == InventoryEventType.Select && !ballIn && !isKnightHit;
         if (cannonBallTarget != null) cannonBallTarget.Enable(arm, true);
-        if (cannonTurret != null) cannonTurret.Enable(!arm, true);
+        // Once the knight is down the barrel stays still, whatever is done with a ball.
+        if (cannonTurret != null && !isKnightHit) cannonTurret.Enable(!arm, true);
     }
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)

@@ -105,6 +105,19 @@ public class HallPartsTests
     }
 
     [Fact]
+    public void ASkipWithATargetPlaceThatHoldsNoNutSwapsTheOthersAndDoesNotThrow()
+    {
+        using var play = Open();
+        var puzzle = L(play).coatOfArmsPuzzleView!;
+        puzzle.targetPositions[0] = new Vector3(9f, 9f, 0f);
+        puzzle.OnHintSeen();
+        puzzle.SkipPuzzle();
+        Assert.False(puzzle.isComplete);
+        Assert.Equal(17, NutOn(puzzle, NutBoard.TargetCells[1]));
+        Assert.Equal(18, NutOn(puzzle, NutBoard.TargetCells[3]));
+    }
+
+    [Fact]
     public void TheStartBoardIsSolvedByUndoingItsScramble()
     {
         var cells = (int[])NutBoard.StartCells.Clone();
