@@ -17,7 +17,6 @@ public class BookViewLevel16 : View
 
     public static readonly string[] PaperIds = { paper01Id, paper02Id };
     public static readonly float[] PaperStarts = { 0.37f, 0.58f };
-    public int PapersRemoved => papersRemoved;
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
     {
