@@ -1,0 +1,36 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The sixteenth room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
+public class KnightsHallScreenshotTests
+{
+    static readonly RoomShots Shots = new(16, new[] { "KnightsHallCannon", "KnightsHallShield", "KnightsHallNuts" }, orbitFrames: 400);
+
+    /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
+    public enum Hue { Red, Gold, Blue }
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, "Red 600 380 40 30", "Gold 530 280 20 10")]     // the rug, the embers
+    [InlineData("KnightsHallCannon", "Red 880 420 40 40")]                                // the rug under the cannon
+    [InlineData("KnightsHallShield", "Red 540 130 30 30")]                                // the coat of arms' plate
+    [InlineData("KnightsHallNuts", "Red 720 125 15 15", "Red 780 220 15 15", "Blue 372 340 15 15")] // three of the marked nuts
+    public void TheHallIsDrawn(string what, params string[] regions)
+    {
+        var picture = Shots[what];
+        foreach (var region in regions)
+        {
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
+            {
+                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
+                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
+                case Hue.Blue: Assert.True(b > r + 40 && b > g + 20, seen); break;
+            }
+        }
+    }
+}
