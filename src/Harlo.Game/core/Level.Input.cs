@@ -31,6 +31,13 @@ public partial class Level
         if (interactable != null && interactable.reactionType == Interactable.ReactionType.View) interactable.Activate(flag);
     }
 
+    /// <summary>Enables and activates one tap target (or disables and deactivates it).</summary>
+    public void ToggleInteractable(int id, bool flag)
+    {
+        EnableInteractable(id, flag);
+        ActivateInteractable(id, flag);
+    }
+
     /// <summary>Switches every target that opens a view.</summary>
     public void ActivateInteractables(bool flag)
     {

@@ -46,6 +46,9 @@ public partial class Level : Component, IComponentEventReceiver
     /// <summary>The views by id: entry i holds the view whose id is i; entries may be empty.</summary>
     public View?[] views = Array.Empty<View?>();
 
+    /// <summary>The view at <paramref name="id"/> in the table, or none when the id is outside it or the view is gone.</summary>
+    protected View? ViewOrNull(int id) => id >= 0 && id < views.Length && views[id] != null ? views[id] : null;
+
     /// <summary>The open view; none while the camera orbits the room.</summary>
     public View? currentView;
 

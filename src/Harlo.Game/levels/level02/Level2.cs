@@ -268,13 +268,4 @@ public class Level2 : Level
         base.EnableExitInteractable();
         ToggleInteractable(exitInteractableId, true);
     }
-
-    /// <summary>Enables and activates one tap target (or disables and deactivates it).</summary>
-    public void ToggleInteractable(int id, bool flag)
-    {
-        EnableInteractable(id, flag);
-        ActivateInteractable(id, flag);
-    }
-
-    View? ViewOrNull(int id) => id >= 0 && id < views.Length && views[id] != null ? views[id] : null;
 }

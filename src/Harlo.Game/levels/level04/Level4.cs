@@ -122,11 +122,4 @@ public class Level4 : Level
     {
         if (wing != null) Tween.RotateAroundLocal(wing.Transform, System.Numerics.Vector3.UnitZ, degrees, seconds).Ease(ease).Owner(wing);
     }
-
-    /// <summary>Enables and activates one tap target (or disables and deactivates it).</summary>
-    void ToggleInteractable(int id, bool flag)
-    {
-        EnableInteractable(id, flag);
-        ActivateInteractable(id, flag);
-    }
 }

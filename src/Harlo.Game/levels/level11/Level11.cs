@@ -166,7 +166,7 @@ public class Level11 : Level
         }
         else if (id == doorViewId)
         {
-            var cut = doorFrontCutSceneId < views.Length ? views[doorFrontCutSceneId] : null;
+            var cut = ViewOrNull(doorFrontCutSceneId);
             if (cut != null) cut.duration = 3f;
             OpenView(doorFrontCutSceneId, 0.5f, true);
             Invoke(nameof(PopDoorOnUnlock), 1.5f);

@@ -121,13 +121,6 @@ public class Level12 : Level
         if (keyInteractable != null) keyInteractable.Enable(true, false);
     }
 
-    /// <summary>Enables and activates (or disables and deactivates) a room tap target.</summary>
-    public void ToggleInteractable(int id, bool flag)
-    {
-        EnableInteractable(id, flag);
-        ActivateInteractable(id, flag);
-    }
-
     public override void PopDoorOnUnlock()
     {
         base.PopDoorOnUnlock();

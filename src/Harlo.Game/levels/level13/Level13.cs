@@ -152,13 +152,6 @@ public class Level13 : Level
         if (rackView != null) rackView.StopSunSystem();
     }
 
-    /// <summary>Enables and activates (or disables and deactivates) a room tap target.</summary>
-    public void ToggleInteractable(int id, bool flag)
-    {
-        EnableInteractable(id, flag);
-        ActivateInteractable(id, flag);
-    }
-
     /// <summary>A debugging aid: the lens and the four swords into the inventory.</summary>
     public void Test()
     {

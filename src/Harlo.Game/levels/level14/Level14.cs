@@ -123,13 +123,6 @@ public class Level14 : Level
         if (domePuzzle2Interactable != null) domePuzzle2Interactable.Enable(false, false);
     }
 
-    /// <summary>Enables and activates (or disables and deactivates) a room tap target.</summary>
-    public void ToggleInteractable(int id, bool flag)
-    {
-        EnableInteractable(id, flag);
-        ActivateInteractable(id, flag);
-    }
-
     public override void PopDoorOnUnlock()
     {
         base.PopDoorOnUnlock();

@@ -85,13 +85,6 @@ public class Level15 : Level
         if (doorMainHandleView != null) doorMainHandleView.DoorUnblocked();
     }
 
-    /// <summary>Enables and activates (or disables and deactivates) a room tap target.</summary>
-    public void ToggleInteractable(int id, bool flag)
-    {
-        EnableInteractable(id, flag);
-        ActivateInteractable(id, flag);
-    }
-
     public void OpenViewDebug() => OpenView(celloView, true);
 
     public void CollectItemsDebug()
