@@ -42,7 +42,8 @@ public class BackDoor : View
     public float doorOpenDegrees = 100f;
 
     public float start1, percentProgress, mappedProgress;
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, HandleInventoryEvent);
 
     public override void Init()
     {
@@ -57,17 +58,12 @@ public class BackDoor : View
             var c = openCloseUpViewTarget.GetComponent<Collider>();
             if (c != null) c.IsTrigger = true;
         }
-        if (!subscribed)
-        {
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
     }
 
     /// <summary>While the key is dragged the door takes it; otherwise its spot leads on.</summary>

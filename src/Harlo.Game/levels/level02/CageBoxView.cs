@@ -35,7 +35,8 @@ public class CageBoxView : View
     int capOpenTrigger;
     int boxCapTweenId = -1;
     System.Numerics.Vector3 capStartPosition, capReactPosition;
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, HandleInventoryEvent);
 
     public override void Init()
     {
@@ -45,17 +46,12 @@ public class CageBoxView : View
         if (boxCapAnimator != null) capStartPosition = boxCapAnimator.Transform.LocalPosition;
         if (boxCapReactPos != null) capReactPosition = boxCapReactPos.Transform.LocalPosition;
         if (boxCap != null) boxCap.Enable(false, true);
-        if (!subscribed)
-        {
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
     }
 
     /// <summary>Arms the lid while the crowbar is dragged; any drop disarms it and the lid takes taps again.</summary>

@@ -32,16 +32,13 @@ public class PedestalLowerView : Puzzle
 
     public bool vaseIsFull, posIsCorrect;
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, ReceiveInventoryEvent);
 
     public override void Init()
     {
         base.Init();
-        if (!subscribed)
-        {
-            OnInventoryEvent += ReceiveInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
         if (waterBucket != null)
         {
             if (isVaseLeft) waterBucket.particlesStartEventLeft += OnBucketParticlesStart;
@@ -51,8 +48,7 @@ public class PedestalLowerView : Puzzle
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= ReceiveInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
         if (waterBucket != null)
         {
             waterBucket.particlesStartEventLeft -= OnBucketParticlesStart;

@@ -13,20 +13,18 @@ public class BoilerMainView : View
     [SceneReference] public Touchable? valveInnerViewTap;
     [SceneReference] public Touchable? valveTap;
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, HandleInventoryEvent);
 
     public override void Init()
     {
         base.Init();
-        if (subscribed) return;
-        OnInventoryEvent += HandleInventoryEvent;
-        subscribed = true;
+        Hub.Listen();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
         base.OnDestroy();
     }
 

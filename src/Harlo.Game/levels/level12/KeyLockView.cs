@@ -27,23 +27,19 @@ public class KeyLockView : Puzzle
 
     public const string KeyStartName = "startPos";
 
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, HandleInventoryEvent);
 
     public override void Init()
     {
         base.Init();
         SetInitialState();
-        if (!subscribed)
-        {
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
     }
 
     public void SetInitialState()

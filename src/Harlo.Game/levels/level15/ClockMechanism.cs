@@ -28,7 +28,8 @@ public class ClockMechanism : Puzzle
     int currentArrow;
     bool busy, smallArrowInstalled, bigArrowInstalled;
     int hintsSeen;
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, HandleInventoryEvent);
 
     // The dial's solution and start, as snap indexes: forwards, and (for a hand turned backwards) mirrored.
     public const int BigSolution = 7, BigSolutionMirrored = 29, SmallSolution = 1, SmallSolutionMirrored = 35,
@@ -51,17 +52,12 @@ public class ClockMechanism : Puzzle
     {
         base.Init();
         SetInitialState();
-        if (!subscribed)
-        {
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
     }
 
     public void SetInitialState()

@@ -21,23 +21,19 @@ public class TowerView : View
 
     ParticleSystem? goldEmission;
     const float topGoldFinalScale = 0.009630658f, crossFinalScale = 1.128018f;
-    bool subscribed;
+    HubListener? hub;
+    HubListener Hub => hub ??= new(null, null, HandleInventoryEvent);
 
     public override void Init()
     {
         base.Init();
         goldEmission = goldStreamParticles;
-        if (!subscribed)
-        {
-            OnInventoryEvent += HandleInventoryEvent;
-            subscribed = true;
-        }
+        Hub.Listen();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) OnInventoryEvent -= HandleInventoryEvent;
-        subscribed = false;
+        Hub.Stop();
     }
 
     public void HandleInventoryEvent(InventoryEventType type, InventoryItem item)
