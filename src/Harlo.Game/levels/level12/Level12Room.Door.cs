@@ -66,14 +66,10 @@ public static partial class Level12Room
     {
         var p = r.Palette;
         var doorway = shell.Doorway!;
-        Props.DoorFrame(doorway.Child("Frame"), DoorWidth, DoorHeight, p.Door);
-        // Each wing hangs on a hinge whose local z is the room's down: the left wing opens about +z, the right about -z.
-        float w = DoorWidth / 2 - 0.015f, h = DoorHeight - 0.01f;
-        var left = doorway.Child("DoorLeft").At(-DoorWidth / 2 + 0.01f, 0, 0).Rot(90, 0, 0);
-        var right = doorway.Child("DoorRight").At(DoorWidth / 2 - 0.01f, 0, 0).Rot(90, 0, 0);
+        // The left wing opens about its hinge's +z, the right about -z.
+        var (left, right, w, h) = Props.DoubleDoor(doorway, DoorWidth, DoorHeight, p.Door, p.Wood);
         foreach (var (wing, sx) in new[] { (left, 1f), (right, -1f) })
         {
-            wing.Child("Leaf").At(sx * w / 2, 0, -h / 2).Box(w, 0.06f, h, p.Wood);
             wing.Child("PanelTop").At(sx * w / 2, -0.035f, -h * 0.68f).Box(w - 0.16f, 0.012f, h * 0.46f, DoorLacquer);
             wing.Child("PanelLow").At(sx * w / 2, -0.035f, -h * 0.22f).Box(w - 0.16f, 0.012f, h * 0.3f, DoorLacquer);
             for (int i = 0; i < 3; i++)

@@ -44,6 +44,24 @@ public static partial class Props
     }
 
     /// <summary>
+    /// A double door: a <see cref="DoorFrame"/> ("Frame") and two wings of <paramref name="leaf"/>, "DoorLeft" and
+    /// "DoorRight", hung on the opening's sides. Each wing's hinge has the room's down as its local z (the left wing
+    /// opens about +z, the right about -z) and carries its "Leaf"; a wing's own parts go at (side x, y, -height
+    /// share), side being 1 on the left wing and -1 on the right. Returns the hinges and the leaves' size.
+    /// </summary>
+    public static (Node Left, Node Right, float LeafWidth, float LeafHeight) DoubleDoor(Node doorway, float width, float height,
+        Look frame, Material leaf)
+    {
+        DoorFrame(doorway.Child("Frame"), width, height, frame);
+        float w = width / 2 - 0.015f, h = height - 0.01f;
+        var left = doorway.Child("DoorLeft").At(-width / 2 + 0.01f, 0, 0).Rot(90, 0, 0);
+        var right = doorway.Child("DoorRight").At(width / 2 - 0.01f, 0, 0).Rot(90, 0, 0);
+        foreach (var (wing, side) in new[] { (left, 1f), (right, -1f) })
+            wing.Child("Leaf").At(side * w / 2, 0, -h / 2).Box(w, 0.06f, h, leaf);
+        return (left, right, w, h);
+    }
+
+    /// <summary>
     /// A door: a <see cref="DoorFrame"/> and one wing hung on <paramref name="hinge"/>'s side. Moving parts:
     /// "Hinge", on the hinge line at the floor, turns about its local y; positive angles swing the wing into
     /// the room on either side (a right wing's hinge hangs from a flipped "Swing" mount, so one set of angles
