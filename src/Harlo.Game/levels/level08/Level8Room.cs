@@ -154,7 +154,7 @@ public static partial class Level8Room
     }).Get<ParticleSystem>()!;
 
     /// <summary>How long a drop leaving <paramref name="at"/> along its up axis at <paramref name="speed"/> takes to fall to <paramref name="landsAt"/>.</summary>
-    internal static float FallTime(Transform at, float speed, float gravity, float landsAt)
+    static float FallTime(Transform at, float speed, float gravity, float landsAt)
     {
         float g = ParticleSystem.Gravity * gravity;
         float rise = speed * at.Up.Y;

@@ -14,8 +14,8 @@ public static partial class Level15Room
         shrine.Child("House").At(0, 1.12f, 0).Box(0.46f, 0.24f, 0.34f, p.Wood);
         shrine.Child("Gable").At(0, 1.32f, 0.16f).Box(0.4f, 0.2f, 0.02f, p.DarkWood);
         var glass = shrine.Child(RoofHourglassName).At(0, 1.24f, -0.02f);
-        // Each roof door hangs at its eave and swings outward and down in the shrine's front plane.
-        // Each door is one half of a pitched roof, gable end and all, so the attic stays shut until both swing away.
+        // Each roof door is one half of a pitched roof, gable ends and all, hung at its eave: it swings outward and
+        // down in the shrine's front plane, and the hourglass under the roof shows only once both are open.
         var left = shrine.Child(RoofLeftName).At(-0.23f, 1.24f, 0).Rot(0, 0, 42);
         RoofHalf(left, 1f, p);
         var right = shrine.Child(RoofRightName).At(0.23f, 1.24f, 0).Rot(0, 0, -42);
@@ -179,7 +179,7 @@ public static partial class Level15Room
 
     // ---- the double door in the back wall, its handles held by a horseshoe latch --------------------------------
 
-    /// <summary>A horseshoe with its heels down, about its middle: the arc over the top, 0.1 across the outside.</summary>
+    /// <summary>A horseshoe with its heels down, about its middle: the arc over the top, 0.1 in outer radius.</summary>
     static readonly Vector2[] Horseshoe = HorseshoeOutline(0.1f, 0.062f, openDegrees: 70f);
 
     /// <summary>Three nail holes along each branch of the horseshoe.</summary>
