@@ -5,7 +5,7 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The eleventh room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class BellGardenScreenshotTests
 {
-    static readonly RoomShots Shots = new(11, new[] { "BellGardenBell", "BellGardenSlab", "BellGardenPump" }, orbitFrames: 400);
+    static readonly RoomShots Shots = new(11, new[] { "BellGardenBell", "BellGardenSlab", "BellGardenPump", "BellGardenCanopyBox" }, orbitFrames: 400);
 
     /// <summary>The room and the bell stand out lit against the dark corner of the screen (regions measured from the bottom left).</summary>
     [Theory]
@@ -27,5 +27,15 @@ public class BellGardenScreenshotTests
     {
         var (red, green, _) = Shots[what].MeanColourFromTop(x, y, width, height);
         Assert.True(red > green + 40, $"the {what}: red {red:0} against green {green:0}");
+    }
+
+    /// <summary>The box on the canopy shows its two brass latches, either side of its front (regions from the top left).</summary>
+    [Theory]
+    [InlineData(460, 405)]
+    [InlineData(795, 405)]
+    public void TheCanopyBoxShowsItsLatches(int x, int y)
+    {
+        var (red, green, blue) = Shots["BellGardenCanopyBox"].MeanColourFromTop(x, y, 22, 65);
+        Assert.True(red > blue + 60 && green > blue + 30, $"the canopy box's latch at ({x}, {y}): {red:0} {green:0} {blue:0}");
     }
 }

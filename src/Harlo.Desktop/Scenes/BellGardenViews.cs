@@ -15,6 +15,9 @@ public static class BellGardenViews
     [DemoScene("BellGardenPump")]
     public static void Pump(Scene scene) => Build(scene, R.PumpViewId);
 
+    [DemoScene("BellGardenCanopyBox")]
+    public static void CanopyBox(Scene scene) => Build(scene, R.RoofCapViewId);
+
     /// <summary>The bell under its raised roof, with the log hung beside it as it stands once the beater is in.</summary>
     [DemoScene("BellGardenBell")]
     public static void Bell(Scene scene) => Build(scene, R.BellViewId, raiseLeftRoof: true);

@@ -15,8 +15,23 @@ public static class CrystalDomeViews
         level.domePuzzle!.ActivatePuzle();
     });
 
+    /// <summary>The stool as both diamonds leave it: its top raised, the folded parts slid out and the wheel inside free.</summary>
     [DemoScene("CrystalDomeStool")]
-    public static void Stool(Scene scene) => Build(scene, R.StoolViewId);
+    public static void Stool(Scene scene) => RoomViewDemo.Build<Level14>(scene, R.Build, R.StoolViewId, atOpen: level =>
+    {
+        var stool = (StoolView)level.views[R.StoolViewId]!;
+        for (int i = 0; i < stool.diamonds.Length; i++)
+        {
+            stool.diamondsPlaced[i] = true;
+            stool.diamonds[i]!.SetActive(true);
+        }
+        var top = stool.stoolTop!.Transform;
+        top.LocalPosition = top.LocalPosition with { Y = StoolView.TopUpY };
+        foreach (var row in new[] { stool.foldedElements1, stool.foldedElements2 })
+            for (int i = 0; i < row.Length; i++)
+                row[i]!.Transform.LocalPosition = row[i]!.Transform.LocalPosition with { Z = StoolView.FoldedZ(i) };
+        stool.OnLiftComplete();
+    });
 
     [DemoScene("CrystalDomePinLock")]
     public static void PinLock(Scene scene) => Build(scene, R.PinPuzzleViewId);

@@ -13,6 +13,9 @@ public static class ObservatoryViews
     [DemoScene("ObservatoryRack")]
     public static void Rack(Scene scene) => Build(scene, R.RackViewId);
 
+    [DemoScene("ObservatorySwords")]
+    public static void Swords(Scene scene) => Build(scene, R.SwordsViewId);
+
     [DemoScene("ObservatoryClock")]
     public static void Clock(Scene scene) => Build(scene, R.ClockViewId);
 

@@ -16,8 +16,8 @@ public class BirdCageBaseView : Puzzle
     public const string baseRotatorId = "baseRotator";
     public const string medalionPlaceTargetId = "medalionPlaceTarget";
     public const string medallionItem = "medalion02";
-    /// <summary>The snap positions one notch from the start, going down and going up.</summary>
-    public const int NotchDown = 11, NotchUp = 1;
+    /// <summary>The snap position one notch from the start: a snap reads the size of the angle, so it is the same turned up or down.</summary>
+    public const int OneNotch = 1;
 
     public DragRotator? baseRotator;
     public Touchable? medallionPlaceTarget;
@@ -40,14 +40,13 @@ public class BirdCageBaseView : Puzzle
     {
         base.ReceiveComponentEvent(component, type, value);
         if (component.componentId == baseRotatorId && type == ComponentEventType.Snap && baseRotator != null
-            && UnlocksSlot(baseRotator.snapPosition, baseRotator.targetAngle))
+            && UnlocksSlot(baseRotator.snapPosition))
             UnlockMedallionSlot();
         else if (component.componentId == medalionPlaceTargetId) PlaceMedallion();
     }
 
-    /// <summary>Whether the base resting at <paramref name="snapPosition"/> with <paramref name="targetAngle"/> has turned one notch from the start.</summary>
-    public static bool UnlocksSlot(int snapPosition, float targetAngle) =>
-        (snapPosition == NotchDown && targetAngle < 0f) || (snapPosition == NotchUp && targetAngle > 0f);
+    /// <summary>Whether the base resting at <paramref name="snapPosition"/> has turned one notch from the start, either way.</summary>
+    public static bool UnlocksSlot(int snapPosition) => snapPosition == OneNotch;
 
     /// <summary>The base stops and its slot pushes out for the medallion.</summary>
     public void UnlockMedallionSlot()

@@ -22,7 +22,7 @@ public static partial class Level8Room
         bolt.Child("Bar").At(0, 0, 0.11f).Box(0.34f, 0.05f, 0.035f, p.Brassware.Handle);
         bolt.Hit(new Vector3(0.34f, 0.34f, 0.18f), new Vector3(0, 0, 0.06f));
         var endPos = end.Marker("BoltIn", 0, 0, 0.04f);
-        var stream = Stream(end.Child("Leak").At(0, -0.08f, 0.05f).Rot(110, 0, 0), 40f, 1.2f, 1f, new Color(0.7f, 0.85f, 1f, 0.7f), 0.06f, true);
+        var stream = Stream(end.Child("Leak").At(0, -0.08f, 0.05f).Rot(110, 0, 0), 40f, 1.2f, 1f, new Color(0.7f, 0.85f, 1f, 0.7f), 0.06f, true, landsAt: FloodLevel);
 
         var view = r.View<GiantBoltView>(BoltViewId, "GiantBoltView", look: end.T.Position + new Vector3(0.05f, 0.05f, 0))
             .Cam(end.T.Position + new Vector3(1.9f, 0.45f, -0.45f), 42)

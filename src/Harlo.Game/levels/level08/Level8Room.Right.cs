@@ -16,7 +16,8 @@ public static partial class Level8Room
         var p = r.Palette;
         var tank = r.Content.Child("Aquarium").At(3.85f, 0, 1.1f);
         tank.Child("Stand").At(0, 0.3f, 0).Box(0.95f, 0.6f, 2.5f, p.Machine.Trim);
-        tank.Child("Water").At(0, 1.1f, 0).Box(0.85f, 0.95f, 2.4f, TankWater).Shadows(false, false);
+        const float waterMiddle = 1.1f, waterDepth = 0.95f;
+        tank.Child("Water").At(0, waterMiddle, 0).Box(0.85f, waterDepth, 2.4f, TankWater).Shadows(false, false);
         foreach (float z in new[] { -1.22f, 1.22f })
             tank.Child("Post" + z).At(-0.45f, 1.1f, z).Box(0.05f, 1.0f, 0.05f, p.Iron);
         tank.Child("Rim").At(0, 1.6f, 0).Box(0.95f, 0.04f, 2.5f, p.Iron);
@@ -25,7 +26,8 @@ public static partial class Level8Room
         level.aquariumParticles = new[] { 0.2f, 0.8f }.Select(z => Bubbles(tank.Child("Bubbles" + z).At(0, 0.7f, z))).ToArray();
         var tube = tank.Child("FeedTube");
         Props.Pipe(tube, new Vector3(0.2f, 3.2f, -0.6f), new Vector3(0.2f, 1.75f, -0.6f), 0.05f, p.Machine);
-        level.tubeParticles = Stream(tank.Child("Feed").At(0.2f, 1.72f, -0.6f).Rot(90, 0, 0), 30f, 0.8f, 0.6f, new Color(0.8f, 0.9f, 1f, 0.6f), 0.04f, true);
+        level.tubeParticles = Stream(tank.Child("Feed").At(0.2f, 1.72f, -0.6f).Rot(90, 0, 0), 30f, 0.8f, 0.6f, new Color(0.8f, 0.9f, 1f, 0.6f), 0.04f, true,
+            landsAt: waterMiddle + waterDepth / 2);
 
         // The periscope stands before the tank's front end; its head dips into the water and looks along the tank.
         var scope = r.Content.Child(PeriscopeName).At(3.85f, 0, -0.5f);

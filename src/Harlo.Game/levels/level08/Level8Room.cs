@@ -66,6 +66,9 @@ public static partial class Level8Room
     }
 
     static readonly Material KeyGreen = Looks.Metal("green key", new Color(0.25f, 0.6f, 0.3f));
+    /// <summary>The height of the flood water's surface over the floor.</summary>
+    const float FloodLevel = 0.16f;
+
     static readonly Material Water = Looks.Glass("flood water", new Color(0.2f, 0.45f, 0.55f), 0.55f);
     static readonly Material TankWater = Looks.Glass("aquarium water", new Color(0.3f, 0.6f, 0.7f), 0.22f);
     static readonly Material Rivets = Looks.Plates("hall plates", new Color(0.36f, 0.42f, 0.44f));
@@ -92,9 +95,9 @@ public static partial class Level8Room
         }
 
         // The water over the floor: the normal surface and the one the augmented-reality table shows.
-        var water = hall.Child("FloodWater").At(0, 0.16f, 0);
+        var water = hall.Child("FloodWater").At(0, FloodLevel, 0);
         var surface = water.Child("Surface").Plane(RoomWidth - 0.1f, RoomDepth - 0.1f, Water).Shadows(false, false);
-        var arWater = hall.Child("ARWater").At(0, 0.16f, 0);
+        var arWater = hall.Child("ARWater").At(0, FloodLevel, 0);
         arWater.Child("Surface").Plane(RoomWidth - 0.1f, RoomDepth - 0.1f, Water).Shadows(false, false);
         arWater.Off();
         level.floodWater = water.Obj;
@@ -132,16 +135,30 @@ public static partial class Level8Room
     static float TileX(int k, float cell) => (k % 11 - 5) * cell;
     static float TileY(int k, float cell) => (0.5f - k / 11) * cell;
 
-    static ParticleSystem Stream(Node at, float rate, float speed, float gravity, Color color, float size, bool playOnStart) => at.Particles(s =>
+    /// <summary>
+    /// A stream of drops leaving <paramref name="at"/> along its local y. Each drop lives until it has fallen to the height
+    /// <paramref name="landsAt"/> (the water it pours into), so none goes on falling through the floor and out under the room.
+    /// </summary>
+    static ParticleSystem Stream(Node at, float rate, float speed, float gravity, Color color, float size, bool playOnStart, float landsAt) => at.Particles(s =>
     {
         s.PlayOnStart = playOnStart;
         s.RateOverTime = rate;
-        s.StartLifetime = 1.4f;
+        s.StartLifetime = FallTime(at.T, speed, gravity, landsAt);
         s.StartSpeed = speed;
         s.StartSize = size;
         s.StartColor = color;
         s.GravityModifier = gravity;
         s.Angle = 8f;
+        s.Radius = 0.02f;     // a jet, not a spray: every drop leaves from about the same height
         s.Blend = BlendMode.Transparent;
     }).Get<ParticleSystem>()!;
+
+    /// <summary>How long a drop leaving <paramref name="at"/> along its up axis at <paramref name="speed"/> takes to fall to <paramref name="landsAt"/>.</summary>
+    static float FallTime(Transform at, float speed, float gravity, float landsAt)
+    {
+        float g = ParticleSystem.Gravity * gravity;
+        float rise = speed * at.Up.Y;
+        float drop = MathF.Max(0f, at.Position.Y - landsAt);
+        return (rise + MathF.Sqrt(rise * rise + 2f * g * drop)) / g;
+    }
 }

@@ -14,13 +14,12 @@ public static partial class Level15Room
         shrine.Child("House").At(0, 1.12f, 0).Box(0.46f, 0.24f, 0.34f, p.Wood);
         shrine.Child("Gable").At(0, 1.32f, 0.16f).Box(0.4f, 0.2f, 0.02f, p.DarkWood);
         var glass = shrine.Child(RoofHourglassName).At(0, 1.24f, -0.02f);
-        // Each roof door hangs at its eave and swings outward and down in the shrine's front plane.
+        // Each roof door is one half of a pitched roof, gable ends and all, hung at its eave: it swings outward and
+        // down in the shrine's front plane, and the hourglass under the roof shows only once both are open.
         var left = shrine.Child(RoofLeftName).At(-0.23f, 1.24f, 0).Rot(0, 0, 42);
-        left.Child("Slab").At(0.16f, 0.01f, 0).Box(0.32f, 0.025f, 0.38f, p.Door.Trim);
-        left.Hit(new Vector3(0.32f, 0.06f, 0.38f), new Vector3(0.16f, 0.01f, 0));
+        RoofHalf(left, 1f, p);
         var right = shrine.Child(RoofRightName).At(0.23f, 1.24f, 0).Rot(0, 0, -42);
-        right.Child("Slab").At(-0.16f, 0.01f, 0).Box(0.32f, 0.025f, 0.38f, p.Door.Trim);
-        right.Hit(new Vector3(0.32f, 0.06f, 0.38f), new Vector3(-0.16f, 0.01f, 0));
+        RoofHalf(right, -1f, p);
 
         var view = r.View<RoofDoorsView>(RoofDoorsViewId, "RoofDoorsView", look: shrine.T.TransformPoint(new Vector3(0, 1.2f, 0)))
             .Cam(shrine, new Vector3(0, 1.45f, -1.3f), 42)
@@ -32,6 +31,25 @@ public static partial class Level15Room
                 v.Scroll(shrine.Child(ScrollName).At(0.1f, 1.04f, -0.22f));
             });
         r.Tap(RoofDoorsTarget, shrine.Child(RoofName + "Spot")).Opens(view).Box(new Vector3(0.7f, 1.6f, 0.7f), new Vector3(0, 0.8f, 0));
+    }
+
+    /// <summary>
+    /// One roof door hung at its eave and pitched 42 degrees up to the ridge: the slab (its slope along the door's x,
+    /// towards the ridge on the <paramref name="side"/>), and the half of each gable end under it, filling the triangle
+    /// from the eave to the ridge and down to the middle of the house's top.
+    /// </summary>
+    static void RoofHalf(Node door, float side, Palette p)
+    {
+        const float slope = 0.32f, thickness = 0.05f, depth = 0.4f;
+        door.Child("Slab").At(side * slope / 2, thickness / 2 - 0.01f, 0).Box(slope, thickness, depth, p.Door.Trim);
+        // The triangle in the door's frame: the eave, the ridge along the slope, and the house's middle below it.
+        float run = 0.23f * MathF.Cos(42f * Mathx.Deg2Rad), fall = -0.23f * MathF.Sin(42f * Mathx.Deg2Rad);
+        var gable = new[] { Vector2.Zero, new Vector2(run, fall), new Vector2(slope - 0.01f, 0f) }
+            .Select(v => new Vector2(side * v.X, v.Y)).ToArray();
+        if (side < 0) Array.Reverse(gable);
+        foreach (float z in new[] { -depth / 2 + 0.01f, depth / 2 - 0.01f })
+            door.Child(z < 0 ? "GableFront" : "GableBack").At(0, 0, z).Extrude(gable, 0.02f, p.Door.Body);
+        door.Hit(new Vector3(slope, 0.2f, depth), new Vector3(side * slope / 2, -0.05f, 0));
     }
 
     // ---- the cello against the right wall -----------------------------------------------------------------------
@@ -161,12 +179,37 @@ public static partial class Level15Room
 
     // ---- the double door in the back wall, its handles held by a horseshoe latch --------------------------------
 
+    /// <summary>A horseshoe with its heels down, about its middle: the arc over the top, 0.1 in outer radius.</summary>
+    static readonly Vector2[] Horseshoe = HorseshoeOutline(0.1f, 0.062f, openDegrees: 70f);
+
+    /// <summary>Three nail holes along each branch of the horseshoe.</summary>
+    static readonly Vector2[][] HorseshoeNailHoles = new[] { -35f, 15f, 60f, 120f, 165f, 215f }
+        .Select(a => Outlines.Rect(0.012f, 0.012f, 0.081f * new Vector2(MathF.Cos(a * Mathx.Deg2Rad), MathF.Sin(a * Mathx.Deg2Rad)))).ToArray();
+
+    static Vector2[] HorseshoeOutline(float outer, float inner, float openDegrees, int segments = 28)
+    {
+        float from = -90f + openDegrees / 2, to = 270f - openDegrees / 2;
+        Vector2 At(float radius, float degrees) => radius * new Vector2(MathF.Cos(degrees * Mathx.Deg2Rad), MathF.Sin(degrees * Mathx.Deg2Rad));
+        var points = new List<Vector2>();
+        for (int i = 0; i <= segments; i++) points.Add(At(outer, from + (to - from) * i / segments));
+        for (int i = segments; i >= 0; i--) points.Add(At(inner, from + (to - from) * i / segments));
+        return points.ToArray();
+    }
+
+    static readonly Material LanternGlass = Looks.Glass("lantern glass", new Color(1f, 0.85f, 0.6f), 0.35f);
+    static readonly Material LanternFlame = Looks.Glow("lantern flame", new Color(1f, 0.72f, 0.38f), 2.2f);
+
     static void MainDoor(RoomBuilder r, Level15 level, RoomShell shell)
     {
         var p = r.Palette;
         var doorway = shell.Doorway!;
         Props.DoorFrame(doorway.Child("Frame"), DoorWidth, DoorHeight, p.Door);
-        doorway.Child("Sconce").At(0, DoorHeight + 0.25f, -0.6f).PointLight(new Color(1f, 0.78f, 0.55f), 1.3f, 3.5f);
+        // A lantern on the wall beside the door lights the handles' close-up from the side.
+        var sconce = doorway.Child("Sconce").At(-DoorWidth / 2 - 0.32f, 1.8f, -0.02f);
+        sconce.Child("Bracket").At(0, 0, -0.09f).Box(0.04f, 0.04f, 0.18f, p.Iron);
+        sconce.Child("Cage").At(0, -0.06f, -0.2f).Box(0.12f, 0.16f, 0.12f, LanternGlass).Shadows(false, false);
+        sconce.Child("Flame").At(0, -0.07f, -0.2f).Ball(0.03f, LanternFlame).Shadows(false, false);
+        sconce.Child("Light").At(0.4f, -0.1f, -0.55f).PointLight(new Color(1f, 0.8f, 0.58f), 2.4f, 4.5f);
         float w = DoorWidth / 2 - 0.015f, h = DoorHeight - 0.01f;
         // The hinges' local back axes are the room's down (left leaf) and up (right leaf): both leaves swing outward.
         var left = doorway.Child("DoorLeft").At(-DoorWidth / 2 + 0.01f, 0, 0).Rot(-90, 0, 0);
@@ -181,7 +224,7 @@ public static partial class Level15Room
         var handle2 = right.Child(HandleName + "Right").At(-w + 0.12f, -0.06f, -1.1f);
         handle2.Child("Lever").At(0.06f, -0.02f, 0).Box(0.14f, 0.025f, 0.03f, p.Brass);
         var latch = doorway.Child(LatchName).At(0, 1.1f, -0.1f);
-        latch.Child("Shoe").Torus(0.09f, 0.014f, p.Iron, Axis.Z);
+        latch.Child("Shoe").Extrude(Horseshoe, 0.024f, p.Iron, HorseshoeNailHoles);
         latch.Hit(0.22f, 0.22f, 0.05f);
         var latchEnd = doorway.Marker("LatchDown", 0.3f, 0.03f, -0.45f);
         var handles = doorway.Child(HandlesName).At(0, 1.1f, -0.09f).Hit(0.5f, 0.12f, 0.06f);

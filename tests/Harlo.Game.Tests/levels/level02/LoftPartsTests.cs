@@ -13,14 +13,20 @@ using W = LoftWalkthrough;
 public class LoftPartsTests
 {
     [Theory]
-    [InlineData(11, -30f, true)]      // one notch down
-    [InlineData(1, 30f, true)]        // one notch up
-    [InlineData(11, 330f, false)]     // position 11 reached turning up
-    [InlineData(1, -30f, false)]      // position 1 reached turning down
-    [InlineData(0, 0f, false)]
-    [InlineData(2, 60f, false)]
-    public void TheCageBaseOpensItsSlotOneNotchFromTheStart(int snapPosition, float targetAngle, bool opens) =>
-        Assert.Equal(opens, BirdCageBaseView.UnlocksSlot(snapPosition, targetAngle));
+    [InlineData(40f, true)]           // one notch up
+    [InlineData(-40f, true)]          // one notch down
+    [InlineData(100f, false)]         // two notches up
+    [InlineData(-100f, false)]        // two notches down
+    public void TheCageBaseOpensItsSlotOneNotchFromTheStartEitherWay(float dragPixels, bool opens)
+    {
+        using var play = W.Open();
+        W.AtTheCage(play).Tap(R.CageBaseSpotName);
+        var turntable = play.World.Find(R.TurntableName)!.GetComponent<DragRotator>()!;
+        play.Driver.Drag(R.TurntableName, new System.Numerics.Vector2(dragPixels, 0), 20);
+        play.Wait(1.5f);
+        var medallionSpot = play.World.Find(R.MedallionSpotName)!.GetComponent<Touchable>()!;
+        Assert.True(opens == medallionSpot.isEnabled, $"the base rests at {turntable.targetAngle}°, snap position {turntable.snapPosition}; the slot is {(medallionSpot.isEnabled ? "out" : "in")}");
+    }
 
     [Theory]
     [InlineData(-40f, true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Engine.Rendering;
 using Harlo.Game.App;
 using Harlo.Game.Levels.Level08;
 using Harlo.Game.Testing;
@@ -19,6 +20,27 @@ public class FloodedHallPartsTests
     static T ViewOf<T>(RoomPlay play, int id) where T : View => (T)play.Level.views[id]!;
 
     static Touchable TouchableOn(RoomPlay play, string name) => play.World.Find(name)!.GetComponent<Touchable>()!;
+
+    // ---- the water --------------------------------------------------------------------------------------
+
+    /// <summary>The leak pours into the flood water, the feed tube into the aquarium: no drop falls on under the room.</summary>
+    [Theory]
+    [InlineData("Leak", "FloodWater/Surface")]
+    [InlineData("Feed", "Aquarium/Water")]
+    public void EachStreamOfDropsEndsInTheWaterItPoursInto(string stream, string water)
+    {
+        using var play = Open();
+        var drops = play.World.Find(stream)!.GetComponent<ParticleSystem>()!;
+        float surface = play.World.Find(water.Split('/')[0])!.Transform.Find(water.Split('/')[1])!.GetComponent<Renderer>()!.WorldBounds.Max.Y;
+        float lowest = float.MaxValue;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            play.Driver.Frames(1);
+            var toWorld = drops.Transform.LocalToWorld;
+            foreach (var p in drops.Particles) lowest = MathF.Min(lowest, drops.WorldPosition(p, toWorld).Y);
+        }
+        Assert.InRange(lowest, surface - 0.08f, surface + 0.05f);     // into the water, not past it, nor short of it
+    }
 
     // ---- the pressure panel -------------------------------------------------------------------------------
 

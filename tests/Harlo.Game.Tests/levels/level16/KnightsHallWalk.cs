@@ -39,7 +39,21 @@ public sealed class KnightsHallWalk(RoomPlay play)
         return play;
     }
 
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
+    /// <summary>Picks up what lies at <paramref name="name"/>; a quick player clicks there again as it flies to the bar.</summary>
+    RoomPlay Take(string name)
+    {
+        if (Quick && play.World.Find(name) == null) return play;
+        return Press(name);
+    }
+
+    /// <summary>A part tapped once, or by a quick player twice, the second click a few frames after the first.</summary>
+    RoomPlay Press(string name)
+    {
+        var at = play.Settle().Driver.ScreenPointOf(name);
+        play.Tap(name);
+        if (Quick) play.Driver.Frames(2).Tap(at);
+        return play;
+    }
 
     RoomPlay TapAround(string name)
     {
@@ -142,13 +156,13 @@ public sealed class KnightsHallWalk(RoomPlay play)
         play.DragItem(R.CrossItem, R.CrossSlot(1)).Wait(0.9f);
         play.DragItem(R.CrossItem, R.CrossSlot(0));
         play.Until(() => coat.puzzleViewTarget!.isEnabled, "the plate to turn", 5f).Wait(0.3f);
-        play.Tap(R.PuzzleSpotName);
+        Open(R.PuzzleSpotName);
         play.Until(() => play.View == puzzle, "the nut puzzle", 4f).Wait(0.6f);
         if (Skip) play.Skip();
         else
             foreach (int cell in NutBoard.SolutionTaps())
             {
-                play.Tap(R.Nut(NutOn(puzzle, cell)));
+                Press(R.Nut(NutOn(puzzle, cell)));
                 play.Until(() => !puzzle.IsBusy, "the turn to end", 2f).Wait(0.05f);
             }
         play.Until(() => puzzle.isComplete, "the nut puzzle to be solved", 3f);
@@ -188,7 +202,7 @@ public sealed class KnightsHallWalk(RoomPlay play)
         Take(R.ScrollName).Wait(1f);
         play.DragItem(R.StampItem, R.StampPlateName);
         play.Until(() => pipe.cannonBall!.isEnabled, "the hatch to open", 3f).Wait(0.2f);
-        play.Tap(R.BallTakeName);
+        Press(R.BallTakeName);
         play.Until(() => play.Held(R.BallItem) != null && play.Held(R.StampItem) != null, "the ball and the stamp", 4f).Wait(0.5f);
         play.Back().Wait(0.6f);
     }
@@ -202,7 +216,7 @@ public sealed class KnightsHallWalk(RoomPlay play)
         Assert.True(cannon.BallIn, "the ball did not go into the cannon");
         DragTo(R.CannonBaseName, cannon.cannonBase!, baseAngle, upward: false, grip: new Vector3(0.12f, 0.12f, -0.25f));
         DragTo(R.BarrelName, cannon.cannonTurret!, 30f, upward: true, grip: new Vector3(0f, 0.05f, 0.05f));
-        play.Tap(R.LeverName);
+        Press(R.LeverName);
         if (!CannonView.IsAimed(baseAngle, 30f))
         {
             play.Wait(3f);
