@@ -40,7 +40,7 @@ public static partial class Level21Room
             cage.Child("LeftBar" + i).At(-w / 2, h / 2, z).Cyl(0.005f, h, p.Iron, segments: 8);
             cage.Child("RightBar" + i).At(w / 2, h / 2, z).Cyl(0.005f, h, p.Iron, segments: 8);
         }
-        cage.Child("Stand").At(0, 0.08f, -0.04f).Box(0.16f, 0.1f, 0.14f, p.Stone);
+        cage.Child("Stand").At(0, 0.08f, -0.04f).Box(0.3f, 0.1f, 0.16f, p.Stone);
 
         // The door swings out about its hinge on the left; negative angles open it.
         var door = cage.Child(CageDoorName).At(-w / 2, 0.03f, d / 2);
@@ -60,11 +60,11 @@ public static partial class Level21Room
         Props.Key(key.Child("Model").Rot(0, 90, 0).At(-0.06f, 0, 0), 0.1f, p.Furniture);
         key.Hit(new Vector3(0.14f, 0.06f, 0.06f), new Vector3(-0.03f, 0, 0));
 
-        var eye = cage.Child(EyeName).At(0, 0.13f, -0.04f).Rot(0, 180, 0);
+        var eye = cage.Child(EyeName).At(-0.07f, 0.13f, -0.04f).Rot(0, 180, 0);
         EyeModel(eye, 0.035f);
 
-        return r.View<CageView>(CageViewId, "CageView", look: cage.T.TransformPoint(new Vector3(0, 0.17f, 0)))
-            .Cam(cage, new Vector3(0.05f, 0.32f, 0.9f), 36).Parent(parent)
+        return r.View<CageView>(CageViewId, "CageView", look: cage.T.TransformPoint(new Vector3(0, 0.18f, 0)))
+            .Cam(cage, new Vector3(0.05f, 0.36f, 1.0f), 36).Parent(parent)
             .With((v, c) =>
             {
                 var target = v.UseTarget(cageLock.Child("KeySpot").At(0, 0, 0.02f).Hit(0.1f, 0.12f, 0.03f), KeyItem, id: c.keyTargetId);
@@ -74,14 +74,14 @@ public static partial class Level21Room
                 c.usedKey = usedKey;
                 c.cageDoor = v.DragRotator(door, Vector3.UnitY, min: -110f, max: 0f, snaps: new[] { 0f, 110f }, enabled: false);
                 c.eye = v.Pickable(EyeItem, eye.Hit(0.09f, 0.09f, 0.09f), enabled: false);
-                c.scroll = v.Scroll(cage.Child(ScrollName).At(0.12f, 0.04f, 0.02f).Rot(0, 20, 0), enabled: false);
+                c.scroll = v.Scroll(cage.Child(ScrollName).At(0.07f, 0.13f, -0.05f).Rot(0, 90, 0), enabled: false);
             });
     }
 
     static IViewBuilder EyeBox(RoomBuilder r, Node crates, IViewBuilder parent)
     {
         var p = r.Palette;
-        const float hw = 0.23f, top = 0.5f, hd = 0.15f;
+        const float hw = 0.26f, top = 0.52f, hd = 0.15f, socketY = 0.468f;
         var box = crates.Child(EyeBoxName).At(-0.45f, 0.7f, 0.35f);
         var wood = p.DarkWood;
         box.Child("Back").At(0, top / 2, -hd).Box(2 * hw, top, 0.02f, wood);
@@ -102,12 +102,15 @@ public static partial class Level21Room
         Front("HatchTop", -0.06f, 0.14f, 0.12f, 0.17f);
         box.Child("Glass").At(0.04f, 0.27f, hd - 0.004f).Quad(0.22f, 0.2f, p.Glass).Rot(0, 180, 0);
         box.Child("Recess").At(0.04f, 0.075f, hd - 0.04f).Box(0.2f, 0.09f, 0.005f, Shadow);
+        // The labyrinth's well behind the window, apart from the tool's recess below it.
+        box.Child("Divider").At(0, 0.125f, 0).Box(2 * hw - 0.02f, 0.008f, 2 * hd - 0.02f, wood);
+        box.Child("Well").At(0, 0.31f, -0.02f).Box(2 * hw - 0.02f, 0.36f, 0.005f, Shadow);
 
         // The eye's socket in the top band; the eye slides along its frame's z into it.
-        var socket = box.Child(EyeSocketName).At(0, 0.44f, hd);
+        var socket = box.Child(EyeSocketName).At(0, socketY, hd);
         socket.Child("Rim").Torus(0.042f, 0.008f, p.Gold, Axis.Z);
         socket.Child("Hollow").At(0, 0, -0.004f).Cyl(0.036f, 0.006f, Shadow, Axis.Z);
-        var eyeSlide = box.Child("EyeSlide").At(0, 0.44f - 0.035f, hd + EyeBoxView.EyeSetZ).Rot(0, 180, 0);
+        var eyeSlide = box.Child("EyeSlide").At(0, socketY - 0.035f, hd + EyeBoxView.EyeSetZ).Rot(0, 180, 0);
         var usedEye = eyeSlide.Child("UsedEye").At(0, 0, EyeBoxView.EyeSetZ - 0.12f).Off();
         EyeModel(usedEye, 0.035f);
 
@@ -115,7 +118,6 @@ public static partial class Level21Room
         var frontDoor = box.Child("FrontDoor").At(-hw, 0, hd + 0.03f);
         frontDoor.Child("Leaf").At(hw, 0.21f, 0).Box(2 * hw, 0.42f, 0.014f, p.Wood);
         frontDoor.Child("Band").At(hw, 0.21f, 0.008f).Box(2 * hw - 0.04f, 0.04f, 0.004f, p.Gold);
-        frontDoor.Child("Eye").At(hw, 0.3f, 0.009f).Quad(0.08f, 0.08f, Material.Textured(ProceduralTextures.SymbolPicture(Symbol.Eye, p.Ink, p.PlateColor), Color.White, 1f, "eye mark")).Rot(0, 180, 0);
 
         // The hatch over the tool falls open forward about its bottom edge.
         var hatch = box.Child("PuzzleDoor").At(0.04f, 0.03f, hd + 0.001f).Rot(0, -90, 0);
@@ -124,8 +126,8 @@ public static partial class Level21Room
         ItemModels.Wrench(p.Machine, 0.18f)(toolAt.Child("Lying").Rot(90, 0, 0));
         toolAt.Hit(0.2f, 0.08f, 0.05f);
 
-        var eyeBox = r.View<EyeBoxView>(EyeBoxViewId, "EyeBoxView", look: box.T.TransformPoint(new Vector3(0, 0.2f, 0)))
-            .Cam(box, new Vector3(0, 0.26f, 1.05f), 36).Parent(parent);
+        var eyeBox = r.View<EyeBoxView>(EyeBoxViewId, "EyeBoxView", look: box.T.TransformPoint(new Vector3(0, 0.27f, 0)))
+            .Cam(box, new Vector3(0, 0.32f, 1.3f), 36).Parent(parent);
         var (puzzle, openSpot) = LabyrinthPlate(r, box, eyeBox);
         eyeBox.With((v, e) =>
         {
@@ -149,13 +151,15 @@ public static partial class Level21Room
         const float wallX = -0.009f;
         var plate = frame.Child(LabyrinthName).At(pinAt - new Vector3(wallX, Labyrinth.Start.Y, Labyrinth.Start.X));
         float s = Labyrinth.Size * Labyrinth.Cell;
-        plate.Child("Board").At(0.002f, s / 2, s / 2).Box(0.004f, s + 0.03f, s + 0.03f, p.Stone);
+        // The board reaches past the grid along the front, so that it fills the window wherever the plate stands; below the
+        // grid it stops short of the divider over the tool's recess.
+        plate.Child("Board").At(0.002f, (s + 0.09f) / 2 - 0.005f, 0.07f).Box(0.004f, s + 0.09f, 0.32f, p.DarkWood);
         var wallLook = p.Gold;
         int k = 0;
         foreach (var (z0, z1, y0, y1) in Labyrinth.Walls)
             plate.Child("Wall" + k++).At(wallX, (y0 + y1) / 2, (z0 + z1) / 2).Box(0.012f, y1 - y0, z1 - z0, wallLook).Hit().Layer(LabyrinthWallLayer);
         var end = plate.Child("EndMarker").At(wallX, Labyrinth.End.Y, Labyrinth.End.X);
-        end.Child("Mark").At(0.008f, 0, 0).Cyl(0.009f, 0.002f, p.Usable, Axis.X);
+        end.Child("Mark").At(0.005f, 0, 0).Cyl(0.011f, 0.002f, p.Usable, Axis.X);
         var pin = frame.Child(PinName).At(pinAt);
         pin.Child("Head").Ball(0.0045f, p.Usable);
         var skipAt = frame.Child("PlateSolved").At(pinAt - new Vector3(wallX, Labyrinth.End.Y, Labyrinth.End.X));

@@ -144,7 +144,7 @@ public static partial class Level21Room
         Props.Vase(vases.Child("VaseC").At(0.38f, 0, 0), 0.55f, p.Pottery, VaseShape.Bottle);
         vases.Child("Plinth").At(0, 0.14f, 0.3f).Box(0.2f, 0.28f, 0.2f, p.Stone);
         var view = r.View<View>(VasesViewId, "VasesView", look: vases.T.TransformPoint(new Vector3(0, 0.42f, 0.15f)))
-            .Cam(vases, new Vector3(0, 0.95f, 1.55f), 38);
+            .Cam(vases, new Vector3(0, 1.15f, 2.1f), 38);
         view.Parts.Gem(vases.Child(BlueGemName).At(0, 0.29f, 0.3f), GemKind.Blue);
         r.Tap(VasesTarget, vases).Opens(view).Box(new Vector3(1.2f, 1.0f, 0.8f), new Vector3(0, 0.5f, 0.1f));
     }

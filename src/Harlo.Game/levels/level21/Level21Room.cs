@@ -71,10 +71,9 @@ public static partial class Level21Room
         {
             var lamp = room.Child("Lamp" + (x < 0 ? "Left" : "Right")).At(x, 2.7f, 0.6f);
             lamp.Child("Bowl").Cyl(0.16f, 0.08f, p.Brass);
-            lamp.Child("Light").At(0, -0.12f, 0).PointLight(new Color(1f, 0.8f, 0.55f), 1.5f, 6.5f);
+            lamp.Child("Light").At(0, -0.12f, 0).PointLight(new Color(1f, 0.84f, 0.64f), 0.9f, 6f);
             Props.Flame(lamp.Child("Flame").At(0, 0.05f, 0), 0.25f, p);
         }
         Props.Crate(room.Child("SpareCrate").At(-3.3f, 0, 2.6f).Rot(0, 20, 0), 0.7f, 0.55f, 0.6f, p.Furniture);
-        Props.Pot(room.Child("SparePot").At(3.4f, 0, -2.2f), 0.22f, p.Pottery, plant: false);
     }
 }
