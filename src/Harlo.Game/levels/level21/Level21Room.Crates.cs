@@ -126,8 +126,8 @@ public static partial class Level21Room
         ItemModels.Wrench(p.Machine, 0.18f)(toolAt.Child("Lying").Rot(90, 0, 0));
         toolAt.Hit(0.2f, 0.08f, 0.05f);
 
-        var eyeBox = r.View<EyeBoxView>(EyeBoxViewId, "EyeBoxView", look: box.T.TransformPoint(new Vector3(0, 0.27f, 0)))
-            .Cam(box, new Vector3(0, 0.32f, 1.3f), 36).Parent(parent);
+        var eyeBox = r.View<EyeBoxView>(EyeBoxViewId, "EyeBoxView", look: box.T.TransformPoint(new Vector3(0, 0.22f, 0)))
+            .Cam(box, new Vector3(0, 0.3f, 1.3f), 36).Parent(parent);
         var (puzzle, openSpot) = LabyrinthPlate(r, box, eyeBox);
         eyeBox.With((v, e) =>
         {
