@@ -30,8 +30,8 @@ public static partial class Level21Room
         usedTool.Child("Handle").At(0.08f, 0.025f, 0).Box(0.16f, 0.016f, 0.024f, p.Iron);
         usedTool.Child("Grip").At(0.16f, 0.025f, 0).Cyl(0.016f, 0.05f, p.DarkWood, Axis.Z);
 
-        var view = r.View<PlanksView>(PlanksViewId, "PlanksView", look: planks.T.TransformPoint(new Vector3(0, 1.25f, 0.05f)))
-            .Cam(planks, new Vector3(0, 1.32f, 1.35f), 36)
+        var view = r.View<PlanksView>(PlanksViewId, "PlanksView", look: planks.T.TransformPoint(new Vector3(0, 1.2f, 0.05f)))
+            .Cam(planks, new Vector3(0, 1.3f, 1.55f), 36)
             .With((v, pv) =>
             {
                 pv.usedTool = usedTool.Obj;
