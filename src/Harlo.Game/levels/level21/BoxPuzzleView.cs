@@ -68,6 +68,7 @@ public class BoxPuzzleView : Puzzle
         var t = labyrinth.Transform;
         var p = t.Position;
         float step = moveSpeed * Time.DeltaTime;
+        // A bound no cast has set yet may lie on the wrong side of the other; the clamp then holds the plate at the first.
         if (Same(moveDirection, Forward) || Same(moveDirection, Back))
             t.Position = new Vector3(p.X, p.Y, Math.Clamp(p.Z + moveDirection.Z * step, minX, MathF.Max(minX, maxX)));
         else if (Same(moveDirection, Up) || Same(moveDirection, Down))

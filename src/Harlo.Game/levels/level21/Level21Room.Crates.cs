@@ -42,7 +42,7 @@ public static partial class Level21Room
         }
         cage.Child("Stand").At(0, 0.08f, -0.04f).Box(0.3f, 0.1f, 0.16f, p.Stone);
 
-        // The door swings out about its hinge on the left; negative angles open it.
+        // The door swings out about its hinge on the cage's -x side; negative angles open it.
         var door = cage.Child(CageDoorName).At(-w / 2, 0.03f, d / 2);
         for (int i = 0; i <= 6; i++) door.Child("Bar" + i).At(i * w / 6, (h - 0.03f) / 2, 0).Cyl(0.005f, h - 0.03f, p.Iron, segments: 8);
         door.Child("Rail").At(w / 2, 0.02f, 0).Box(w, 0.015f, 0.012f, p.Iron);

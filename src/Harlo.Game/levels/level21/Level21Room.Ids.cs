@@ -16,7 +16,7 @@ public static partial class Level21Room
 
     // Views by id: the controller's table. The shelves and the crates are the two corners that hold closer views.
     public const int FruitsViewId = 0, SandbagViewId = 1, CageViewId = 2, ShelvesViewId = 3, CratesViewId = 4, EyeBoxViewId = 5,
-        BoxPuzzleViewId = 6, PlanksViewId = 7, SymbolLockViewId = 8, VasesViewId = 9, ViewCount = 10;
+        BoxPuzzleViewId = 6, PlanksViewId = 7, SymbolLockViewId = 8, VasesViewId = 9;
 
     // Room tap targets by table index; the popped door and the way out are the last two.
     public const int ShelvesTarget = 0, CratesTarget = 1, PlanksTarget = 2, PadlockTarget = 3, VasesTarget = 4, OpenDoorTarget = 5,

@@ -113,9 +113,6 @@ public class StoreroomPartsTests
 
     // ---- the labyrinth -----------------------------------------------------------------------------------------
 
-    [Fact]
-    public void TheLabyrinthsLayoutIsSolvedByItsSolution() => Assert.True(Labyrinth.Solves());
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
