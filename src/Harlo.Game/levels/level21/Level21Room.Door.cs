@@ -43,7 +43,8 @@ public static partial class Level21Room
                 {
                     float y = PlankHeights[i];
                     var plank = planks.Child(Plank(i)).At(0, y, 0.05f);
-                    plank.Child("Board").Box(0.9f, 0.15f, 0.03f, i == 1 ? p.DarkWood : p.Wood);
+                    // The board's own collider, inside the slider's, is what the floor catches once the plank is thrown.
+                    plank.Child("Board").Box(0.9f, 0.15f, 0.03f, i == 1 ? p.DarkWood : p.Wood).Hit(0.88f, 0.13f, 0.03f);
                     plank.Hit(0.9f, 0.15f, 0.04f).Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 2f; });
                     var bolt = plank.Child(Bolt(i)).At(BoltX, 0, 0.02f);
                     bolt.Child("Head").At(0, 0, 0.006f).Cyl(0.018f, 0.012f, p.Iron, Axis.Z, 6);

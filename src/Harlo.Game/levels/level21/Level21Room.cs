@@ -66,6 +66,7 @@ public static partial class Level21Room
         var p = r.Palette;
         var room = r.Content.Child("Storeroom");
         room.Child("Underfloor").At(0, -1.1f, 0).Box(RoomWidth - 0.1f, 2f, RoomDepth - 0.1f, p.Plinth).Shadows(false, false);
+        room.Child("Ground").At(0, -0.05f, 0).Hit(new Vector3(RoomWidth, 0.1f, RoomDepth));
         room.Child("Mat").At(0, 0.006f, 2.4f).Plane(1.8f, 1.2f, Looks.Cloth("reed mat", new Color(0.58f, 0.46f, 0.26f), 2f)).Shadows(false);
         foreach (float x in new[] { -1.6f, 1.6f })
         {

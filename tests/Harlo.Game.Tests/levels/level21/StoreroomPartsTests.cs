@@ -267,7 +267,10 @@ public class StoreroomPartsTests
     {
         using var play = Open();
         var planks = ViewOf<PlanksView>(play);
+        play.Level.OpenView(R.PlanksViewId, false);
+        play.Settle();
         planks.boltTarget = 1;
+        planks.toolTargets[1]!.Kill(true);                            // as the tool's drop does
         planks.UseTool();
         play.Wait(0.7f);
         var plank = planks.planks[1]!;
@@ -280,6 +283,10 @@ public class StoreroomPartsTests
         Assert.Equal(!thrown, plank.isEnabled);
         Assert.Equal(thrown, !plank.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(planks.bolts[1]!.Transform.Parent == plank.Transform.Parent, "the bolt did not come out");
+        if (!thrown) return;
+        play.Wait(3f);
+        Assert.InRange(plank.Transform.Position.Y, 0f, 0.3f);           // on the floor, not through it
+        Assert.False(plank.isEnabled);
     }
 
     // ---- the controller ----------------------------------------------------------------------------------------
