@@ -21,9 +21,8 @@ public static partial class Level21Room
         planks.Child("Sill").At(0, 0.92f, 0.03f).Box(1f, 0.05f, 0.08f, p.Stone);
         // The padlock's symbols, in the dials' order as the player reads them (left to right on the screen).
         var hint = planks.Child("SymbolHint").At(0, 1.25f, 0.022f);
-        var solution = new SymbolLockView().correctCombination;
-        for (int i = 0; i < solution.Length; i++)
-            Props.SymbolPlaque(hint.Child("Symbol" + i).At(0.27f - i * 0.18f, 0, 0).Rot(0, 180, 0), 0.13f, DialSymbols[solution[i]], p.Fine);
+        for (int i = 0; i < SymbolLockView.Solution.Length; i++)
+            Props.SymbolPlaque(hint.Child("Symbol" + i).At(0.27f - i * 0.18f, 0, 0).Rot(0, 180, 0), 0.13f, DialSymbols[SymbolLockView.Solution[i]], p.Fine);
 
         var usedTool = planks.Child("UsedTool").At(BoltX, PlankHeights[0], 0.085f).Rot(90, 0, 0).Off();
         usedTool.Child("Socket").At(0, 0.01f, 0).Cyl(0.024f, 0.04f, p.Iron);

@@ -23,6 +23,9 @@ public class SymbolLockView : Puzzle
     /// <summary>Where the freed shackle swings to, in the padlock's parent's space.</summary>
     public static readonly Vector3 ShackleOutPosition = new(1.37f, 1.86f, 0.774f), ShackleOutRotation = new(-18.954f, 0.384f, 0.332f);
 
+    /// <summary>The symbols that open the lock, dial 0 to 3.</summary>
+    public static readonly int[] Solution = { 3, 8, 0, 0 };
+
     /// <summary>Degrees from one symbol to the next.</summary>
     public const float SymbolStep = 36f;
 
@@ -34,7 +37,7 @@ public class SymbolLockView : Puzzle
         planksViewId = Level21Room.PlanksViewId;
         snapAngles = new[] { 0f, 36f, 72f, 108f, 144f, 180f, 216f, 252f, 288f, 324f };
         currentCombination = new[] { 6, 9, 5, 3 };
-        correctCombination = new[] { 3, 8, 0, 0 };
+        correctCombination = (int[])Solution.Clone();
         canSkip = true;
     }
 
