@@ -16,8 +16,8 @@ public static partial class Level21Room
             .Cam(crates, new Vector3(0, 1.25f, 2.3f), 40);
         var cage = Cage(r, crates, view);
         var eyeBox = EyeBox(r, crates, view);
-        view.Parts.Opens(crates.Child(CageName + "Spot").At(0.45f, 0.81f, 0.35f).Hit(0.46f, 0.44f, 0.42f), cage);
-        view.Parts.Opens(crates.Child(EyeBoxName + "Spot").At(-0.45f, 0.95f, 0.35f).Hit(0.5f, 0.52f, 0.34f), eyeBox);
+        view.Parts.Opens(crates.Child(Spot(CageName)).At(0.45f, 0.81f, 0.35f).Hit(0.46f, 0.44f, 0.42f), cage);
+        view.Parts.Opens(crates.Child(Spot(EyeBoxName)).At(-0.45f, 0.95f, 0.35f).Hit(0.5f, 0.52f, 0.34f), eyeBox);
         r.Tap(CratesTarget, crates).Opens(view).Box(new Vector3(1.8f, 1.3f, 0.8f), new Vector3(0, 0.65f, 0.35f));
     }
 
@@ -67,7 +67,7 @@ public static partial class Level21Room
             .Cam(cage, new Vector3(0.05f, 0.36f, 1.0f), 36).Parent(parent)
             .With((v, c) =>
             {
-                var target = v.UseTarget(cageLock.Child("KeySpot").At(0, 0, 0.02f).Hit(0.1f, 0.12f, 0.03f), KeyItem, id: c.keyTargetId);
+                var target = v.UseTarget(cageLock.Child(KeySpotName).At(0, 0, 0.02f).Hit(0.1f, 0.12f, 0.03f), KeyItem, id: c.keyTargetId);
                 target.targetObject = key.Obj;
                 var usedKey = v.Tap(key, enabled: false);
                 usedKey.destroyAfterAction = false;

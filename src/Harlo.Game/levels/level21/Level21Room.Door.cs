@@ -105,7 +105,7 @@ public static partial class Level21Room
                 s.lockCollider = catcher.Obj;
             });
 
-        r.Tap(PadlockTarget, doorway.Child(PadlockName + "Spot")).Opens(lockView)
+        r.Tap(PadlockTarget, doorway.Child(Spot(PadlockName))).Opens(lockView)
             .Box(new Vector3(0.4f, 0.4f, 0.12f), PadlockAt + new Vector3(0, 0.04f, -0.03f));
         r.Tap(OpenDoorTarget, doorway.Child(PushDoorName)).Action(OpenDoorActionId).Disabled()
             .Box(new Vector3(DoorWidth, DoorHeight, 0.05f), new Vector3(0, DoorHeight / 2, -0.14f));

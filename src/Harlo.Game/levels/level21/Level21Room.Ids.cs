@@ -29,9 +29,9 @@ public static partial class Level21Room
     public const int LabyrinthWallLayer = 9;
 
     // Names the play-throughs tap, turn, pull and drop on.
-    public const string ShelvesName = "Shelves", CratesName = "Crates", FruitBowlName = "FruitBowl", FruitName = "Fruit",
+    public const string ShelvesName = "Shelves", CratesName = "Crates", FruitBowlName = "FruitBowl", FruitName = "Fruit", FruitTapName = "FruitTap",
         SandbagName = "Sandbag", KnifeSpotName = "KnifeSpot", KnifeName = "Knife", SandKeyName = "SandKey",
-        CageName = "Cage", CageLockName = "CageLock", CageKeyName = "CageKey", CageDoorName = "CageDoor", EyeName = "Eye",
+        CageName = "Cage", CageLockName = "CageLock", KeySpotName = "KeySpot", CageKeyName = "CageKey", CageDoorName = "CageDoor", EyeName = "Eye",
         EyeBoxName = "EyeBox", EyeSocketName = "EyeSocket", LabyrinthWindowName = "LabyrinthWindow", LabyrinthName = "Labyrinth",
         PinName = "LabyrinthPin", ButtonName = "PlateButton", ToolName = "GoatLeg",
         PlanksName = "Planks", PlankName = "Plank", BoltName = "Bolt", BoltSpotName = "BoltSpot",
@@ -40,6 +40,9 @@ public static partial class Level21Room
 
     /// <summary>The fruit bowl's tap target's id.</summary>
     public const string FruitTapId = "fruit";
+
+    /// <summary>The spot in a corner's close-up, or in the room, that opens the closer view of <paramref name="name"/>.</summary>
+    public static string Spot(string name) => name + "Spot";
 
     public static string Fruit(int i) => FruitName + i;
     public static string Button(int id) => ButtonName + id;

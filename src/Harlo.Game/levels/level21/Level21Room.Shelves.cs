@@ -25,8 +25,8 @@ public static partial class Level21Room
 
         var fruits = FruitBowl(r, shelves, view);
         var sandbag = Sandbag(r, shelves, view);
-        view.Parts.Opens(shelves.Child(FruitBowlName + "Spot").At(-0.4f, 0.88f, 0.3f).Hit(0.42f, 0.26f, 0.42f), fruits);
-        view.Parts.Opens(shelves.Child(SandbagName + "Spot").At(0.45f, 1.0f, 0.24f).Hit(0.4f, 0.46f, 0.34f), sandbag);
+        view.Parts.Opens(shelves.Child(Spot(FruitBowlName)).At(-0.4f, 0.88f, 0.3f).Hit(0.42f, 0.26f, 0.42f), fruits);
+        view.Parts.Opens(shelves.Child(Spot(SandbagName)).At(0.45f, 1.0f, 0.24f).Hit(0.4f, 0.46f, 0.34f), sandbag);
         r.Tap(ShelvesTarget, shelves).Opens(view).Box(new Vector3(1.7f, 1.6f, 0.6f), new Vector3(0, 0.8f, 0.3f));
     }
 
@@ -54,7 +54,7 @@ public static partial class Level21Room
                     fruit.Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 1f; });
                     return fruit.Component<AddForce>(a => { a.forceToAdd = throws[i]; a.deactivateTime = 2f; });
                 }).ToArray<AddForce?>();
-                v.Tap(bowl.Child("FruitTap").At(0, 0.1f, 0).Hit(0.36f, 0.2f, 0.36f), repeat: true, id: FruitTapId);
+                v.Tap(bowl.Child(FruitTapName).At(0, 0.1f, 0).Hit(0.36f, 0.2f, 0.36f), repeat: true, id: FruitTapId);
                 f.item = v.Pickable(KnifeItem, knife, enabled: false);
             });
     }

@@ -245,7 +245,7 @@ public class StoreroomPartsTests
     {
         using var play = Open();
         var fruits = ViewOf<FruitsView>(play);
-        var tap = play.World.Find("FruitTap")!.GetComponent<Touchable>()!;
+        var tap = play.World.Find(R.FruitTapName)!.GetComponent<Touchable>()!;
         for (int i = 0; i < fruits.fruits.Length; i++)
         {
             Assert.False(fruits.item!.isEnabled);

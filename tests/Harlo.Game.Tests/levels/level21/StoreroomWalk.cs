@@ -90,17 +90,16 @@ public sealed class StoreroomWalk(RoomPlay play)
         var sandbag = ViewAt<SandbagView>(R.SandbagViewId);
         Open(R.ShelvesName).Wait(0.3f);
         Take(R.RedGemName).Wait(1f);
-        Open(R.FruitBowlName + "Spot").Wait(0.3f);
+        Open(R.Spot(R.FruitBowlName)).Wait(0.3f);
         // A quick player's second click may already have knocked the first fruit off.
         for (int taps = 0; !fruits.item!.isEnabled; taps++)
         {
             Assert.True(taps < fruits.fruits.Length, "more taps than fruit");
-            play.Tap("FruitTap").Wait(0.4f);
+            play.Tap(R.FruitTapName).Wait(0.4f);
         }
-        play.Until(() => fruits.item!.isEnabled, "the knife under the fruit", 2f);
         Take(R.KnifeName).Wait(1f);
         play.Back().Wait(0.6f);
-        Open(R.SandbagName + "Spot").Wait(0.3f);
+        Open(R.Spot(R.SandbagName)).Wait(0.3f);
         play.DragItem(R.KnifeItem, R.KnifeSpotName);
         play.Until(() => sandbag.key!.isEnabled, "the key to drop out of the sand", 5f);
         Take(R.SandKeyName).Wait(1f);
@@ -112,8 +111,8 @@ public sealed class StoreroomWalk(RoomPlay play)
     {
         var cage = ViewAt<CageView>(R.CageViewId);
         Open(R.CratesName).Wait(0.3f);
-        Open(R.CageName + "Spot").Wait(0.3f);
-        play.DragItem(R.KeyItem, "KeySpot");
+        Open(R.Spot(R.CageName)).Wait(0.3f);
+        play.DragItem(R.KeyItem, R.KeySpotName);
         play.Until(() => cage.usedKey!.isEnabled, "the key to go into the lock", 2f);
         play.Tap(R.CageKeyName);
         play.Until(() => cage.cageDoor!.isEnabled, "the key to turn", 3f).Wait(0.5f);
@@ -129,7 +128,7 @@ public sealed class StoreroomWalk(RoomPlay play)
     {
         var box = ViewAt<EyeBoxView>(R.EyeBoxViewId);
         var puzzle = ViewAt<BoxPuzzleView>(R.BoxPuzzleViewId);
-        Open(R.EyeBoxName + "Spot").Wait(0.3f);
+        Open(R.Spot(R.EyeBoxName)).Wait(0.3f);
         play.DragItem(R.EyeItem, R.EyeSocketName);
         play.Until(() => box.openPuzzle!.isEnabled, "the front door to open", 4f).Wait(0.3f);
         Open(R.LabyrinthWindowName);
@@ -191,7 +190,7 @@ public sealed class StoreroomWalk(RoomPlay play)
     public void OpenThePadlock()
     {
         var lockView = ViewAt<SymbolLockView>(R.SymbolLockViewId);
-        Open(R.PadlockName + "Spot");
+        Open(R.Spot(R.PadlockName));
         play.Until(() => play.View == lockView, "the padlock", 4f).Wait(0.6f);
         if (Skip) play.Skip();
         else
