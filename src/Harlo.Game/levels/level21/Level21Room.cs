@@ -60,7 +60,7 @@ public static partial class Level21Room
         n.Child("Iris").At(0, radius, -radius * 0.92f).Rot(90, 0, 0).Cyl(radius * 0.5f, radius * 0.12f, EyeIris);
     }
 
-    /// <summary>The storeroom itself: sacks and jars along the walls, a hanging lamp and a mat before the door.</summary>
+    /// <summary>The storeroom itself: its floor, two hanging lamps, a mat before the door and a spare crate in the corner.</summary>
     static void Storeroom(RoomBuilder r)
     {
         var p = r.Palette;
