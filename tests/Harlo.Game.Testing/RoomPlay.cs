@@ -95,6 +95,7 @@ public sealed partial class RoomPlay : IDisposable
         var flow = new GameObject(play.World, "GameFlow").AddComponent<Core.Game>();
         flow.GameObject.DontDestroyOnLoad();
         flow.level = levelId;
+        flow.maxLevels = Model.LevelCount;
         flow.Init();
         return play.Load(GameScenes.LevelScene(Core.Game.GetRealLevelId(levelId)));
     }
