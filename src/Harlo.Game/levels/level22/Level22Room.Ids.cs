@@ -35,13 +35,15 @@ public static partial class Level22Room
         DoorName = "MainDoor", DoorTapName = "DoorsTap", WayOutName = "WayOut",
         UrnName = "Urn", UrnCoverName = "UrnCover", ShieldName = "WallShield", ShieldTapName = "ShieldBoss",
         CasketName = "Casket", CasketLidName = "CasketLid", CasketDiamondName = "CasketDiamond",
-        ShieldDiamondName = "ShieldDiamond", ThroneDiamondName = "ThroneDiamond",
+        ShieldDiamondName = "ShieldDiamond", ShieldHeadName = "ShieldElephantHead", ThroneDiamondName = "ThroneDiamond",
         BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll";
 
     public const string CoverComponentId = "cover", RemoveShieldId = "removeShield";
 
     public static string Square(int r, int c) => SquareName + r + c;
     public static string Stone(int i) => StoneName + i;
+    /// <summary>The room tap target that opens the close-up of <paramref name="name"/>.</summary>
+    public static string Spot(string name) => name + "Spot";
     public static string Casket(int i) => CasketName + i;
     public static string CasketLid(int i) => CasketLidName + i;
     public static string CasketDiamond(int i) => CasketDiamondName + i;
