@@ -63,7 +63,7 @@ public static partial class Level22Room
         // little below the drawer's middle, keeping the board's bottom row and the handle clear of the inventory bar.
         view.Node.Under(rig).At(ChestFront - 0.05f, DrawerY - 0.17f, 0);
         var eye = rig.T.TransformPoint(new Vector3(ChestFront - 1.35f, DrawerY + 0.35f, 0));
-        view.Cam(eye, 40).Cam(rig.T.TransformPoint(new Vector3(ChestFront - 1.3f, DrawerY + 0.2f, 0)), 40)
+        view.Cam(eye, 40).Cam(rig.T.TransformPoint(new Vector3(ChestFront - 1.75f, DrawerY + 0.45f, 0)), 40)
             .Cam(rig.T.TransformPoint(new Vector3(ChestFront - 1.25f, DrawerY + 0.55f, 0.35f)), 42);
         view.With((v, d) =>
             {

@@ -70,7 +70,7 @@ public static partial class Level22Room
         var board = r.Content.Child(StonesName).At(BoardAt).Rot(90, 0, 0);
         var centre = new Vector3(-0.1f, StoneBoard.GridStart.X + StoneBoard.GridSize.X * 2.5f, StoneBoard.GridStart.Y + StoneBoard.GridSize.Y * 1.5f);
         board.Child("Slab").At(centre).Box(0.1f, 1.62f, 1.06f, p.Stone);
-        board.Child("Rim").At(centre + new Vector3(0.02f, 0, 0)).Box(0.08f, 1.72f, 1.16f, p.Gold);
+        board.Child("Rim").At(centre + new Vector3(0.02f, 0, 0)).Box(0.08f, 1.72f, 1.16f, p.DarkWood);
         for (int x = 0; x < StoneBoard.Columns; x++)
             for (int y = 0; y < StoneBoard.Rows; y++)
             {
@@ -80,7 +80,7 @@ public static partial class Level22Room
             }
 
         var view = r.View<StonesPuzzleView>(StonesViewId, "StonesPuzzleView", look: board.T.TransformPoint(centre) - new Vector3(0, 0.22f, 0))
-            .Cam(board.T.TransformPoint(centre) + new Vector3(-2.05f, -0.15f, 0), 40).CanSkip(false);
+            .Cam(board.T.TransformPoint(centre) + new Vector3(-2.6f, -0.1f, 0), 40).CanSkip(false);
         var s = view.View;
         var stoneNodes = new Node[5];
         s.blocks = new PuzzleBlock22?[5];

@@ -51,7 +51,7 @@ public static partial class Level22Room
         var curtains = Curtains(r, alcove);
         var throneLook = alcove.T.TransformPoint(new Vector3(0, 0.35f, 0.35f));
         var view = r.View<ThroneView>(ThroneViewId, "ThroneView", look: throneLook)
-            .Cam(alcove, new Vector3(0.25f, 1.55f, 1.75f), 44)
+            .Cam(alcove, new Vector3(0.25f, 1.7f, 2.2f), 44)
             .With((v, t) =>
             {
                 t.flowerHandle = v.Slider(handle, new Vector3(0f, 0.05f, 0.72f), enabled: false);
@@ -80,7 +80,7 @@ public static partial class Level22Room
         var p = r.Palette;
         alcove.Child("Rod").At(0, CurtainHeight + 0.05f, 0.55f).Cyl(0.025f, AlcoveWidth + 0.2f, p.Gold, Axis.X);
         var view = r.View<CurtainsView>(CurtainsViewId, "CurtainsView", look: alcove.T.TransformPoint(new Vector3(0, 1.35f, 0.55f)))
-            .Cam(alcove, new Vector3(0, 1.5f, 3.6f), 44);
+            .Cam(alcove, new Vector3(0, 1.7f, 4.6f), 44);
         view.With((v, c) =>
         {
             // Each curtain hangs from its outer edge and shortens toward it along its local x.

@@ -18,11 +18,11 @@ public static partial class Level22Room
     static readonly Material ElephantGrey = Looks.Paint("elephant stone", new Color(0.52f, 0.5f, 0.56f), 0.35f);
     static readonly Material Petal = Looks.Paint("petal", new Color(0.95f, 0.55f, 0.75f), 0.5f);
     static readonly Material Stem = Looks.Paint("stem", new Color(0.25f, 0.55f, 0.3f), 0.4f);
-    static readonly Material BlueStone = Looks.Gem("blue stone", DiamondBlue, 0.6f);
-    static readonly Material PurpleStone = Looks.Gem("purple stone", DiamondPurple, 0.7f);
-    static readonly Material Mark = Looks.Glow("goal mark", new Color(0.45f, 0.75f, 1f), 1.2f);
+    static readonly Material BlueStone = Looks.Gem("blue stone", DiamondBlue, 0.25f);
+    static readonly Material PurpleStone = Looks.Gem("purple stone", DiamondPurple, 0.3f);
+    static readonly Material Mark = Looks.Glow("goal mark", new Color(0.3f, 0.55f, 0.9f), 0.5f);
     static readonly Material Portal = Looks.Glow("portal", new Color(0.55f, 0.75f, 1.3f), 2.2f);
-    static readonly Color RayColor = new(1.2f, 1.05f, 0.7f, 1f);
+    static readonly Color RayColor = new(1f, 0.9f, 0.6f, 0.85f);
 
     [LevelScene(SceneNumber)]
     public static void Build(Scene scene)
@@ -93,7 +93,7 @@ public static partial class Level22Room
             brazier.Child("Foot").At(0, 0.45f, 0).Cyl(0.05f, 0.9f, p.Gold);
             brazier.Child("Bowl").At(0, 0.95f, 0).Cyl(0.2f, 0.12f, p.Gold);
             Props.Flame(brazier.Child("Flame").At(0, 1.02f, 0), 0.35f, p);
-            brazier.Child("Light").At(0, 1.3f, 0).PointLight(p.FlameLight, 1.4f, 5f);
+            brazier.Child("Light").At(0, 1.3f, 0).PointLight(p.FlameLight, 0.9f, 4f);
         }
         hall.Child("Lamp").At(0, 3.2f, -0.4f).PointLight(p.LampLight, 1.2f, 8f);
     }
