@@ -57,10 +57,10 @@ public static class ThroneHallViews
         stand.flowerBase!.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         stand.Transform.LocalPosition += new Vector3(0.8f, 0, 0);
         stand.SetCamera(1);
-        stand.DrawRay(false);
         var stones = level.stonesPuzzle!;
         stones.largeStone!.SetActive(true);
         stones.OnPurpleDiamondPlaced();
+        stand.DrawRay(false);
     });
 
     [DemoScene("ThroneHallDoor")]

@@ -36,7 +36,7 @@ public static partial class Level22Room
         {
             var node = new Node(new GameObject(r.World, SquareTemplateName, parent));
             var face = node.Child("Face").Box(0.012f, 0.094f, 0.094f, Looks.Paint("light square", SquareOff, 0.6f));
-            var glow = node.Child("Glow").At(0.008f, 0, 0).Box(0.006f, 0.07f, 0.07f, Looks.Glow("lit square", SquareOn, 1.6f)).Off();
+            var glow = node.Child("Glow").At(0.008f, 0, 0).Box(0.006f, 0.07f, 0.07f, Looks.Glow("lit square", SquareOn, 0.8f)).Off();
             node.Hit(0.03f, 0.1f, 0.1f);
             node.Component<ToggleSquare>(s =>
             {

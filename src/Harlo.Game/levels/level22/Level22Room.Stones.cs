@@ -87,7 +87,8 @@ public static partial class Level22Room
         for (int i = 0; i < 5; i++)
         {
             bool large = i == StonesPuzzleView.LargeStoneIndex;
-            var stone = board.Child(large ? LargeStoneName : Stone(i)).At(StoneBoard.TilePosition((5, 0)));
+            // The large stone waits on its own tiles, so the sky beam finds the board's middle even before it is placed.
+            var stone = board.Child(large ? LargeStoneName : Stone(i)).At(StoneBoard.TilePosition(large ? StoneBoard.LargeStoneTile : (5, 0)));
             if (large)
             {
                 stone.Child("Body").At(0, 0, StoneBoard.GridSize.Y / 2).RoundedBox(0.1f, 0.19f, 0.38f, 0.03f, PurpleStone);
@@ -149,13 +150,13 @@ public static partial class Level22Room
         var skylight = r.Content.Child("Skylight").At(3.9f, RoomHeight - 0.02f, 1.5f);
         skylight.Child("Glass").Rot(180, 0, 0).Disc(0.3f, Looks.Glow("skylight", new Color(0.9f, 0.9f, 1f), 1.4f));
         var beamStart = skylight.Marker("BeamStart", 0, -0.05f, 0);
-        var beam = r.Content.Child("SkyBeam").Line(new[] { Vector3.Zero, Vector3.Zero }, 0.14f, 0.08f, RayColor, RayColor, local: true)
+        var beam = r.Content.Child("SkyBeam").Line(new[] { Vector3.Zero, Vector3.Zero }, 0.2f, 0.1f, RayColor, RayColor, local: true)
             .Component<LightRayRenderer>();
 
         var look = StandAt + new Vector3(0, 0.95f, 0);
         var view = r.View<FlowerStandView>(FlowerStandViewId, "FlowerStandView", look: look)
             .Cam(look + new Vector3(-1.2f, 0.45f, -0.75f), 40)
-            .Cam(new Vector3(0.8f, 1.8f, -1.2f), 44)
+            .Cam(new Vector3(0.4f, 2.1f, -1.5f), 48)
             .With((v, f) =>
             {
                 var target = v.UseTarget(cup.Hit(0.3f, 0.2f, 0.3f), FlowerItem);

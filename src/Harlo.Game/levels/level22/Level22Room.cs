@@ -18,8 +18,8 @@ public static partial class Level22Room
     static readonly Material ElephantGrey = Looks.Paint("elephant stone", new Color(0.52f, 0.5f, 0.56f), 0.35f);
     static readonly Material Petal = Looks.Paint("petal", new Color(0.95f, 0.55f, 0.75f), 0.5f);
     static readonly Material Stem = Looks.Paint("stem", new Color(0.25f, 0.55f, 0.3f), 0.4f);
-    static readonly Material BlueStone = Looks.Gem("blue stone", DiamondBlue, 0.25f);
-    static readonly Material PurpleStone = Looks.Gem("purple stone", DiamondPurple, 0.3f);
+    static readonly Material BlueStone = Looks.Paint("blue stone", new Color(0.12f, 0.26f, 0.72f), 0.3f);
+    static readonly Material PurpleStone = Looks.Paint("purple stone", new Color(0.45f, 0.16f, 0.66f), 0.3f);
     static readonly Material Mark = Looks.Glow("goal mark", new Color(0.3f, 0.55f, 0.9f), 0.5f);
     static readonly Material Portal = Looks.Glow("portal", new Color(0.55f, 0.75f, 1.3f), 2.2f);
     static readonly Color RayColor = new(1f, 0.9f, 0.6f, 0.85f);
