@@ -32,6 +32,17 @@ public static class ThroneHallViews
         drawer.SetCamera(1);
     });
 
+    /// <summary>The lights all on and the drawer out, its handle waiting.</summary>
+    [DemoScene("ThroneHallDrawerOut")]
+    public static void DrawerOut(Scene scene) => RoomViewDemo.Build<Level22>(scene, R.Build, R.DrawerViewId, atOpen: level =>
+    {
+        var drawer = (ElephantDrawer)level.views[R.DrawerViewId]!;
+        drawer.puzzleContainer!.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        drawer.SkipPuzzle();
+        var p = drawer.entireDrawer!.Transform.LocalPosition;
+        drawer.entireDrawer.Transform.LocalPosition = p with { X = -3.1f };
+    });
+
     /// <summary>The stones on the board with the beam on: every ray lit.</summary>
     [DemoScene("ThroneHallStones")]
     public static void Stones(Scene scene) => RoomViewDemo.Build<Level22>(scene, R.Build, R.StonesViewId, atOpen: level =>

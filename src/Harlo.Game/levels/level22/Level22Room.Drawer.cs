@@ -53,10 +53,11 @@ public static partial class Level22Room
         reset.Child("Button").Cyl(0.045f, 0.03f, p.Usable, Axis.X);
         var handleAxle = drawer.Child("HandleAxle").At(-0.06f, -0.26f, 0);
         var handle = handleAxle.Child(DrawerHandleName);
-        handle.Child("Grip").At(0, 0, 0).Cyl(0.025f, 0.34f, p.Usable, Axis.Z);
-        handle.Child("ArmLeft").At(0.04f, 0, -0.16f).Box(0.08f, 0.03f, 0.03f, p.Gold);
-        handle.Child("ArmRight").At(0.04f, 0, 0.16f).Box(0.08f, 0.03f, 0.03f, p.Gold);
-        handle.Hit(0.12f, 0.08f, 0.4f);
+        // A bail hanging from its axle on the drawer's front: dragged upward, it swings out and up.
+        handle.Child("Grip").At(-0.1f, 0, 0).Cyl(0.022f, 0.34f, p.Usable, Axis.Z);
+        handle.Child("ArmLeft").At(-0.05f, 0, -0.16f).Box(0.1f, 0.025f, 0.025f, p.Gold);
+        handle.Child("ArmRight").At(-0.05f, 0, 0.16f).Box(0.1f, 0.025f, 0.025f, p.Gold);
+        handle.Hit(new Vector3(0.14f, 0.08f, 0.4f), new Vector3(-0.06f, 0, 0));
 
         var view = r.View<ElephantDrawer>(DrawerViewId, "ElephantDrawer", look: Vector3.Zero).CanSkip(true);
         // The close-up rides in the rig, so that moving it to local x -3 follows the drawer out. Its cameras look a
@@ -69,7 +70,7 @@ public static partial class Level22Room
             {
                 d.elephantHeadTarget = v.UseTarget(socket.Hit(0.06f, 0.2f, 0.2f), ElephantHeadItem);
                 d.resetButton = v.Tap(reset.Hit(0.04f, 0.12f, 0.12f), repeat: true, enabled: false);
-                d.handleRot = v.DragRotator(handle, Vector3.UnitZ, min: 0f, max: 80f, xToY: 1f, enabled: false);
+                d.handleRot = v.DragRotator(handle, -Vector3.UnitZ, min: 0f, max: 80f, xToY: 1f, enabled: false);
                 d.entireDrawer = drawer.Obj;
                 d.puzzleContainer = front.Obj;
                 d.elephantHead = head.Obj;

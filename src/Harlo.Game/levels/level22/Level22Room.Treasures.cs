@@ -50,7 +50,7 @@ public static partial class Level22Room
         shield.Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 2f; });
         var force = shield.Component<AddForce>(f =>
         {
-            f.forceToAdd = new Vector3(0f, 120f, -420f);
+            f.forceToAdd = new Vector3(0f, 60f, -150f);
             f.torqueToAdd = new Vector3(30f, 10f, 0f);
         });
         var boss = shield.Child(ShieldTapName).At(0, 0, -0.05f);
