@@ -119,6 +119,8 @@ public static partial class Level22Room
             var face = board.Child(BoardTargetName).At(centre with { X = -0.16f }).Hit(0.02f, 1.5f, 0.95f);
             var target = v.UseTarget(face, new[] { PurpleDiamondItem, BlueDiamondItem }, enabled: false);
             target.destroyAfterAction = target.disableAfterAction = false;
+            // It takes drops only while a gem is dragged; the hint still points at it.
+            target.hintWhenDisabled = true;
             sv.diamondsTarget = target;
         });
         door.View.stonesPuzzle = s;

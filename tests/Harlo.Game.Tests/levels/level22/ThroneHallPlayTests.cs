@@ -43,6 +43,31 @@ public class ThroneHallPlayTests
     }
 
     [Fact]
+    public void TheHintPointsAtEachNextStepOnceTheRoomHasBeenSearched()
+    {
+        using var play = Open();
+        var walk = new ThroneHallWalk(play);
+        string Hint() => play.Hint().Level.hint!.name;
+        walk.KnockOffTheShield();
+        walk.OpenTheCoffer();
+        walk.EmptyTheCaskets();
+        walk.LookAtTheStand();
+        walk.DrawTheCurtains();
+        Assert.Equal(R.BoardTargetName, Hint());
+        walk.PlaceTheGems();
+        play.Back().Wait(0.6f);
+        Assert.Equal(R.HeadSocketName, Hint());
+        walk.SolveTheDrawer();
+        Assert.Equal(R.FlowerHandleName, Hint());
+        walk.TakeTheFlower();
+        Assert.Equal(R.StandTargetName, Hint());
+        walk.PlaceTheFlower();
+        Assert.Equal(R.StonesViewId, play.Hint().Level.hint!.viewId);
+        walk.SlideTheStones();
+        Assert.Equal(R.DoorTapName, Hint());
+    }
+
+    [Fact]
     public void TheHintWindowsSkipSolvesTheLightsAndTheStonesOnceTheyCanBe()
     {
         using var play = Open();

@@ -219,8 +219,8 @@ public sealed class ThroneHallWalk(RoomPlay play)
         Leave();
     }
 
-    /// <summary>The five diamonds on the board and the blue stones slid onto the four marks (or the board skipped).</summary>
-    public void ArrangeTheStones()
+    /// <summary>The five diamonds on the board: the large stone in the middle, the blue stones down the last column.</summary>
+    public void PlaceTheGems()
     {
         var stones = Level.stonesPuzzle!;
         Open(R.Spot(R.StonesName)).Wait(0.3f);
@@ -231,6 +231,13 @@ public sealed class ThroneHallWalk(RoomPlay play)
             play.Until(() => !stones.busy, "the stone to come in", 2f).Wait(0.3f);
         }
         Assert.Equal(5, stones.diamondsPlaced);
+    }
+
+    /// <summary>The blue stones slid onto the four marks (or the board skipped), the flower's beam on.</summary>
+    public void SlideTheStones()
+    {
+        var stones = Level.stonesPuzzle!;
+        if (play.View != stones) Open(R.Spot(R.StonesName)).Wait(0.3f);
         if (Skip) play.Skip();
         else
         {
@@ -288,7 +295,8 @@ public sealed class ThroneHallWalk(RoomPlay play)
         SolveTheDrawer();
         TakeTheFlower();
         PlaceTheFlower();
-        ArrangeTheStones();
+        PlaceTheGems();
+        SlideTheStones();
         OpenTheDoors();
         WalkOut();
     }
