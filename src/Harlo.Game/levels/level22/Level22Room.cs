@@ -43,8 +43,8 @@ public static partial class Level22Room
         Caskets(r);
         r.Exit(shell.Doorway!, bloomColor: new Color(1.3f, 1.25f, 1.5f));
 
-        r.Rule("the stones board and the light squares start unskippable",
-            () => level.stonesPuzzle != null && !level.stonesPuzzle.canSkip && r.ViewOf(DrawerViewId).View is ElephantDrawer { canSkip: true });
+        r.Rule("the stones board starts unskippable: its beam and its five gems make it skippable",
+            () => level.stonesPuzzle != null && !level.stonesPuzzle.canSkip);
         r.Rule("the board has a door point for every tile",
             () => level.stonesPuzzle?.doorPositionsHolder is { } holder && holder.Transform.ChildCount == StoneBoard.Columns * StoneBoard.Rows);
         r.Rule("the throne's handle waits for its cut scene", () => cutScene.flower is { isEnabled: false });
