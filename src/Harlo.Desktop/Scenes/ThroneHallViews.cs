@@ -74,6 +74,15 @@ public static class ThroneHallViews
         stand.DrawRay(false);
     });
 
+    [DemoScene("ThroneHallUrn")]
+    public static void Urn(Scene scene) => Build(scene, R.CoverViewId);
+
+    [DemoScene("ThroneHallShield")]
+    public static void Shield(Scene scene) => Build(scene, R.ShieldViewId);
+
+    [DemoScene("ThroneHallCasket")]
+    public static void Casket(Scene scene) => Build(scene, R.CasketViewIds[0]);
+
     [DemoScene("ThroneHallDoor")]
     public static void Door(Scene scene) => Build(scene, R.MainDoorViewId);
 

@@ -39,7 +39,7 @@ public static partial class Level22Room
     static void ShieldOnTheWall(RoomBuilder r, RoomShell shell)
     {
         var p = r.Palette;
-        var wall = r.Content.Child("ShieldWall").At(-2.4f, 1.55f, RoomDepth / 2 - 0.02f);
+        var wall = r.Content.Child("ShieldWall").At(-3.3f, 1.55f, RoomDepth / 2 - 0.02f);
         var niche = wall.Child("Niche").At(0, -0.05f, 0.02f);
         niche.Child("Ledge").At(0, -0.14f, -0.1f).Box(0.5f, 0.04f, 0.2f, p.Stone);
         niche.Child("Back").At(0, 0.05f, 0.02f).Box(0.56f, 0.5f, 0.02f, p.DarkWood);
