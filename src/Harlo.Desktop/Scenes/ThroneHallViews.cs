@@ -20,6 +20,21 @@ public static class ThroneHallViews
         curtains.curtainRight!.Transform.LocalScale = new Vector3(curtains.endScaleRight, 1, 1);
     });
 
+    /// <summary>The throne back from its cut scene carrying the elephant, the flower out of its platform.</summary>
+    [DemoScene("ThroneHallElephant")]
+    public static void Elephant(Scene scene) => RoomViewDemo.Build<Level22>(scene, R.Build, R.ThroneViewId, atOpen: level =>
+    {
+        var curtains = level.curtainsView!;
+        curtains.curtainLeft!.Transform.LocalScale = Vector3.One;
+        curtains.curtainRight!.Transform.LocalScale = new Vector3(curtains.endScaleRight, 1, 1);
+        var cut = level.throneCutScene!;
+        cut.chair!.SetActive(false);
+        cut.elephant!.SetActive(true);
+        var handle = level.throneView!.flowerHandle!;
+        handle.Transform.LocalPosition = handle.endPosition;
+        handle.targetPosition = handle.endPosition;
+    });
+
     /// <summary>The drawer's front turned over, a few of its lights on.</summary>
     [DemoScene("ThroneHallDrawer")]
     public static void Drawer(Scene scene) => RoomViewDemo.Build<Level22>(scene, R.Build, R.DrawerViewId, atOpen: level =>
