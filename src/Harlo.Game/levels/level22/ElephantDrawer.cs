@@ -116,9 +116,8 @@ public class ElephantDrawer : Puzzle
     /// <summary>Whether a square stands on (x, y): on the board and not a hole.</summary>
     public static bool IsAvailable(Vector2 slotPosition)
     {
-        int x = (int)slotPosition.X, y = (int)slotPosition.Y;
-        if (x < 0 || y < 0 || x >= Size || y >= Size || slotPosition.X < 0 || slotPosition.Y < 0) return false;
-        return !Holes.Contains((x, y));
+        if (slotPosition.X < 0 || slotPosition.Y < 0 || slotPosition.X >= Size || slotPosition.Y >= Size) return false;
+        return !Holes.Contains(((int)slotPosition.X, (int)slotPosition.Y));
     }
 
     public void CheckPuzzle()

@@ -46,7 +46,8 @@ public static partial class Level22Room
         r.Rule("the stones board starts unskippable: its beam and its five gems make it skippable",
             () => level.stonesPuzzle != null && !level.stonesPuzzle.canSkip);
         r.Rule("the board has a door point for every tile",
-            () => level.stonesPuzzle?.doorPositionsHolder is { } holder && holder.Transform.ChildCount == StoneBoard.Columns * StoneBoard.Rows);
+            () => level.stonesPuzzle != null && level.stonesPuzzle.doorPositionsHolder != null
+                  && level.stonesPuzzle.doorPositionsHolder.Transform.ChildCount == StoneBoard.Columns * StoneBoard.Rows);
         r.Rule("the throne's handle waits for its cut scene", () => cutScene.flower is { isEnabled: false });
         r.Build();
     }

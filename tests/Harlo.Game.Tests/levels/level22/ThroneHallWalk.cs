@@ -185,7 +185,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         var handle = drawer.handleRot!;
         var from = play.Settle().Driver.ScreenPointOf(R.DrawerHandleName);
         play.Driver.Press(from);
-        Assert.True(handle.dragging, $"the drawer's handle took no press at {from}: {BaseComponent.currentComponent?.Name} has it");
+        Assert.True(handle.dragging, $"the drawer's handle took no press at {from}");
         var at = from;
         for (int frame = 0; frame < 200 && !drawer.handlePulled; frame++)
         {
