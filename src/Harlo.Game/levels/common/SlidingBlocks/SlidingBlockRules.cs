@@ -22,10 +22,13 @@ public static class SlidingBlockRules
         x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) && grid[x, y] == 0;
 
     /// <summary>How many steps (at most 3) a cell runs from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
-    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy)
+    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy) => Run(grid, cell, dx, dy, 3);
+
+    /// <summary>How many steps (at most <paramref name="maxRun"/>) a cell runs from <paramref name="cell"/> along (dx, dy).</summary>
+    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy, int maxRun)
     {
         int k = 1;
-        for (; k <= 3; k++)
+        for (; k <= maxRun; k++)
             if (!IsFree(grid, cell.x + dx * k, cell.y + dy * k)) break;
         return k - 1;
     }
@@ -34,15 +37,21 @@ public static class SlidingBlockRules
     /// The runs of a block of shape <paramref name="type"/> on <paramref name="tile"/> (its own cells freed), the least
     /// over its cells, in the order -x, -y, +x, +y.
     /// </summary>
-    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile)
+    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile) => Runs(grid, shapes, type, tile, 3, 3);
+
+    /// <summary>
+    /// The runs as <see cref="Runs(int[,], int[,,], int, ValueTuple{int, int})"/>, at most <paramref name="maxRunX"/> steps
+    /// along board x and <paramref name="maxRunY"/> along board y, for boards longer than four tiles.
+    /// </summary>
+    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile, int maxRunX, int maxRunY)
     {
-        var runs = new[] { 3, 3, 3, 3 };
+        var runs = new[] { maxRunX, maxRunY, maxRunX, maxRunY };
         int entries = shapes.GetLength(1);
         for (int e = 0; e < entries; e++)
         {
             var c = Cell(shapes, type, e, tile);
             for (int d = 0; d < 4; d++)
-                runs[d] = Math.Min(runs[d], Run(grid, c, Directions[d].dx, Directions[d].dy));
+                runs[d] = Math.Min(runs[d], Run(grid, c, Directions[d].dx, Directions[d].dy, runs[d]));
         }
         return runs;
     }

@@ -1,0 +1,37 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The throne hall, the last room of the story, as the desktop program draws it: from the orbit, and its main close-ups.</summary>
+public class ThroneHallScreenshotTests
+{
+    static readonly RoomShots Shots = new(20, new[] { "ThroneHallCurtains", "ThroneHallDrawer", "ThroneHallStones" }, orbitFrames: 400);
+
+    /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
+    public enum Hue { Red, Gold, Blue, Purple }
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, "Red 600 380 40 15", "Red 560 200 40 60")]          // the carpet, the curtains
+    [InlineData("ThroneHallCurtains", "Red 500 200 80 200")]                           // both curtains drawn shut
+    [InlineData("ThroneHallDrawer", "Gold 690 130 30 30", "Gold 620 260 30 25")]      // two of the lit squares
+    [InlineData("ThroneHallStones", "Purple 665 230 40 80", "Blue 765 215 35 30")]    // the large stone, a blue stone
+    public void TheHallIsDrawn(string what, params string[] regions)
+    {
+        var picture = Shots[what];
+        foreach (var region in regions)
+        {
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
+            {
+                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
+                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
+                case Hue.Blue: Assert.True(b > r + 40 && b > g + 20, seen); break;
+                case Hue.Purple: Assert.True(r > g + 60 && b > g + 40, seen); break;
+            }
+        }
+    }
+}
