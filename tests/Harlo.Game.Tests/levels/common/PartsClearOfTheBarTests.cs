@@ -31,7 +31,7 @@ public class PartsClearOfTheBarTests
     };
 
     /// <summary>Every built room, by scene number; a new room is one more row.</summary>
-    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 21 };
+    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 21, 22 };
 
     [Theory]
     [MemberData(nameof(Rooms))]

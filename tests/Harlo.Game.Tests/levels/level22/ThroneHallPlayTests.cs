@@ -9,13 +9,8 @@ using Level22 = Harlo.Game.Levels.Level22.Level22;
 /// <summary>The throne hall played headless through the real pointer path, from the first click to the walk-out.</summary>
 public class ThroneHallPlayTests
 {
-    /// <summary>The hall in the game's flow as played level 20, with the flow's level count the game starts with.</summary>
-    static RoomPlay Open()
-    {
-        var play = RoomPlay.OpenInGame(R.PlayedLevel);
-        Harlo.Game.Core.Game.instance!.maxLevels = Model.LevelCount;
-        return play;
-    }
+    /// <summary>The hall in the game's flow as played level 20.</summary>
+    static RoomPlay Open() => RoomPlay.OpenInGame(R.PlayedLevel);
 
     [Fact]
     public void TheHallPlaysFromItsFirstClickToTheWalkOutAndTheStoryEndsAtTheChapters()
