@@ -10,10 +10,10 @@ namespace Harlo.Game.Levels.Level18;
 public class BoxLightningEmitter : Component
 {
     public float rotationSpeed;
-    public List<LightningBolt?> cubeMainLightnings = new();
+    public List<BoltStrike?> cubeMainLightnings = new();
     public float lightningFrequency = 0.4f;
-    public List<LightningBolt?> additionalBolts = new(), cageBreakBolts = new(), cageBreakLowRightBots = new(), cageBreakLowLeftBots = new();
-    [SceneReference] public LightningBolt? finalLightning;
+    public List<BoltStrike?> additionalBolts = new(), cageBreakBolts = new(), cageBreakLowRightBots = new(), cageBreakLowLeftBots = new();
+    [SceneReference] public BoltStrike? finalLightning;
     [SceneReference] public ParticleSystem? explosionParticles;
     [SceneReference] public GameObject? cube;
     [SceneReference] public Animator? cubeAnim;
@@ -91,7 +91,7 @@ public class BoxLightningEmitter : Component
 
     public void BlastLeftBackSide() => PlayAll(cageBreakLowLeftBots);
 
-    static void PlayAll(List<LightningBolt?> bolts)
+    static void PlayAll(List<BoltStrike?> bolts)
     {
         foreach (var bolt in bolts)
             if (bolt != null) bolt.Play();
