@@ -94,7 +94,7 @@ public static partial class Level18Room
         level.puzzleBoxBottomPuzzle = prism.View.View;
 
         var box15 = r.View<View>(BoxCutSceneId, "BoxCutScene", look: box.T.TransformPoint(new Vector3(0, 1.1f, BodyZ)))
-            .Cam(box, new Vector3(-1.1f, 2.1f, -1.6f), 46).CutScene(3.5f).Parent(main).NoHints();
+            .Cam(box, new Vector3(-1.1f, 2.1f, -1.6f), 46).CutScene(3.5f).Target(main).NoHints();
         r.View<View>(PrismCutSceneId, "PrismCutScene", look: box.T.TransformPoint(new Vector3(0, 1f, 0)))
             .Cam(box, new Vector3(0.6f, 1.7f, -2f), 48).CutScene(7.5f).Target(main).NoHints();
         foreach (bool isLeft in new[] { true, false })
@@ -121,7 +121,8 @@ public static partial class Level18Room
         prism.Child("Body").Rot(0, 22.5f, 0).Cyl(radius, height, p.DarkWood, segments: 8);
         prism.Child("CapTop").At(0, height / 2 + 0.01f, 0).Rot(0, 22.5f, 0).Cyl(radius + 0.01f, 0.02f, p.Gold, segments: 8);
         prism.Child("CapBottom").At(0, -height / 2 - 0.01f, 0).Rot(0, 22.5f, 0).Cyl(radius + 0.01f, 0.02f, p.Gold, segments: 8);
-        prism.Hit(new Vector3(apothem * 2, height + 0.06f, apothem * 2));
+        // Round, so that turned it never stands in front of its own buttons.
+        prism.CapsuleHit(apothem - 0.004f, height + 0.06f);
 
         var sides = new List<PuzzleButtonSide?>();
         var buttonNodes = new List<Node>();
@@ -155,8 +156,8 @@ public static partial class Level18Room
             }));
         }
 
-        var view = r.View<PuzzleBoxBottomPuzzle>(PrismPuzzleId, "PuzzleBoxBottomPuzzle", look: mount.T.Position)
-            .Cam(box, new Vector3(0, PlinthTop + 0.42f, -0.98f), 40).Parent(main).CanSkip(false)
+        var view = r.View<PuzzleBoxBottomPuzzle>(PrismPuzzleId, "PuzzleBoxBottomPuzzle", look: mount.T.Position - new Vector3(0, 0.07f, 0))
+            .Cam(box, new Vector3(0, PlinthTop + 0.5f, -1.15f), 40).Parent(main).CanSkip(false)
             .Objects(buttonNodes.ToArray())
             .With((v, b) =>
             {
@@ -246,8 +247,8 @@ public static partial class Level18Room
         var outer = r.View<PuzzleBoxOuterColorPuzzle>(outerId, "PuzzleBoxOuterColorPuzzle" + Side(isLeft),
                 look: box.T.TransformPoint(new Vector3(sx * (BodyHalf + 0.08f), PlinthTop + 0.28f, BodyZ)))
             .Cam(box, new Vector3(sx * 1.35f, PlinthTop + 0.65f, BodyZ - 0.45f), 42).Parent(main);
-        var colorGrid = r.View<PuzzleBoxColorPuzzle>(gridId, "PuzzleBoxColorPuzzle" + Side(isLeft), look: frame.T.Position)
-            .Cam(box, new Vector3(sx * (BodyHalf + 0.62f), PlinthTop + BodyHeight / 2 + 0.04f, BodyZ - 0.02f), 40)
+        var colorGrid = r.View<PuzzleBoxColorPuzzle>(gridId, "PuzzleBoxColorPuzzle" + Side(isLeft), look: frame.T.Position - new Vector3(0, 0.05f, 0))
+            .Cam(box, new Vector3(sx * (BodyHalf + 0.82f), PlinthTop + BodyHeight / 2 + 0.06f, BodyZ - 0.02f), 40)
             .Objects(buttonNodes.ToArray())
             .Set(g =>
             {

@@ -20,15 +20,15 @@ public static partial class Level18Room
         ped.Child("Column").At(0, 0.55f, 0).Cyl(0.17f, 0.86f, p.Stone, segments: 8);
         ped.Child("Slab").At(0, SlabTop - 0.03f, 0).Box(0.62f, 0.06f, 0.46f, p.Stone);
 
-        var main = r.View<BookPedestalMain>(PedestalMainViewId, "BookPedestalMain", look: ped.T.TransformPoint(new Vector3(0, 0.6f, 0)))
-            .Cam(ped, new Vector3(0.15f, 1.1f, -1.9f), 44);
+        var main = r.View<BookPedestalMain>(PedestalMainViewId, "BookPedestalMain", look: ped.T.TransformPoint(new Vector3(0, 0.42f, -0.1f)))
+            .Cam(ped, new Vector3(0.2f, 1.55f, -2.3f), 44);
         var bottom = PedestalBottom(r, ped, main);
         var (top, book) = PedestalTop(r, level, ped, main);
         main.With((v, m) =>
         {
             m.topViewTarget = v.Opens(ped.Child(PedestalTopSpot).At(0, SlabTop, 0).Hit(0.62f, 0.14f, 0.46f), top);
-            m.bottomViewTarget = v.Opens(ped.Child(PedestalBottomSpot).At(0, 0.12f, -0.4f).Hit(0.7f, 0.24f, 0.3f), bottom);
-            v.Pickable(ScrewItem, ped.Child(LooseScrewName).At(-0.5f, 0.01f, -0.35f).Rot(0, 40, 90).Hit(0.14f, 0.05f, 0.05f));
+            m.bottomViewTarget = v.Opens(ped.Child(PedestalBottomSpot).At(0, 0.1f, -0.44f).Hit(0.62f, 0.2f, 0.2f), bottom);
+            v.Pickable(ScrewItem, ped.Child(LooseScrewName).At(-0.23f, 0.13f, -0.18f).Rot(0, 40, 90).Hit(0.14f, 0.05f, 0.05f));
         });
         level.bookPedestalMain = main.View;
         level.bookPedestalBook = book.View;
@@ -91,9 +91,9 @@ public static partial class Level18Room
         for (int j = 0; j < 2; j++)
         {
             float z = j == 0 ? -0.06f : 0.06f;
-            locks[j] = book.Child("Bolt" + j).At(0, bookTop + 0.012f, z);
+            locks[j] = book.Child("Bolt" + j).At(0, bookTop + 0.024f, z);
             locks[j].Child("Bar").Box(0.12f, 0.01f, 0.025f, p.Brass);
-            lockEnds[j] = book.Marker("BoltOpen" + j, 0, bookTop + 0.012f, j == 0 ? 0.19f : 0.23f);
+            lockEnds[j] = book.Marker("BoltOpen" + j, 0, bookTop + 0.024f, j == 0 ? 0.19f : 0.23f);
         }
 
         var top = r.View<BookPedestalTop>(PedestalTopViewId, "BookPedestalTop", look: ped.T.TransformPoint(new Vector3(0.03f, SlabTop + 0.03f, -0.04f)))
@@ -116,7 +116,7 @@ public static partial class Level18Room
                 for (int i = 0; i < 2; i++)
                 {
                     float side = i == 0 ? -1f : 1f;
-                    var hinge = book.Child(Cover(i)).At(side * 0.18f, bookTop, 0);
+                    var hinge = book.Child(Cover(i)).At(side * 0.18f, bookTop + 0.009f, 0);
                     hinge.Child("Leaf").At(-side * 0.0875f, 0.003f, 0).Box(0.175f, 0.006f, 0.265f, Leather);
                     hinge.Child("Corner").At(-side * 0.15f, 0.007f, -0.11f).Box(0.03f, 0.002f, 0.03f, p.Gold);
                     hinge.Hit(new Vector3(0.175f, 0.02f, 0.265f), new Vector3(-side * 0.0875f, 0.004f, 0));

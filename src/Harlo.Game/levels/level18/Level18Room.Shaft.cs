@@ -23,8 +23,8 @@ public static partial class Level18Room
         lid.Child("Handle").At(0, 0.05f, -LidRadius * 1.8f).Box(0.12f, 0.02f, 0.03f, p.Usable);
         lid.Hit(new Vector3(LidRadius * 2, 0.06f, LidRadius * 2), new Vector3(0, 0.02f, -LidRadius));
 
-        var main = r.View<ShaftMain>(ShaftMainViewId, "ShaftMain", look: shaft.T.TransformPoint(new Vector3(0, 0.45f, 0)))
-            .Cam(shaft, new Vector3(-0.25f, 1.75f, -1.75f), 44);
+        var main = r.View<ShaftMain>(ShaftMainViewId, "ShaftMain", look: shaft.T.TransformPoint(new Vector3(0, 0.25f, -0.12f)))
+            .Cam(shaft, new Vector3(-0.25f, 1.85f, -1.7f), 44);
         var (bottom, shaftCap) = ShaftBottomView(r, shaft, lid, main);
         var cabinet = Cabinet(r, level, shaft, main);
         main.With((v, m) =>
@@ -115,18 +115,18 @@ public static partial class Level18Room
         for (int i = 0; i < 3; i++)
         {
             var d = drawers[i] = body.Child(Drawer(i)).At(-0.03f, drawerY[i], -0.02f);
-            d.Child("Front").At(0, 0, -0.165f).Box(0.42f, 0.19f, 0.02f, p.Wood);
+            d.Child("Front").At(0, -0.02f, -0.165f).Box(0.42f, 0.15f, 0.02f, p.Wood);
             d.Child("Floor").At(0, -0.085f, 0).Box(0.4f, 0.01f, 0.32f, p.DarkWood);
             d.Child("Side0").At(-0.2f, -0.04f, 0).Box(0.01f, 0.1f, 0.32f, p.DarkWood);
             d.Child("Side1").At(0.2f, -0.04f, 0).Box(0.01f, 0.1f, 0.32f, p.DarkWood);
             d.Child("Pull").At(0, 0, -0.185f).Box(0.1f, 0.025f, 0.02f, p.Usable);
-            d.Child("Band").At(0, 0.07f, -0.177f).Box(0.4f, 0.012f, 0.004f, KeyColours[i]);
-            d.Hit(new Vector3(0.42f, 0.19f, 0.06f), new Vector3(0, 0, -0.16f));
-            items[i] = d.Child(DrawerItem(i)).At(0, -0.07f, -0.06f);
+            d.Child("Band").At(0, 0.04f, -0.177f).Box(0.4f, 0.012f, 0.004f, KeyColours[i]);
+            d.Hit(new Vector3(0.42f, 0.15f, 0.03f), new Vector3(0, -0.02f, -0.17f));
+            items[i] = d.Child(DrawerItem(i)).At(0, -0.06f, -0.06f);
         }
 
         var view = r.View<ShaftCabinet>(ShaftCabinetViewId, "ShaftCabinet", look: shaft.T.TransformPoint(new Vector3(0.02f, 0.4f, -0.2f)))
-            .Cam(shaft, new Vector3(0.06f, 1.25f, -1.5f), 40).Parent(main)
+            .Cam(shaft, new Vector3(0.06f, 1.5f, -1.45f), 40).Parent(main)
             .With((v, c) =>
             {
                 var target = v.UseTarget(body.Child(KeyHoleName).At(0.27f, 0.38f, -0.17f).Hit(0.09f, 0.72f, 0.05f), c.keyItemIds, enabled: false,
@@ -150,9 +150,9 @@ public static partial class Level18Room
                         enabled: false, id: c.drawerSliderIds[i]);
                 }
                 c.keyTargetHint = v.HintAt(target, c.keyTargetPositions[0]).Obj;
-                c.drawerItems[0] = v.Pickable(MedallionItem, items[0].Hit(0.12f, 0.03f, 0.12f), enabled: false);
-                c.drawerItems[1] = v.Pickable(SquareToolItem, items[1].Hit(0.16f, 0.04f, 0.1f), enabled: false);
-                c.drawerItems[2] = v.Gem(items[2].Hit(new Vector3(0.1f)), GemKind.Red, enabled: false);
+                c.drawerItems[0] = v.Pickable(MedallionItem, items[0].Hit(new Vector3(0.12f, 0.12f, 0.12f), new Vector3(0, 0.06f, 0)), enabled: false);
+                c.drawerItems[1] = v.Pickable(SquareToolItem, items[1].Hit(new Vector3(0.16f, 0.12f, 0.1f), new Vector3(0, 0.06f, 0)), enabled: false);
+                c.drawerItems[2] = v.Gem(items[2].Hit(new Vector3(0.1f, 0.12f, 0.1f), new Vector3(0, 0.06f, 0)), GemKind.Red, enabled: false);
             });
         return (view, body);
     }
