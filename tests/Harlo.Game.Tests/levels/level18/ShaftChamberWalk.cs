@@ -229,8 +229,10 @@ public sealed class ShaftChamberWalk(RoomPlay play)
         var grid = (PuzzleBoxColorPuzzle)ViewAt(left ? R.LeftColorPuzzleId : R.RightColorPuzzleId)!;
         var outer = ViewAt(left ? R.LeftOuterViewId : R.RightOuterViewId)!;
         if (play.View != ViewAt(R.BoxMainViewId)) OpenAndWait(R.BoxName, R.BoxMainViewId);
-        OpenAndWait(R.OuterSpot(left), left ? R.LeftOuterViewId : R.RightOuterViewId);
-        OpenAndWait(R.GridSpot(left), left ? R.LeftColorPuzzleId : R.RightColorPuzzleId);
+        // A quick second click on the way in may already land on the grid behind the side.
+        Open(R.OuterSpot(left));
+        play.Until(() => play.View == outer || play.View == grid, "the side of the box to open", 4f).Wait(0.7f);
+        if (play.View == outer) OpenAndWait(R.GridSpot(left), left ? R.LeftColorPuzzleId : R.RightColorPuzzleId);
         if (Skip) play.Skip();
         else
             foreach (var (type, index, direction) in (left ? R.LeftGrid : R.RightGrid).Solution)
