@@ -89,7 +89,7 @@ public static partial class Level18Room
                 b.screwPlaceTarget = target;
                 b.screw = v.Rotator(screw, axis: Vector3.UnitZ, min: -720f, max: 0f, enabled: false, id: b.screwId);
                 b.capSlider = v.Slider(cap, to: new Vector3(-0.75f, 0, 0.04f), snaps: new[] { 0f, 1f }, enabled: false, id: b.capSliderId);
-                b.capAndScrewRends = new[] { cap, screw }.SelectMany(n => n.Obj.GetComponentsInChildren<Renderer>()).ToArray<Renderer?>();
+                b.capAndScrewRends = new[] { cap, screw }.SelectMany(n => n.Obj.GetComponentsInChildren<Renderer>(includeInactive: true)).ToArray<Renderer?>();
                 b.capAndScrewDissolveMats = b.capAndScrewRends.Select(_ => (Material?)Dissolving).ToArray();
                 shaftCap = v.DragRotator(lid, axis: Vector3.UnitX, min: 0f, max: 100f, xToY: 1f, enabled: false, id: b.shaftCapId);
                 b.shaftCap = shaftCap;
