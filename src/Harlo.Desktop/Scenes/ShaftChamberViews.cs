@@ -23,6 +23,7 @@ public static class ShaftChamberViews
     {
         var top = (BookPedestalTop)level.views[R.PedestalTopViewId]!;
         foreach (var cover in top.covers) cover!.targetAngle = 170f;
+        for (int j = 0; j < 2; j++) top.locks[j]!.Transform.LocalPosition = top.lockEndTransforms[j]!.Transform.LocalPosition;
         var book = level.bookPedestalBook!;
         book.medallion!.GameObject.SetActive(true);
         book.UpdateBookHintParts(2);

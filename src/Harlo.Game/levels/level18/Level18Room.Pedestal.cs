@@ -20,7 +20,7 @@ public static partial class Level18Room
         ped.Child("Column").At(0, 0.55f, 0).Cyl(0.17f, 0.86f, p.Stone, segments: 8);
         ped.Child("Slab").At(0, SlabTop - 0.03f, 0).Box(0.62f, 0.06f, 0.46f, p.Stone);
 
-        var main = r.View<BookPedestalMain>(PedestalMainViewId, "BookPedestalMain", look: ped.T.TransformPoint(new Vector3(0, 0.42f, -0.1f)))
+        var main = r.View<BookPedestalMain>(PedestalMainViewId, "BookPedestalMain", look: ped.T.TransformPoint(new Vector3(0, 0.36f, -0.1f)))
             .Cam(ped, new Vector3(0.2f, 1.55f, -2.3f), 44);
         var bottom = PedestalBottom(r, ped, main);
         var (top, book) = PedestalTop(r, level, ped, main);
@@ -28,7 +28,7 @@ public static partial class Level18Room
         {
             m.topViewTarget = v.Opens(ped.Child(PedestalTopSpot).At(0, SlabTop, 0).Hit(0.62f, 0.14f, 0.46f), top);
             m.bottomViewTarget = v.Opens(ped.Child(PedestalBottomSpot).At(0, 0.1f, -0.44f).Hit(0.62f, 0.2f, 0.2f), bottom);
-            v.Pickable(ScrewItem, ped.Child(LooseScrewName).At(-0.23f, 0.13f, -0.18f).Rot(0, 40, 90).Hit(0.14f, 0.05f, 0.05f));
+            v.Pickable(ScrewItem, ped.Child(LooseScrewName).At(0.23f, 0.13f, -0.2f).Rot(0, -40, 90).Hit(0.14f, 0.05f, 0.05f));
         });
         level.bookPedestalMain = main.View;
         level.bookPedestalBook = book.View;

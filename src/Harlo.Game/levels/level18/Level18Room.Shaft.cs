@@ -23,7 +23,7 @@ public static partial class Level18Room
         lid.Child("Handle").At(0, 0.05f, -LidRadius * 1.8f).Box(0.12f, 0.02f, 0.03f, p.Usable);
         lid.Hit(new Vector3(LidRadius * 2, 0.06f, LidRadius * 2), new Vector3(0, 0.02f, -LidRadius));
 
-        var main = r.View<ShaftMain>(ShaftMainViewId, "ShaftMain", look: shaft.T.TransformPoint(new Vector3(0, 0.25f, -0.12f)))
+        var main = r.View<ShaftMain>(ShaftMainViewId, "ShaftMain", look: shaft.T.TransformPoint(new Vector3(0, 0.18f, -0.15f)))
             .Cam(shaft, new Vector3(-0.25f, 1.85f, -1.7f), 44);
         var (bottom, shaftCap) = ShaftBottomView(r, shaft, lid, main);
         var cabinet = Cabinet(r, level, shaft, main);

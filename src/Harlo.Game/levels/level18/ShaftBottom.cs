@@ -54,7 +54,7 @@ public class ShaftBottom : View
     {
         // The target may be gone already: its own use can end it.
         if (item == null || item.type != screwItemId || screwPlaceTarget == null) return;
-        screwPlaceTarget.Enable(type == InventoryEventType.Select && !screwPlaced, true);
+        screwPlaceTarget.Enable(type == InventoryEventType.Select, true);
     }
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
