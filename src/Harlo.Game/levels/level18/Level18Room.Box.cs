@@ -93,14 +93,14 @@ public static partial class Level18Room
         level.puzzleBoxMain = main.View;
         level.puzzleBoxBottomPuzzle = prism.View.View;
 
-        var box15 = r.View<View>(BoxCutSceneId, "BoxCutScene", look: box.T.TransformPoint(new Vector3(0, 1.1f, BodyZ)))
+        var boxCutScene = r.View<View>(BoxCutSceneId, "BoxCutScene", look: box.T.TransformPoint(new Vector3(0, 1.1f, BodyZ)))
             .Cam(box, new Vector3(-1.1f, 2.1f, -1.6f), 46).CutScene(3.5f).Target(main).NoHints();
         r.View<View>(PrismCutSceneId, "PrismCutScene", look: box.T.TransformPoint(new Vector3(0, 1f, 0)))
             .Cam(box, new Vector3(0.6f, 1.7f, -2f), 48).CutScene(7.5f).Target(main).NoHints();
         foreach (bool isLeft in new[] { true, false })
             r.View<View>(isLeft ? LeftCutSceneId : RightCutSceneId, isLeft ? "LeftCutScene" : "RightCutScene",
                     look: box.T.TransformPoint(new Vector3((isLeft ? -1 : 1) * PoleX, 1f, BodyZ)))
-                .Cam(box, new Vector3((isLeft ? -1 : 1) * 1.5f, 1.6f, -1.1f), 44).CutScene(3f).Target(box15).NoHints();
+                .Cam(box, new Vector3((isLeft ? -1 : 1) * 1.5f, 1.6f, -1.1f), 44).CutScene(3f).Target(boxCutScene).NoHints();
         r.Tap(BoxTarget, box).Opens(main).Box(new Vector3(1.2f, 1.5f, 0.9f), new Vector3(0, 0.75f, 0));
     }
 

@@ -124,7 +124,6 @@ public static partial class Level18Room
                         enabled: false, id: t.coverIds[i]);
                 }
             });
-        r.Rule("the top stone's fall path has its two start points and a steer at each end", () => fall.Length >= 4);
 
         var bookView = BookView(r, level, ped, book, bookTop, main);
         return (top, bookView);

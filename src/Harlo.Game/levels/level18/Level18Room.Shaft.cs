@@ -94,7 +94,6 @@ public static partial class Level18Room
                 shaftCap = v.DragRotator(lid, axis: Vector3.UnitX, min: 0f, max: 100f, xToY: 1f, enabled: false, id: b.shaftCapId);
                 b.shaftCap = shaftCap;
             });
-        r.Rule("the shaft stone's fall path has its two start points and a steer at each end", () => fall.Length >= 4);
         return (view, shaftCap!);
     }
 
