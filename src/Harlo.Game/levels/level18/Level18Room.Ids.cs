@@ -29,7 +29,7 @@ public static partial class Level18Room
         PageName = "Page", MedallionSlotName = "MedallionSlot", MedallionName = "Medallion", GlyphName = "Glyph",
         ShaftName = "Shaft", ShaftBottomSpot = "ShaftBottomSpot", CabinetSpot = "CabinetSpot", LidName = "ShaftLid", ScrewHoleName = "ScrewHole",
         ScrewName = "Screw", CapName = "LockCap", LooseScrewName = "LooseScrew",
-        CabinetName = "Cabinet", KeyHoleName = "KeyHole", CabinetKeyName = "CabinetKey", DrawerName = "Drawer", DrawerItemName = "DrawerItem",
+        CabinetName = "Cabinet", KeyHoleName = "KeyHole", CabinetKeyName = "CabinetKey", DrawerName = "Drawer", DrawerContentsName = "DrawerContents",
         BoxName = "PuzzleBox", PrismSpot = "PrismSpot", PrismName = "Prism", PrismButtonName = "PrismButton",
         OuterSpotName = "OuterSpot", AltOuterSpotName = "AltOuterSpot", GridSpotName = "GridSpot", RailName = "Rail",
         BallName = "Ball", GridButtonName = "GridButton", CrystalName = "Crystal", CubeName = "LightningCube",
@@ -43,7 +43,7 @@ public static partial class Level18Room
     public static string Glyph(bool left, int i) => GlyphName + (left ? "L" : "R") + i;
     public static string CabinetKey(int i) => CabinetKeyName + i;
     public static string Drawer(int i) => DrawerName + i;
-    public static string DrawerItem(int i) => DrawerItemName + i;
+    public static string DrawerItem(int i) => DrawerContentsName + i;
     public static string PrismButton(int side, int button) => PrismButtonName + side + "_" + button;
     public static string OuterSpot(bool left) => OuterSpotName + Side(left);
     public static string AltOuterSpot(bool left) => AltOuterSpotName + Side(left);
