@@ -248,7 +248,7 @@ public static partial class Level18Room
                 look: box.T.TransformPoint(new Vector3(sx * (BodyHalf + 0.08f), PlinthTop + 0.28f, BodyZ)))
             .Cam(box, new Vector3(sx * 1.35f, PlinthTop + 0.65f, BodyZ - 0.45f), 42).Parent(main);
         var colorGrid = r.View<PuzzleBoxColorPuzzle>(gridId, "PuzzleBoxColorPuzzle" + Side(isLeft), look: frame.T.Position - new Vector3(0, 0.05f, 0))
-            .Cam(box, new Vector3(sx * (BodyHalf + 0.82f), PlinthTop + BodyHeight / 2 + 0.06f, BodyZ - 0.02f), 40)
+            .Cam(box, new Vector3(sx * (BodyHalf + 0.82f), PlinthTop + BodyHeight / 2 + 0.06f, BodyZ - 0.02f), 40).Parent(outer)
             .Objects(buttonNodes.ToArray())
             .Set(g =>
             {

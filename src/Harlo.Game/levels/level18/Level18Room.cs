@@ -74,7 +74,7 @@ public static partial class Level18Room
             Props.Candle(stand.Child("Candle").At(0, 1.2f, 0), 0.18f, p.Fine);
             stand.Child("Light").At(0, 1.5f, 0).PointLight(p.FlameLight, 1.2f, 5.5f);
         }
-        hall.Child("Glow").At(0, 3f, 0.5f).PointLight(new Color(0.8f, 0.62f, 1f), 1.1f, 7f);
+        hall.Child("Glow").At(0, 3f, 0.5f).PointLight(new Color(0.8f, 0.62f, 1f), 1.5f, 8f);
     }
 
     // ---- the crystal before the way out, and the portal lines ----------------------------------------------

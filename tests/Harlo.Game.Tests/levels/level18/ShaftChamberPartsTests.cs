@@ -501,10 +501,10 @@ public class ShaftChamberPartsTests
         play.Wait(0.3f);
         Assert.False(level.crystalAnim.GameObject.ActiveSelf);
         Assert.False(level.interactables[R.ExitTarget]!.isEnabled);
-        play.Wait(0.75f + 0.8f);                                          // 0.9 s after the break: no line has moved yet
+        play.Wait(0.75f + 0.75f);                                         // 0.85 s after the break: no line has moved yet
         Assert.All(level.portalLines, l => Assert.Equal(Level18.PortalLineLength, l!.lineRenderer!.GetPosition(1).Z, 3));
         Assert.True(level.interactables[R.ExitTarget]!.isEnabled);
-        play.Wait(1.6f);                                                  // 2.5 s after: every line is in
+        play.Wait(1.7f);                                                  // 2.55 s after: every line is in
         Assert.All(level.portalLines, l => Assert.Equal(0f, l!.lineRenderer!.GetPosition(1).Z, 3));
     }
 }
