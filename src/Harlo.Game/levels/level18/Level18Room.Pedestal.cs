@@ -188,7 +188,8 @@ public static partial class Level18Room
                     enabled: false, id: b.medallionPlaceTargetId);
                 target.destroyAfterAction = false;
                 b.medallionPlaceTarget = target;
-                b.medallion = v.Rotator(medallion, axis: Vector3.UnitY, enabled: false, id: b.medallionRotatorId);
+                // Turning the medallion is for reading the glyphs: the hints point on to the prism instead.
+                b.medallion = v.Rotator(medallion, axis: Vector3.UnitY, enabled: false, hint: false, id: b.medallionRotatorId);
                 b.medallionStartPosition = book.Marker("MedallionStart", slotAt.X, bookTop + 0.16f, slotAt.Z).Obj;
                 for (int i = 0; i < 2; i++)
                     b.pages[i] = v.DragRotator(pages[i], axis: i == 0 ? Vector3.UnitZ : -Vector3.UnitZ, min: 0f, max: i == 0 ? 155f : 60f,

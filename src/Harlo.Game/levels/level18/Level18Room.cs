@@ -152,11 +152,11 @@ public static partial class Level18Room
             s.StartColor = new Color(0.9f, 0.45f, 1f, 0.7f);
         }).Get<ParticleSystem>();
 
-        // The lines start at the crystal and reach out across the floor and up the walls.
+        // The lines start at the crystal and reach out to the front corners of the room, low and high, and to the ceiling.
         var lines = new List<PortalLine?>();
         var from = stand.T.Position + new Vector3(0, 0.95f, 0);
-        foreach (var (to, i) in new[] { new Vector3(-3.6f, 0.05f, -2.8f), new Vector3(3.6f, 0.05f, -2.8f), new Vector3(-3.9f, 3.2f, 0.5f),
-                     new Vector3(3.9f, 3.2f, 0.5f), new Vector3(0f, 3.5f, -2.5f) }.Select((v, i) => (v, i)))
+        foreach (var (to, i) in new[] { new Vector3(-3.6f, 0.05f, -2.8f), new Vector3(3.6f, 0.05f, -2.8f), new Vector3(-3.7f, 3.3f, -2.5f),
+                     new Vector3(3.7f, 3.3f, -2.5f), new Vector3(0f, 3.5f, -2.5f) }.Select((v, i) => (v, i)))
         {
             var line = r.Content.Child("PortalLine" + i).At(from);
             line.T.LookAt(to);
@@ -165,6 +165,11 @@ public static partial class Level18Room
             lines.Add(line.Component<PortalLine>());
         }
         level.portalLines = lines.ToArray();
+        r.Rule("every portal line reaches its whole length inside the room", () => lines.All(l =>
+        {
+            var end = l!.Transform.TransformPoint(new Vector3(0, 0, Level18.PortalLineLength));
+            return MathF.Abs(end.X) < RoomWidth / 2 && end.Y > 0 && end.Y < RoomHeight && MathF.Abs(end.Z) < RoomDepth / 2;
+        }));
 
         r.View<View>(CrystalCutSceneId, "CrystalCutScene", look: new Vector3(0, 1f, 2.1f))
             .Cam(new Vector3(1.7f, 2f, -0.7f), 50).CutScene(7f).NoHints();

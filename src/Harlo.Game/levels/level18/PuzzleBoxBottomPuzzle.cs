@@ -94,6 +94,8 @@ public class PuzzleBoxBottomPuzzle : Puzzle
     {
         foreach (var side in puzzleSides)
             if (side != null) side.DeactivateSide();
+        // The prism's way in closes for good: a hint left on it would never be answered.
+        if (sideParent != null) sideParent.Enable(false, true);
         RoomSound.Play("CHX-18-26_puzzleunlockopen");
         OnComplete(null);
     }

@@ -157,6 +157,7 @@ public class ShaftChamberPartsTests
         Assert.True(Correct(7).state);
         Assert.True(prism.isComplete);
         Assert.All(prism.puzzleSides, s => Assert.All(s!.buttons, b => Assert.False(b!.isEnabled)));
+        Assert.False(prism.sideParent!.isEnabled);                       // nothing left there for a hint to point at
     }
 
     [Fact]

@@ -64,4 +64,16 @@ public class ShaftChamberPlayTests
         new ShaftChamberWalk(play) { Quick = true }.PlayThrough();
         Assert.Contains("System LevelCompleted", play.Events);
     }
+
+    [Fact]
+    public void APlayerAskingForAHintBeforeEachStageIsAlwaysGivenOneAndStillGetsOut()
+    {
+        using var play = Open();
+        var walk = new ShaftChamberWalk(play) { AskHints = true };
+        walk.PlayThrough();
+        // Each points on to the next thing to do: the loose screw, the shaft's stone, the cabinet's locks, the book's clasp,
+        // the prism, then the grid of each side in turn (the solved prism no longer draws hints it cannot answer).
+        Assert.Equal(new[] { R.LooseScrewName, R.StoneName + "Shaft", R.KeyHoleName, R.ToolSlotName, R.PrismName, "View 11", "View 12" }, walk.HintsGiven);
+        Assert.True(play.Completed);
+    }
 }

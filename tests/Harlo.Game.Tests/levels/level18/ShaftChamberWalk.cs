@@ -19,6 +19,17 @@ public sealed class ShaftChamberWalk(RoomPlay play)
 {
     public bool Skip { get; init; }
     public bool Quick { get; init; }
+    /// <summary>Asks for a hint before each stage, and notes where it pointed.</summary>
+    public bool AskHints { get; init; }
+
+    public List<string> HintsGiven { get; } = new();
+
+    void AskForAHint()
+    {
+        if (!AskHints) return;
+        play.Hint();
+        HintsGiven.Add(play.Level.hint!.name);
+    }
 
     Level18 Level => (Level18)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
@@ -247,8 +258,10 @@ public sealed class ShaftChamberWalk(RoomPlay play)
     public void SolveTheBox()
     {
         SolveThePrism();
+        AskForAHint();
         SolveTheGrid(left: true);
         play.Until(() => play.View == ViewAt(R.BoxMainViewId), "the way back to the box after the first grid", 12f).Wait(0.6f);
+        AskForAHint();
         Assert.True(Level.puzzleBoxMain!.isSecondStageReached, "the first pole down did not start the cube's second stage");
         SolveTheGrid(left: false);
         play.Until(() => play.View == ViewAt(R.CrystalCutSceneId), "the crystal's cut scene", 12f);
@@ -265,10 +278,15 @@ public sealed class ShaftChamberWalk(RoomPlay play)
 
     public void PlayThrough()
     {
+        AskForAHint();
         SearchThePedestal();
+        AskForAHint();
         OpenTheShaft();
+        AskForAHint();
         EmptyTheDrawers();
+        AskForAHint();
         ReadTheBook();
+        AskForAHint();
         SolveTheBox();
         WalkOut();
     }
