@@ -1,0 +1,39 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The last room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
+public class ShaftChamberScreenshotTests
+{
+    static readonly RoomShots Shots = new(22, new[] { "ShaftChamberBook", "ShaftChamberPrism", "ShaftChamberGrid" });
+
+    /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
+    public enum Hue { Pink, Red, Green, Blue, Teal, Lit }
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, "Pink 774 312 12 16")]                                          // the crystal before the way out
+    [InlineData("ShaftChamberBook", "Green 398 228 20 15", "Red 522 288 20 15", "Lit 793 228 18 18")] // two colours, and the lit glyph
+    [InlineData("ShaftChamberPrism", "Teal 592 250 8 100", "Blue 722 250 6 100")]                  // the front side and its right neighbour
+    [InlineData("ShaftChamberGrid", "Green 500 165 25 25", "Blue 582 165 25 25")]                  // a green and a blue ball of the top row
+    public void TheChamberIsDrawn(string what, params string[] regions)
+    {
+        var picture = Shots[what];
+        foreach (var region in regions)
+        {
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
+            {
+                case Hue.Pink: Assert.True(r > g + 60 && b > g + 30, seen); break;
+                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
+                case Hue.Green: Assert.True(g > r + 30 && g > b + 20, seen); break;
+                case Hue.Blue: Assert.True(b > r + 40 && b > g + 20, seen); break;
+                case Hue.Teal: Assert.True(g > r + 30 && b > r + 30, seen); break;
+                case Hue.Lit: Assert.True(r > 170 && g > 140, seen); break;
+            }
+        }
+    }
+}
