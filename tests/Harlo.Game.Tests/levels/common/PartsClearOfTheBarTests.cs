@@ -28,10 +28,22 @@ public class PartsClearOfTheBarTests
             ("Lion1", "it waits under the floor until its podium rises"),
             ("Lion2", "it waits under the floor until its podium rises"),
         },
+        [18] = new[]
+        {
+            ("KeyHole", "the cabinet waits down in the shaft until the shaft's lid lifts, and rises into its close-up"),
+            ("CabinetKey0", "it is on the cabinet, which rises out of the shaft"),
+            ("CabinetKey1", "it is on the cabinet, which rises out of the shaft"),
+            ("Drawer0", "it is in the cabinet, which rises out of the shaft"),
+            ("Drawer1", "it is in the cabinet, which rises out of the shaft"),
+            ("DrawerContents1", "it is in a drawer of the cabinet, which rises out of the shaft"),
+            ("DrawerContents2", "it is in a drawer of the cabinet, which rises out of the shaft"),
+            ("RailLeft", "its pole is sunk in the box's plinth until the prism is solved"),
+            ("RailRight", "its pole is sunk in the box's plinth until the prism is solved"),
+        },
     };
 
     /// <summary>Every built room, by scene number; a new room is one more row.</summary>
-    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 21, 22 };
+    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 18, 21, 22 };
 
     [Theory]
     [MemberData(nameof(Rooms))]
