@@ -168,7 +168,7 @@ public partial class Level
     /// <summary>
     /// Steps back one view: to the open view's parent, or to the orbit. Ignored with no view open, while the
     /// level or the interface is locked, or while the camera zooms. The blocker comes back first, so a disabled
-    /// parent leaves the blocker on while the view stays open.
+    /// parent leaves the blocker on while the view stays open. An ended cut scene with a parent goes to it.
     /// </summary>
     public virtual void GoBack()
     {
@@ -178,7 +178,9 @@ public partial class Level
         if (gameCamera != null && gameCamera.mode == GameCamera.CameraMode.Zooming) return;
 
         if (currentView.disableBlockerOnOpen) UpdateBlocker(true);
-        if (currentView.parent != null) OpenView(currentView.parent.id, false);
+        // A cut scene is only left this way once it has ended (it locks the interface until then), and the
+        // open refuses to replace a cut scene unless told it is the cut scene's end.
+        if (currentView.parent != null) OpenView(currentView.parent.id, currentView.isCutScene);
         else
         {
             OpenMainCamera(false);

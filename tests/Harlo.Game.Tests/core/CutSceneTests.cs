@@ -55,6 +55,19 @@ public class CutSceneTests : LevelStage
     }
 
     [Fact]
+    public void ACutSceneWithAParentAndNoTargetStepsBackToItsParentWhenItEnds()
+    {
+        InTheDeskView();
+        Cut.parent = Desk;
+
+        Room.OpenView(SampleLevel.DoorCutScene, 0f, false);
+        Play.Wait(2.1f);
+
+        Assert.Same(Desk, Room.currentView);
+        Assert.False(Shell.UiLocked || Room.locked || Room.isInCutScene);
+    }
+
+    [Fact]
     public void TheLockOfALongCutSceneLapsesAfterFiveSecondsWhileTheInterfaceStaysLocked()
     {
         Plan.cutSceneSeconds = 6f;
