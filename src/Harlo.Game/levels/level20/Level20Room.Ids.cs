@@ -29,7 +29,7 @@ public static partial class Level20Room
         OpenPyramidDoorsAction = "level20OpenPyramidDoors", ClothHintSeenAction = "level20ClotHintSeen";
 
     // Names the play-throughs tap, turn, pull and drop on.
-    public const string DoorName = "MainDoor", PanelName = "DoorPanel", DoorLeafName = "DoorLeaf", SliderName = "LockSlider",
+    public const string DoorName = "MainDoor", PanelName = "DoorPanel", PanelSpotName = "PanelSpot", DoorLeafName = "DoorLeaf", SliderName = "LockSlider",
         BeetleName = "Beetle", BeetleSphereName = "BeetleSphere", LeverName = "BeetleLever", SocketName = "Socket",
         SocketTargetName = "SocketTarget", PlacedSphereName = "PlacedSphere",
         PyramidName = "Pyramid", PyramidBallName = "PyramidBall", PillarName = "EnergyPillar", StandName = "Stand",
