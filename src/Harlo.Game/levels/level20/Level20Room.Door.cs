@@ -14,7 +14,7 @@ public static partial class Level20Room
         // The hinge's local z is the room's up, so the door turns about it; the leaf stands upright on it.
         var hinge = doorway.Child("DoorHinge").At(-DoorWidth / 2 + 0.02f, 0, -0.05f).Rot(-90, 0, 0);
         var leaf = hinge.Child(DoorLeafName).At((DoorWidth - 0.04f) / 2, 0, (DoorHeight - 0.02f) / 2).Rot(90, 0, 0);
-        leaf.Child("Slab").Box(DoorWidth - 0.04f, DoorHeight - 0.02f, 0.08f, Sandstone);
+        leaf.Child("Slab").Box(DoorWidth - 0.04f, DoorHeight - 0.02f, 0.08f, Bronze);
         leaf.Child("Eye").At(0, 0.45f, -0.045f).Box(0.4f, 0.16f, 0.01f, Lapis);
         leaf.Child("Band").At(0, -0.2f, -0.045f).Box(DoorWidth - 0.2f, 0.06f, 0.01f, p.Gold);
 
@@ -24,7 +24,7 @@ public static partial class Level20Room
         panel.Child("Rim").At(0, 0, 0.01f).Box(0.66f, 1.11f, 0.05f, p.Gold);
 
         var doorView = r.View<MainDoor20View>(MainDoorViewId, "MainDoorView", look: doorway.T.TransformPoint(new Vector3(0.6f, 1.3f, -0.1f)))
-            .Cam(doorway, new Vector3(0.6f, 1.5f, -2.5f), 48);
+            .Cam(doorway, new Vector3(0.55f, 1.5f, -2.9f), 50);
         var (dv, door) = (doorView.Parts, doorView.View);
         door.entireDoor = hinge.Obj;
         var doorTap = dv.Tap(leaf.Hit(DoorWidth - 0.04f, DoorHeight - 0.02f, 0.1f), enabled: false);

@@ -67,10 +67,11 @@ public static partial class Level20Room
         frame.Child("Niche").At(0, 1.2f, -0.05f).Box(0.5f, 0.45f, 0.1f, Looks.Paint("niche", new Color(0.05f, 0.04f, 0.04f), 0.2f));
         var doorSlot = frame.Child("DoorSlot").At(0, 1.2f, -0.12f);
         var door = doorSlot.Child("MaskDoorSlab");
-        door.Child("Slab").Box(0.54f, 0.5f, 0.05f, Sandstone);
+        door.Child("Slab").Box(0.54f, 0.5f, 0.05f, Bronze);
         door.Child("Eye").At(0, 0.05f, -0.028f).Box(0.24f, 0.08f, 0.006f, Lapis);
         var mount = frame.Child("MaskMount").At(0.5f, 1.3f, -0.1f);
-        mount.Child("Recess").Cyl(0.09f, 0.02f, DarkStone, Axis.Z);
+        mount.Child("Recess").Cyl(0.09f, 0.02f, Lapis, Axis.Z);
+        mount.Child("Ring").Torus(0.09f, 0.012f, p.Gold, Axis.Z);
         var maskTarget = mount.Child(MaskTargetName).At(0, 0, -0.03f);
         var placed = mount.Child("PlacedMask").At(0, 0, -0.02f);
         placed.Child("Face").Scale(1f, 1.25f, 0.4f).Ball(0.075f, p.Gold);

@@ -119,8 +119,8 @@ public static partial class Level20Room
     static ViewBuilder<TrianglesPuzzleView> TriangleStand(RoomBuilder r, int index, Node stand, IViewBuilder pillar)
     {
         var p = r.Palette;
-        stand.Child("Plinth").At(0, 0.5f, 0.1f).Box(0.5f, 1.0f, 0.4f, Sandstone);
-        var seat = stand.Child("Seat").At(0, 1.32f, 0).Rot(-8, 0, 0);
+        stand.Child("Plinth").At(0, 0.45f, 0.22f).Box(0.5f, 0.9f, 0.36f, Sandstone);
+        var seat = stand.Child("Seat").At(0, 1.32f, 0);
         seat.Child("Back").At(0, 0, 0.05f).Box(0.86f, 0.86f, 0.06f, DarkStone);
         seat.Child("Ledge").At(0, -0.44f, -0.02f).Box(0.9f, 0.04f, 0.14f, p.Gold);
         var target = seat.Child(StandTarget(index)).At(0, 0, -0.01f);
@@ -131,7 +131,7 @@ public static partial class Level20Room
 
         // The board stands upright, facing the room, so its rows and columns run along the world's x and y.
         var board = r.Content.Child(Board(index)).At(seat.T.TransformPoint(new Vector3(0, 0, -0.03f)));
-        board.Child("Plate").Box(0.74f, 0.74f, 0.02f, Looks.Paint("board", new Color(0.9f, 0.84f, 0.7f), 0.4f));
+        board.Child("Plate").Box(0.74f, 0.74f, 0.02f, Looks.Paint("board", new Color(0.3f, 0.24f, 0.18f), 0.4f));
         var gridStart = board.T.Position + new Vector3(-1.5f * TileSize, 1.5f * TileSize, -0.03f);
         for (int x = 0; x < 4; x++)
             for (int y = 0; y < 4; y++)
@@ -210,7 +210,7 @@ public static partial class Level20Room
     {
         0 => new Color(0.1f, 0.45f, 0.5f),
         1 => new Color(0.7f, 0.45f, 0.12f),
-        2 => new Color(0.2f, 0.25f, 0.6f),
+        2 => new Color(0.08f, 0.14f, 0.78f),
         _ => new Color(0.6f, 0.15f, 0.12f),
     };
 }

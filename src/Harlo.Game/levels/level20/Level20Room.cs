@@ -15,12 +15,13 @@ public static partial class Level20Room
     static readonly Material Sandstone = Looks.Stone("sandstone", new Color(0.78f, 0.62f, 0.4f), rows: 6, columns: 4, tiles: 0.5f);
     static readonly Material DarkStone = Looks.Paint("dark basalt", new Color(0.2f, 0.17f, 0.15f), 0.35f);
     static readonly Material Turquoise = Looks.Paint("turquoise", new Color(0.1f, 0.55f, 0.55f), 0.55f);
-    static readonly Material Lapis = Looks.Paint("lapis", new Color(0.13f, 0.2f, 0.55f), 0.55f);
+    static readonly Material Lapis = Looks.Paint("lapis", new Color(0.05f, 0.12f, 0.75f), 0.55f);
     static readonly Material SphereGreen = Looks.Glow("green sphere", new Color(0.25f, 1.1f, 0.4f), 1.2f);
     static readonly Material TipDull = Looks.Paint("pillar tip", new Color(0.35f, 0.4f, 0.45f), 0.7f);
     static readonly Material PlateDull = Looks.Paint("side plate", new Color(0.35f, 0.32f, 0.28f), 0.5f);
-    static readonly Material Linen = Looks.Cloth("linen", new Color(0.86f, 0.8f, 0.66f));
+    static readonly Material Linen = Looks.Cloth("linen", new Color(0.66f, 0.58f, 0.44f));
     static readonly Material Crimson = Looks.Cloth("crimson cloth", new Color(0.55f, 0.12f, 0.1f));
+    static readonly Material Bronze = Looks.Metal("door bronze", new Color(0.42f, 0.28f, 0.14f), 0.55f);
     static readonly Material Mark = Looks.Paint("hint mark", new Color(0.62f, 0.1f, 0.08f), 0.4f);
 
     /// <summary>Where the energy the pillars send goes: the pyramid's top.</summary>
@@ -90,8 +91,7 @@ public static partial class Level20Room
             brazier.Child("Stand").At(0, 0.45f, 0).Cyl(0.05f, 0.9f, p.Gold);
             brazier.Child("Bowl").At(0, 0.92f, 0).Cyl(0.2f, 0.1f, p.Gold);
             Props.Flame(brazier.Child("Flame").At(0, 1.0f, 0), 0.35f, p);
-            brazier.Child("Light").At(0, 1.3f, 0).PointLight(new Color(1f, 0.7f, 0.4f), 1.5f, 6f);
+            brazier.Child("Light").At(0, 1.3f, 0).PointLight(new Color(1f, 0.7f, 0.4f), 0.6f, 3.5f);
         }
-        hall.Child("HighLight").At(0, RoomHeight - 0.3f, 0.5f).PointLight(new Color(1f, 0.88f, 0.7f), 1.2f, 9f);
     }
 }
