@@ -101,9 +101,11 @@ public class TrianglesPuzzleView : Puzzle
     {
         if (isComplete) return;
         EnableBlocks(false);
-        OnComplete();
+        // The hint moves to the lever before the room hears of the completion: once both stands are solved the room
+        // takes both levers out of the hints, and that must stand.
         if (puzzleTargetTap != null) puzzleTargetTap.hintEnabled = false;
         if (smallLeverTap != null) smallLeverTap.hintEnabled = true;
+        OnComplete();
         OnAction(puzzleIndex == 1 ? Level20Room.Triangles1CompleteAction : Level20Room.Triangles2CompleteAction);
     }
 
