@@ -62,7 +62,8 @@ public static partial class Level20Room
             var knob = frame.Child(Slider(i)).At(x, -SliderTravel / 2, -0.015f);
             knob.Child("Knob").Box(0.06f, 0.045f, 0.03f, p.Usable);
             knob.Hit(0.08f, 0.07f, 0.05f);
-            sliders[i] = view.Parts.Slider(knob, new Vector3(x, SliderTravel / 2, -0.015f), snaps: new[] { 0f, 1f / 3f, 2f / 3f, 1f });
+            // The hints leave the sliders alone: they lead to the cloth first, then to the lock as a puzzle to open.
+            sliders[i] = view.Parts.Slider(knob, new Vector3(x, SliderTravel / 2, -0.015f), snaps: new[] { 0f, 1f / 3f, 2f / 3f, 1f }, hint: false);
         }
         view.View.sliders = sliders;
         level.slidersPuzzle = view.View;

@@ -196,6 +196,16 @@ public class PyramidHallPartsTests
         Assert.Equal(R.BeetleViewId, L(play).mainDoorView!.openSubviewsTarget!.viewId);
     }
 
+    [Fact]
+    public void TheFirstHintLeadsToTheClothAndNotToTheLockWhoseCombinationLiesUnderIt()
+    {
+        using var play = Open();
+        play.Hint();
+        Assert.Equal("Plane001", play.Level.hint!.name);
+        L(play).slidersPuzzle!.canSkip = true;
+        Assert.Contains(Hints.GetViewHints(L(play).slidersPuzzle!, null), h => h.hintType == Hint.HintType.OpenView);
+    }
+
     // ---- the beetle and the socket --------------------------------------------------------------------------
 
     [Theory]
