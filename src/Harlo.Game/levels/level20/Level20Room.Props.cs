@@ -209,7 +209,7 @@ public static partial class Level20Room
         }
         var view = r.View<TableHintView>(TableViewId, "TableHintView", look: table.T.TransformPoint(new Vector3(0, 0.55f, 0.05f)))
             .Cam(table, new Vector3(0, 1.55f, -0.55f), 42)
-            .With(v => v.Scroll(table.Child(ScrollName).At(0.48f, 0.62f, 0.2f)));
+            .With(v => v.Scroll(table.Child(ScrollName).At(0, 0.62f, 0.05f).Rot(0, 90, 0)));
         r.Tap(TableTarget, table).Opens(view).Box(new Vector3(1.3f, 0.8f, 0.7f), new Vector3(0, 0.4f, 0));
     }
 }
