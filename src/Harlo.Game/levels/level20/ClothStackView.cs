@@ -5,7 +5,7 @@ namespace Harlo.Game.Levels.Level20;
 /// <summary>The cloth stack: flicking its top cloth away shows the slider lock's combination beneath.</summary>
 public class ClothStackView : View
 {
-    public string clothId = "Plane001";
+    public string clothId = Level20Room.TopClothName;
 
     public override void ReceiveComponentEvent(BaseComponent component, ComponentEventType type, object? value)
     {

@@ -36,7 +36,7 @@ public static partial class Level20Room
         StandTargetName = "StandTarget", SmallLeverName = "SmallLever", BoardName = "Board", TriangleName = "Triangle",
         ChestName = "Chest", HandleTargetName = "HandleTarget", ChestHandleName = "ChestHandle", CoverName = "ChestCover",
         MaskPickupName = "Mask", MaskDoorName = "MaskDoor", MaskTargetName = "MaskTarget", BoardPickupName = "BoardPickup",
-        ClothStackName = "ClothStack", CouchName = "Couch", PillowName = "Pillow", HandlePickupName = "HandlePickup",
+        ClothStackName = "ClothStack", TopClothName = "Plane001", CouchName = "Couch", PillowName = "Pillow", HandlePickupName = "HandlePickup",
         VaseName = "Vase", VaseTopName = "VaseTop", TableName = "HintTable",
         BlueGemName = "BlueGem", RedGemName = "RedGem", ScrollName = "Scroll", WayOutName = "WayOut";
 

@@ -91,7 +91,7 @@ public static partial class Level20Room
 
     // ---- the cloth stack on a bench at the right front ----------------------------------------------------------
 
-    static void ClothStack(RoomBuilder r)
+    static void ClothStack(RoomBuilder r, Level20 level)
     {
         var p = r.Palette;
         var bench = r.Content.Child(ClothStackName).At(3.0f, 0, -1.6f);
@@ -100,7 +100,7 @@ public static partial class Level20Room
         // The combination under the cloths: three grooves, a dot on each at the notch its slider must rest on.
         var tablet = bench.Child("HintTablet").At(0, top + 0.01f, 0);
         tablet.Child("Stone").Box(0.5f, 0.02f, 0.34f, DarkStone);
-        var combination = new SlidersPuzzleView().correctCombo;
+        var combination = level.slidersPuzzle!.correctCombo;
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.13f;
@@ -111,7 +111,7 @@ public static partial class Level20Room
             .Cam(bench, new Vector3(0.0f, top + 0.95f, -0.75f), 42);
         for (int i = 0; i < 2; i++)
             bench.Child("Folded" + i).At(i == 0 ? -0.33f : 0.33f, top + 0.03f + 0.02f * i, 0.05f).Box(0.3f, 0.05f, 0.4f, i == 0 ? Linen : Crimson);
-        var cloth = bench.Child("Plane001").At(0, top + 0.035f, 0);
+        var cloth = bench.Child(TopClothName).At(0, top + 0.035f, 0);
         cloth.Child("Sheet").Box(0.6f, 0.02f, 0.44f, Linen);
         cloth.Hit(0.6f, 0.04f, 0.44f);
         cloth.Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 0.3f; });

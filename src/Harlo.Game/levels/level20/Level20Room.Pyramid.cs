@@ -78,7 +78,7 @@ public static partial class Level20Room
             bool left = index == 1;
             var stand = r.Content.Child(Stand(index)).At(left ? -3.0f : 3.0f, 0, 1.7f);
             var pillar = EnergyPillar(r, index, stand, apex, left);
-            var puzzle = TriangleStand(r, index, stand, pillar);
+            var puzzle = TriangleStand(r, index, stand);
             if (left) { level.trianglePuzzle1 = puzzle.View; level.energyPillar1 = (EnergyPillarCutSceneView)pillar.View; }
             else { level.trianglePuzzle2 = puzzle.View; level.energyPillar2 = (EnergyPillarCutSceneView)pillar.View; }
             r.Tap(left ? Stand1Target : Stand2Target, stand).Opens(puzzle).Box(new Vector3(1.0f, 1.8f, 0.7f), new Vector3(0, 0.9f, 0));
@@ -116,7 +116,7 @@ public static partial class Level20Room
     }
 
     /// <summary>One stand: a board seat on a plinth, the small lever that locks the board, and the board with its triangles.</summary>
-    static ViewBuilder<TrianglesPuzzleView> TriangleStand(RoomBuilder r, int index, Node stand, IViewBuilder pillar)
+    static ViewBuilder<TrianglesPuzzleView> TriangleStand(RoomBuilder r, int index, Node stand)
     {
         var p = r.Palette;
         stand.Child("Plinth").At(0, 0.45f, 0.22f).Box(0.5f, 0.9f, 0.36f, Sandstone);
@@ -136,9 +136,8 @@ public static partial class Level20Room
         for (int x = 0; x < 4; x++)
             for (int y = 0; y < 4; y++)
             {
-                bool corner = x is 0 or 3 && y is 0 or 3;
                 var at = new Vector3((x - 1.5f) * TileSize, (1.5f - y) * TileSize, -0.012f);
-                board.Child("Cell" + x + y).At(at).Box(TileSize - 0.012f, TileSize - 0.012f, 0.004f, corner ? DarkStone : Sandstone);
+                board.Child("Cell" + x + y).At(at).Box(TileSize - 0.012f, TileSize - 0.012f, 0.004f, IsCorner(new Vector2(x, y)) ? DarkStone : Sandstone);
             }
 
         var view = r.View<TrianglesPuzzleView>(index == 1 ? Triangles1ViewId : Triangles2ViewId, "TrianglesPuzzle" + index,
@@ -146,7 +145,6 @@ public static partial class Level20Room
             .Cam(board.T.Position + new Vector3(0.04f, 0.05f, -1.45f), 42)
             .Cam(board.T.Position + new Vector3(0.04f, 0.08f, -1.6f), 42)
             .CanSkip(false);
-        var puzzle = view.View;
         var blocks = new List<PuzzleBlock20?>();
         var meshes = new List<Node>();
         var specs = Stands[index - 1];
@@ -156,7 +154,6 @@ public static partial class Level20Room
             var tilePos = new TriangleBoard(gridStart, new Vector2(TileSize)).TilePosition(spec.Start);
             var tri = board.Child(Triangle(index, i)).At(board.T.InverseTransformPoint(tilePos));
             var mesh = tri.Child("Mesh").Extrude(TriangleOutline(spec.Type), 0.03f, Looks.Paint("triangle " + i, TriangleColour(i), 0.5f)).MeshHit();
-            mesh.Component<TriangleMesh>();
             var peg = tri.Child("Peg").At(new Vector3(PegOffset(spec.Type), -0.02f)).Cyl(0.02f, 0.02f, p.Gold, Axis.Z);
             var block = tri.Component<PuzzleBlock20>(b =>
             {
@@ -166,7 +163,7 @@ public static partial class Level20Room
                 b.tile = spec.Start;
                 b.circles = new GameObject?[] { peg.Obj };
             });
-            mesh.Get<TriangleMesh>()!.main = block;
+            mesh.Component<TriangleMesh>(m => m.main = block);
             blocks.Add(block);
             meshes.Add(mesh);
         }

@@ -41,7 +41,7 @@ public static partial class Level20Room
         TriangleStands(r, level, apex);
         Chest(r);
         MaskDoor(r);
-        ClothStack(r);
+        ClothStack(r, level);
         Couch(r);
         Vase(r);
         HintTable(r);

@@ -186,7 +186,7 @@ public class PyramidHallPartsTests
         var cloth = (ClothStackView)play.Level.views[R.ClothViewId]!;
         cloth.ReceiveComponentEvent(lockView.sliders[0]!, ComponentEventType.Action, null);   // another part: no hint
         Assert.False(lockView.canSkip);
-        play.Tap(R.ClothStackName).Wait(0.8f).Tap("Plane001").Wait(0.2f);
+        play.Tap(R.ClothStackName).Wait(0.8f).Tap(R.TopClothName).Wait(0.2f);
         Assert.True(lockView.canSkip);
         lockView.SkipPuzzle();
         Assert.True(lockView.isComplete && lockView.skipped);
@@ -201,7 +201,7 @@ public class PyramidHallPartsTests
     {
         using var play = Open();
         play.Hint();
-        Assert.Equal("Plane001", play.Level.hint!.name);
+        Assert.Equal(R.TopClothName, play.Level.hint!.name);
         L(play).slidersPuzzle!.canSkip = true;
         Assert.Contains(Hints.GetViewHints(L(play).slidersPuzzle!, null), h => h.hintType == Hint.HintType.OpenView);
     }

@@ -84,7 +84,7 @@ public sealed class PyramidHallWalk(RoomPlay play)
     public void FlickTheCloth()
     {
         Open(R.ClothStackName).Wait(0.3f);
-        play.Tap("Plane001").Wait(0.5f);
+        play.Tap(R.TopClothName).Wait(0.5f);
         Assert.True(Level.slidersPuzzle!.canSkip, "the cloth's hint did not make the slider lock skippable");
         play.Back().Wait(0.6f);
     }
