@@ -279,6 +279,10 @@ public class PyramidHallPartsTests
         play.Wait(0.15f);
         Assert.Equal(opens, chest.maskPickup.isEnabled);
         Assert.Equal(opens ? 1 : 0, Count(play, "CH3-2-05_boxlidsqueak"));
+        if (!opens) return;
+        var lid = cover.Transform.GetChild(0);
+        play.Wait(1.5f);
+        Assert.True(lid.Position.Y > cover.Transform.Position.Y + 0.1f, "the cover should swing up");
     }
 
     // ---- the mask door ----------------------------------------------------------------------------------------
@@ -362,6 +366,14 @@ public class PyramidHallPartsTests
         for (int i = 0; i < top.doors1.Length; i++) Assert.Equal(0f, Turned(top.doors1[i]!, outer[i]), 1);
         play.Wait(1.3f);
         for (int i = 0; i < top.doors1.Length; i++) Assert.Equal(135f, Turned(top.doors1[i]!, outer[i]), 1);
+        // Each flap of the cap has folded outward, off the shrine, and none into it.
+        var shrine = top.doors1[0]!.Transform.Parent!;
+        foreach (var flap in top.doors1)
+        {
+            var leaf = flap!.Transform.GetChild(0);
+            var tip = shrine.InverseTransformPoint(leaf.TransformPoint(new Vector3(0, 0.3f, 0)));
+            Assert.True(MathF.Max(MathF.Abs(tip.X), MathF.Abs(tip.Z)) > 0.3f, $"{flap.Name} folded inward, its tip at {tip}");
+        }
         Assert.True(Close(top.activeColor, top.sidePlates[0]!.GetComponent<Renderer>()!.Material.Color), "the side plates did not light up");
         Assert.All(top.doors2.Select((d, i) => Turned(d!, inner[i])), a => Assert.Equal(0f, a, 1));
         top.OpenDoors();
@@ -369,6 +381,8 @@ public class PyramidHallPartsTests
         Assert.False(top.ballTap!.isEnabled);
         play.Wait(1.3f);
         for (int i = 0; i < top.doors2.Length; i++) Assert.Equal(100f, Turned(top.doors2[i]!, inner[i]), 1);
+        foreach (var lid in top.doors2)
+            Assert.True(lid!.Transform.GetChild(0).Position.Y > lid.Transform.Position.Y + 0.05f, $"{lid.Name} did not rise");
         Assert.True(top.ballTap.isEnabled);
         top.OpenDoors();                                        // not something this room does: the inner doors go on turning
         play.Wait(2.2f);
@@ -405,6 +419,8 @@ public class PyramidHallPartsTests
     {
         using var play = Open();
         var door = L(play).mainDoorView!;
+        var leaf = door.openMainDoorTap!.Transform;
+        float shut = leaf.Position.Z;
         door.OnDoorUnlocked();
         Assert.False(door.openSubviewsTarget!.isEnabled);
         play.Wait(1.7f);
@@ -412,6 +428,7 @@ public class PyramidHallPartsTests
         play.Wait(0.1f);
         Assert.True(door.openMainDoorTap.isEnabled);
         play.Wait(1f);
+        Assert.True(leaf.Position.Z > shut + 0.1f, "the door should swing away from the room, into the passage");
         door.OpenMainDoorCompletely();
         play.Wait(1.05f);
         Assert.True(L(play).exitInteractable!.isEnabled);
