@@ -18,6 +18,11 @@ public static class PyramidHallViews
     public static void Stand(Scene scene) => RoomViewDemo.Build<Level20>(scene, R.Build, R.Triangles1ViewId,
         atOpen: level => level.trianglePuzzle1!.PlacePuzzlePiece());
 
+    /// <summary>The left pillar's cut scene from its start: the first bolt strikes at 1.5 s, the second at 3.5 s.</summary>
+    [DemoScene("PyramidHallPillar")]
+    public static void Pillar(Scene scene) => RoomViewDemo.Build<Level20>(scene, R.Build, R.Pillar1ViewId,
+        atOpen: level => level.energyPillar1!.StartCutScene());
+
     [DemoScene("PyramidHallPyramid")]
     public static void Pyramid(Scene scene) => Build(scene, R.PyramidTopViewId);
 
