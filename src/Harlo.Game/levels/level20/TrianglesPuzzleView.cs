@@ -37,7 +37,6 @@ public class TrianglesPuzzleView : Puzzle
     {
         base.Init();
         canSkip = false;
-        SetCamera(1);
         if (smallLeverTap != null)
         {
             smallLever = smallLeverTap.GameObject;
@@ -59,7 +58,7 @@ public class TrianglesPuzzleView : Puzzle
         }
     }
 
-    /// <summary>The empty stand is seen from camera 1; the core only knows the cameras after the view's own set-up.</summary>
+    /// <summary>The empty stand is seen from camera 1 (the view's cameras are gathered after its own set-up).</summary>
     public override void InitCameras()
     {
         base.InitCameras();
