@@ -78,13 +78,13 @@ public static partial class Level20Room
         var hall = r.Content.Child("Hall");
         hall.Child("Underfloor").At(0, -1.1f, 0).Box(RoomWidth - 0.1f, 2f, RoomDepth - 0.1f, p.Plinth).Shadows(false, false);
         hall.Child("Runner").At(0, 0.006f, -1.2f).Plane(1.6f, 3.6f, Crimson).Shadows(false);
+        // Columns in the back corners only: in the front they would stand between the orbit and the pyramid.
         foreach (float x in new[] { -4.1f, 4.1f })
-            foreach (float z in new[] { -2.8f, 3.2f })
-            {
-                var column = hall.Child("Column" + (x < 0 ? "L" : "R") + (z < 0 ? "F" : "B")).At(x, 0, z);
-                column.Child("Shaft").At(0, RoomHeight / 2, 0).Cyl(0.22f, RoomHeight, Sandstone, segments: 12);
-                column.Child("Capital").At(0, RoomHeight - 0.15f, 0).Box(0.6f, 0.3f, 0.6f, p.Gold);
-            }
+        {
+            var column = hall.Child("Column" + (x < 0 ? "Left" : "Right")).At(x, 0, 3.2f);
+            column.Child("Shaft").At(0, RoomHeight / 2, 0).Cyl(0.22f, RoomHeight, Sandstone, segments: 12);
+            column.Child("Capital").At(0, RoomHeight - 0.15f, 0).Box(0.6f, 0.3f, 0.6f, p.Gold);
+        }
         foreach (float x in new[] { -1.6f, 1.6f })
         {
             var brazier = hall.Child("Brazier" + (x < 0 ? "Left" : "Right")).At(x, 0, -0.6f);
