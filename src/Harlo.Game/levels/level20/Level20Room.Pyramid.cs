@@ -154,7 +154,7 @@ public static partial class Level20Room
             var tilePos = new TriangleBoard(gridStart, new Vector2(TileSize)).TilePosition(spec.Start);
             var tri = board.Child(Triangle(index, i)).At(board.T.InverseTransformPoint(tilePos));
             var mesh = tri.Child("Mesh").Extrude(TriangleOutline(spec.Type), 0.03f, Looks.Paint("triangle " + i, TriangleColour(i), 0.5f)).MeshHit();
-            var peg = tri.Child("Peg").At(new Vector3(PegOffset(spec.Type), -0.02f)).Cyl(0.02f, 0.02f, p.Gold, Axis.Z);
+            var peg = tri.Child("Peg").At(new Vector3(spec.PegAt, -0.02f)).Cyl(0.02f, 0.02f, p.Gold, Axis.Z);
             var block = tri.Component<PuzzleBlock20>(b =>
             {
                 b.type = spec.Type;
@@ -184,7 +184,7 @@ public static partial class Level20Room
     }
 
     /// <summary>A triangle's outline on its tile, counter-clockwise, a little inside the tile's edges.</summary>
-    public static Vector2[] TriangleOutline(int type)
+    static Vector2[] TriangleOutline(int type)
     {
         float h = TileSize / 2 - 0.01f;
         return type switch
@@ -197,7 +197,7 @@ public static partial class Level20Room
     }
 
     /// <summary>Where a triangle's peg sits on its tile: the middle of its half.</summary>
-    public static Vector2 PegOffset(int type)
+    static Vector2 PegOffset(int type)
     {
         float s = TileSize / 6;
         return type switch { 0 => new(-s, s), 1 => new(s, s), 2 => new(s, -s), _ => new(-s, -s) };

@@ -105,7 +105,7 @@ public class PyramidHallPartsTests
     {
         var block = stand.blocks[triangle]!;
         var camera = Camera.MainOf(play.World)!;
-        var at = block.Transform.Position + new Vector3(R.PegOffset(block.type), -0.03f);
+        var at = block.circles[0]!.Transform.Position;
         var from3 = camera.WorldToScreenPoint(at);
         var to3 = camera.WorldToScreenPoint(at + new Vector3(tiles * R.TileSize, 0, 0));
         play.Driver.Press(new Vector2(from3.X, from3.Y));
@@ -134,6 +134,25 @@ public class PyramidHallPartsTests
         Drag(play, stand, 0, 1f);                               // the upper-left half on row 0 goes only as far as column 2
         Drag(play, stand, 0, 1f);
         Assert.Equal(new Vector2(2, 0), stand.blocks[0]!.tile);
+    }
+
+    [Fact]
+    public void APegOnTheWayStopsATriangleAndItsDropRoundsBackToTheTileBeforeThePeg()
+    {
+        using var play = Open();
+        var stand = Stand(play, 2);
+        play.Level.OpenView(R.Triangles2ViewId, false);
+        play.Wait(0.8f);
+        stand.PlacePuzzlePiece();
+        play.Wait(0.5f);
+        var upper = stand.blocks[2]!;                           // the upper-left half, moved down out of row 1
+        stand.PutBlockOnTile(upper, new Vector2(1, 2), true);
+        Drag(play, stand, 1, 2f);                               // the lower-left half along row 1 toward the pair's tile
+        Assert.Equal(new Vector2(0, 1), stand.blocks[1]!.tile);
+        Assert.Same(upper, stand.limitingBlock[1]);
+        stand.PutBlockOnTile(upper, new Vector2(1, 0), true);   // stepped up instead: the way is clear
+        Drag(play, stand, 1, 2f);
+        Assert.Equal(new Vector2(2, 1), stand.blocks[1]!.tile);
     }
 
     // ---- the slider lock ------------------------------------------------------------------------------------

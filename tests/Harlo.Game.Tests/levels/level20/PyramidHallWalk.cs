@@ -192,9 +192,10 @@ public sealed class PyramidHallWalk(RoomPlay play)
         play.Settle();
         var camera = Camera.MainOf(play.World)!;
         var mesh = block.Transform.GetChild(0).GameObject;
-        var centroid = block.Transform.Position + new Vector3(R.PegOffset(block.type), -0.03f);
-        var from3 = camera.WorldToScreenPoint(centroid);
-        var goal3 = camera.WorldToScreenPoint(puzzle.GetTilePosition(to) + new Vector3(R.PegOffset(block.type), -0.03f));
+        // Held by its peg, which stands on the triangle's face.
+        var peg = block.circles[0]!.Transform.Position - block.Transform.Position;
+        var from3 = camera.WorldToScreenPoint(block.Transform.Position + peg);
+        var goal3 = camera.WorldToScreenPoint(puzzle.GetTilePosition(to) + peg);
         var from = new Vector2(from3.X, from3.Y);
         var goal = new Vector2(goal3.X, goal3.Y);
         play.Driver.Press(from);
