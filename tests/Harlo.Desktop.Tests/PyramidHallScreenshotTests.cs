@@ -1,0 +1,39 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The pyramid hall as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
+public class PyramidHallScreenshotTests
+{
+    static readonly RoomShots Shots = new(18, new[] { "PyramidHallStand", "PyramidHallDoor", "PyramidHallChest" });
+
+    /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
+    public enum Hue { Red, Gold, Blue, Teal, Green, Dark }
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, "Red 520 440 40 12", "Gold 640 330 30 20")]                 // the runner, the pyramid's steps
+    [InlineData("PyramidHallStand", "Teal 515 95 20 20", "Blue 585 178 12 12", "Dark 400 60 50 50")] // two triangles, a corner tile
+    [InlineData("PyramidHallDoor", "Blue 440 250 60 30", "Green 778 345 10 10")]                // the door's eye, the beetle's disc
+    [InlineData("PyramidHallChest", "Dark 440 460 40 30", "Gold 560 150 200 80")]              // the handle's slot, the lid
+    public void TheHallIsDrawn(string what, params string[] regions)
+    {
+        var picture = Shots[what];
+        foreach (var region in regions)
+        {
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
+            {
+                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
+                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
+                case Hue.Blue: Assert.True(b > r + 30 && b > g + 10, seen); break;
+                case Hue.Teal: Assert.True(g > r + 30 && b > r + 20, seen); break;
+                case Hue.Green: Assert.True(g > r + 40 && g > b + 40, seen); break;
+                case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
+            }
+        }
+    }
+}
