@@ -9,13 +9,8 @@ using Level20 = Harlo.Game.Levels.Level20.Level20;
 /// <summary>The pyramid hall played headless through the real pointer path, from the first click to the walk-out.</summary>
 public class PyramidHallPlayTests
 {
-    /// <summary>The room in the game's flow, which knows every level as the program's start-up tells it.</summary>
-    static RoomPlay Open()
-    {
-        var play = RoomPlay.OpenInGame(R.PlayedLevel);
-        Harlo.Game.Core.Game.instance!.maxLevels = Model.LevelCount;
-        return play;
-    }
+    /// <summary>The room in the game's flow as played level 18.</summary>
+    static RoomPlay Open() => RoomPlay.OpenInGame(R.PlayedLevel);
 
     [Fact]
     public void TheHallPlaysFromItsFirstClickToTheWalkOut()
