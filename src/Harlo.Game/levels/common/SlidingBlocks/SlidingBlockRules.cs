@@ -21,28 +21,28 @@ public static class SlidingBlockRules
     public static bool IsFree(int[,] grid, int x, int y) =>
         x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) && grid[x, y] == 0;
 
-    /// <summary>How many steps (at most 3) a cell runs from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
-    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy)
+    /// <summary>How many steps (at most <paramref name="maxRun"/>) a cell runs from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
+    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy, int maxRun = 3)
     {
         int k = 1;
-        for (; k <= 3; k++)
+        for (; k <= maxRun; k++)
             if (!IsFree(grid, cell.x + dx * k, cell.y + dy * k)) break;
         return k - 1;
     }
 
     /// <summary>
     /// The runs of a block of shape <paramref name="type"/> on <paramref name="tile"/> (its own cells freed), the least
-    /// over its cells, in the order -x, -y, +x, +y.
+    /// over its cells, in the order -x, -y, +x, +y, each at most <paramref name="maxRun"/>.
     /// </summary>
-    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile)
+    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile, int maxRun = 3)
     {
-        var runs = new[] { 3, 3, 3, 3 };
+        var runs = new[] { maxRun, maxRun, maxRun, maxRun };
         int entries = shapes.GetLength(1);
         for (int e = 0; e < entries; e++)
         {
             var c = Cell(shapes, type, e, tile);
             for (int d = 0; d < 4; d++)
-                runs[d] = Math.Min(runs[d], Run(grid, c, Directions[d].dx, Directions[d].dy));
+                runs[d] = Math.Min(runs[d], Run(grid, c, Directions[d].dx, Directions[d].dy, maxRun));
         }
         return runs;
     }
