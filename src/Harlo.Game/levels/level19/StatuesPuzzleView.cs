@@ -10,8 +10,11 @@ namespace Harlo.Game.Levels.Level19;
 public class StatuesPuzzleView : Puzzle
 {
     [SceneReference] public ButtonStatuesPuzzle?[] buttons = Array.Empty<ButtonStatuesPuzzle?>();
-    public int[] comboLeft = { 7, 5, 4, 2, 6 };
-    public int[] comboRight = { 1, 5, 8, 6, 2 };
+    /// <summary>The orders the wings show.</summary>
+    public static readonly int[] LeftOrder = { 7, 5, 4, 2, 6 }, RightOrder = { 1, 5, 8, 6, 2 };
+
+    public int[] comboLeft = (int[])LeftOrder.Clone();
+    public int[] comboRight = (int[])RightOrder.Clone();
     public List<int> currentCombo = new();
     public bool leftSideComplete, rightSideComplete;
     /// <summary>The puzzle was skipped; the level then steps back instead of showing the statues rise.</summary>
