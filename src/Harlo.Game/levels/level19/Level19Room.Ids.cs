@@ -44,6 +44,7 @@ public static partial class Level19Room
 
     public static string Button(int id) => ButtonName + id;
     public static string Statue(bool right) => StatueName + (right ? "Right" : "Left");
+    public static string StatueSpot(bool right) => StatueBaseName + (right ? "Right" : "Left") + "Spot";
     public static string Diamond(bool right) => DiamondName + (right ? "Right" : "Left");
     public static string EyeSocket(bool right) => EyeSocketName + (right ? "Right" : "Left");
     public static string TorchHolder(bool right) => TorchHolderName + (right ? "Right" : "Left");

@@ -42,7 +42,7 @@ public static partial class Level19Room
             if (right) level.rightStatueView = view.View;
             else level.leftStatueView = view.View;
             // The pit's own target: it opens the statue's view once the level allows it, and goes when the diamond is taken.
-            r.Tap(right ? RightStatueTarget : LeftStatueTarget, pit.Child(StatueBaseName + "Spot")).Opens(view, own: false)
+            r.Tap(right ? RightStatueTarget : LeftStatueTarget, pit.Child(StatueSpot(right))).Opens(view, own: false)
                 .Box(new Vector3(0.9f, 1.8f, 0.9f), new Vector3(0, 0.9f, 0));
         }
     }

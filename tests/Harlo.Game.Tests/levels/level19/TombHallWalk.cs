@@ -220,7 +220,7 @@ public sealed class TombHallWalk(RoomPlay play)
     void TakeTheDiamond(bool right, bool fromThePit)
     {
         var statue = right ? Level.rightStatueView! : Level.leftStatueView!;
-        if (fromThePit) Open(R.StatueBaseName + (right ? "Right" : "Left")).Wait(0.3f);
+        if (fromThePit) Open(R.StatueSpot(right)).Wait(0.3f);
         else play.Until(() => play.View == statue, "the statue's view", 3f);
         play.Until(() => statue.diamondPickup!.isEnabled, "the statue to rise", 6f).Wait(0.6f);
         Take(R.Diamond(right)).Wait(1f);
