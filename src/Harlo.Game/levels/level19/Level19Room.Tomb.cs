@@ -51,7 +51,7 @@ public static partial class Level19Room
 
         var look = place.T.TransformPoint(new Vector3(0, 0.8f, 0));
         var view = r.View<SarcophagusView>(SarcophagusViewId, "SarcophagusView", look: look)
-            .Cam(place, new Vector3(-0.2f, 2.0f, -1.9f), 46)
+            .Cam(place, new Vector3(-0.2f, 2.2f, -2.4f), 46)
             .With((v, s) =>
             {
                 s.bracketTap1 = Holds(v.Tap(brackets[0]));

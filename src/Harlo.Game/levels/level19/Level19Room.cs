@@ -20,7 +20,7 @@ public static partial class Level19Room
         var shell = r.Shell(width: RoomWidth, depth: RoomDepth, height: RoomHeight,
             doorway: Doorway.ForDoor(RoomWall.Back, offset: 0f, doorWidth: DoorWidth, doorHeight: DoorHeight));
         Items(r);
-        Hall(r);
+        Hall(r, shell);
         MainDoor(r, level, shell);
         Statues(r, level, shell);
         Panel(r, level, shell);
@@ -78,27 +78,24 @@ public static partial class Level19Room
         n.Child("Handle").At(-0.065f, 0.05f, 0).Torus(0.02f, 0.006f, p.Ceramic, Axis.Z);
     }
 
-    /// <summary>The hall itself: columns, a frieze, hanging braziers and a runner of lapis tiles.</summary>
-    static void Hall(RoomBuilder r)
+    /// <summary>The hall itself: columns, warm lights and a runner of lapis tiles.</summary>
+    static void Hall(RoomBuilder r, RoomShell shell)
     {
         var p = r.Palette;
         var hall = r.Content.Child("Hall");
         hall.Child("Underfloor").At(0, -1.1f, 0).Box(RoomWidth - 0.1f, 2f, RoomDepth - 0.1f, p.Plinth).Shadows(false, false);
         hall.Child("Runner").At(0, 0.006f, 0.2f).Plane(1.4f, 5.6f, Lapis).Shadows(false);
+        // Columns stand at the back corners only, so that none hides the hall from the front.
         foreach (float x in new[] { -3.9f, 3.9f })
-            foreach (float z in new[] { -3.4f, 3.4f })
-            {
-                var column = hall.Child($"Column{x}{z}").At(x, 0, z);
-                column.Child("Base").At(0, 0.1f, 0).Box(0.5f, 0.2f, 0.5f, p.Stone);
-                column.Child("Shaft").At(0, RoomHeight / 2, 0).Cyl(0.18f, RoomHeight - 0.4f, p.Stone, segments: 12);
-                column.Child("Capital").At(0, RoomHeight - 0.15f, 0).Box(0.5f, 0.3f, 0.5f, p.Gold);
-            }
-        foreach (float x in new[] { -2f, 2f })
         {
-            var lamp = hall.Child("Brazier" + (x < 0 ? "Left" : "Right")).At(x, 3.0f, 0.6f);
-            lamp.Child("Bowl").Cyl(0.22f, 0.1f, p.Iron);
-            lamp.Child("Light").At(0, -0.15f, 0).PointLight(new Color(1f, 0.78f, 0.5f), 1.6f, 7f);
-            Props.Flame(lamp.Child("Flame").At(0, 0.08f, 0), 0.3f, p);
+            var column = hall.Child($"Column{x}").At(x, 0, 3.4f);
+            column.Child("Base").At(0, 0.1f, 0).Box(0.5f, 0.2f, 0.5f, p.Stone);
+            column.Child("Shaft").At(0, RoomHeight / 2, 0).Cyl(0.18f, RoomHeight - 0.4f, p.Stone, segments: 12);
+            column.Child("Capital").At(0, RoomHeight - 0.15f, 0).Box(0.5f, 0.3f, 0.5f, p.Gold);
         }
+        foreach (float x in new[] { -2f, 2f })
+            hall.Child("Light" + (x < 0 ? "Left" : "Right")).At(x, 3.0f, 0.6f).PointLight(new Color(1f, 0.78f, 0.5f), 1.6f, 7f);
+        foreach (float x in new[] { -1.15f, 1.15f })
+            Props.Torch(shell.Wall(RoomWall.Back).Child("WallTorch" + (x < 0 ? "Left" : "Right")).At(x, 2.2f, 0), p.Machine);
     }
 }

@@ -1,0 +1,37 @@
+using Harlo.Engine;
+using Harlo.Game.Levels.Level19;
+using R = Harlo.Game.Levels.Level19.Level19Room;
+
+namespace Harlo.Desktop.Scenes;
+
+/// <summary>The tomb hall on its own with a stand-in interface, looking at one of its close-ups once play has begun.</summary>
+public static class TombViews
+{
+    [DemoScene("TombBoard")]
+    public static void Board(Scene scene) => RoomViewDemo.Build<Level19>(scene, R.Build, R.UnblockPuzzleViewId,
+        atBuild: level => level.mainDoorView!.firstDoor!.Transform.LocalPosition = new System.Numerics.Vector3(0, MainDoor19View.FirstDoorDownY, 0));
+
+    [DemoScene("TombPins")]
+    public static void Pins(Scene scene) => Build(scene, R.PinPuzzleViewId);
+
+    [DemoScene("TombPanel")]
+    public static void Panel(Scene scene) => Build(scene, R.StatuesPuzzleViewId);
+
+    [DemoScene("TombBall")]
+    public static void Ball(Scene scene) => Build(scene, R.CrystalBallViewId);
+
+    [DemoScene("TombWings")]
+    public static void Wings(Scene scene) => Build(scene, R.WingsViewId);
+
+    [DemoScene("TombFireCup")]
+    public static void FireCup(Scene scene) => Build(scene, R.FireCupViewId);
+
+    [DemoScene("TombSarcophagus")]
+    public static void Sarcophagus(Scene scene) => Build(scene, R.SarcophagusViewId,
+        atOpen: level => level.sarcophagusCutScene!.sarcophagus!.SetActive(true));
+
+    [DemoScene("TombEyes")]
+    public static void Eyes(Scene scene) => Build(scene, R.EyesViewId);
+
+    static void Build(Scene scene, int viewId, Action<Level19>? atOpen = null) => RoomViewDemo.Build<Level19>(scene, R.Build, viewId, atOpen: atOpen);
+}
