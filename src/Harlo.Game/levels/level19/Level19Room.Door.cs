@@ -51,7 +51,7 @@ public static partial class Level19Room
             face.Child("Socket" + (right ? "Right" : "Left")).At(x, 0.05f, -0.031f).Cyl(0.07f, 0.01f, Soot, Axis.Z);
             sockets[right ? 1 : 0] = face.Child(EyeSocket(right)).At(x, 0.05f, -0.05f).Hit(0.2f, 0.2f, 0.06f);
             var eye = face.Child(EyeName + (right ? "Right" : "Left")).At(x, 0.05f, -0.05f);
-            eye.Child("Stone").Scale(1, 1, 0.6f).Ball(0.06f, p.Glass);
+            eye.Child("Stone").Scale(1, 1, 0.6f).Ball(0.06f, EyeDiamond);
             eye.Child("Glow").At(0, 0, -0.03f).Halo(new Color(1f, 0.35f, 0.25f), 0.3f).Get<Halo>()!.Enabled = false;
             eyes[right ? 1 : 0] = eye;
         }

@@ -57,7 +57,7 @@ public static partial class Level19Room
     static readonly Material Lapis = Looks.Paint("lapis", new Color(0.12f, 0.22f, 0.55f), 0.5f);
     static readonly Material Oil = Looks.Paint("lamp oil", new Color(0.35f, 0.22f, 0.06f), 0.9f);
     static readonly Material Soot = Looks.Paint("soot", new Color(0.05f, 0.045f, 0.04f), 0.1f);
-    static readonly Material DiamondGlow = Looks.Glow("diamond", new Color(0.75f, 0.92f, 1f), 1.2f);
+    static readonly Material EyeDiamond = Looks.Gem("eye diamond", new Color(0.75f, 0.92f, 1f));
     static readonly Material BallGlass = Looks.Glass("crystal ball", new Color(0.75f, 0.85f, 1f), 0.22f);
 
     static void Items(RoomBuilder r)

@@ -162,6 +162,25 @@ public class TombHallPartsTests
         Assert.Equal(covered, board.grid.Cast<int>().Sum());
     }
 
+    [Theory]
+    [InlineData(4, 9f, 3f, 5, 3)]       // one free tile to its right: a drag far past it stops there
+    [InlineData(4, -3f, 3f, 4, 3)]      // none to its left
+    [InlineData(7, 0f, -3f, 0, 1)]      // nor above the board
+    public void ADraggedBlockStaysWithinItsFreeRun(int block, float toX, float toY, int restX, int restY)
+    {
+        using var play = Open();
+        var level = L(play);
+        var board = level.unblockPuzzle!;
+        level.EnableView(board.id, true, true);
+        level.OpenView(board.id, false);
+        play.Wait(2f);
+        var walk = new TombHallWalk(play);
+        walk.Drag(block, toX, toY);
+        Assert.Equal(new Vector2(restX, restY), board.blocks[block]!.tile);
+        Assert.Equal(restX != UnblockPuzzle19.StartTiles[block].X || restY != UnblockPuzzle19.StartTiles[block].Y,
+            play.Shell.Sounds.Contains("CH1-4-11_movetilesidepuzzle"));
+    }
+
     [Fact]
     public void TheSkipPutsTheWinningBlockAtItsEndAtOnceAndItStaysThere()
     {

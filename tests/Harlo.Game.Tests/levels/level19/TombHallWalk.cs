@@ -259,9 +259,16 @@ public sealed class TombHallWalk(RoomPlay play)
     /// <summary>Slides block <paramref name="block"/> to anchor tile (x, y), along one row or column, and lets go.</summary>
     public void SlideBlock(int block, int x, int y)
     {
+        var b = Drag(block, x, y);
+        if (b.tile != new Vector2(x, y)) throw new PlayFailedException($"SlideBlock {block} to ({x}, {y}): it came to rest on ({b.tile.X}, {b.tile.Y}).");
+    }
+
+    /// <summary>Drags block <paramref name="block"/> as far as where tile (x, y) is on the screen and lets go; returns the block.</summary>
+    public PuzzleBlock19 Drag(int block, float x, float y)
+    {
         play.Settle();
         var puzzle = Assert.IsType<UnblockPuzzle19>(play.View);
-        var b = puzzle.blocks[block]!;
+        var b = (PuzzleBlock19)puzzle.blocks[block]!;
         var board = b.Transform.Parent!;
         var camera = Camera.MainOf(play.World)!;
         Vector2 Screen((float x, float y) tile)
@@ -274,10 +281,10 @@ public sealed class TombHallWalk(RoomPlay play)
         var delta = Screen((x, y)) - Screen((b.tile.X, b.tile.Y));
         d.Press(grab);
         var pressed = PointerDispatch.Of(play.World).Pressed;
-        if (pressed == null || pressed.Name != R.Block(block)) { d.Release(); throw new PlayFailedException($"SlideBlock {block}: the press landed on {(pressed == null ? "nothing" : pressed.Name)}."); }
+        if (pressed == null || pressed.Name != R.Block(block)) { d.Release(); throw new PlayFailedException($"Drag {block}: the press landed on {(pressed == null ? "nothing" : pressed.Name)}."); }
         d.MoveTo(grab + delta, 12).Frames(12).Release();
         play.Wait(0.3f);
-        if (b.tile != new Vector2(x, y)) throw new PlayFailedException($"SlideBlock {block} to ({x}, {y}): it came to rest on ({b.tile.X}, {b.tile.Y}).");
+        return b;
     }
 
     public void WalkOut()
