@@ -90,7 +90,12 @@ public class FireCupView : View
     public void OnPourFinished()
     {
         if (level != null) level.Lock(false, 5f);
-        if (sparkHandleTap != null) sparkHandleTap.Enable(true, true);
+        if (sparkHandleTap != null)
+        {
+            sparkHandleTap.Enable(true, true);
+            // A spark does something only now: from here on the hints may point at the wheel.
+            sparkHandleTap.hintEnabled = true;
+        }
         hasLiquid = true;
     }
 

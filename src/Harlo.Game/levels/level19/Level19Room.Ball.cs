@@ -191,7 +191,7 @@ public static partial class Level19Room
             .Cam(cup, new Vector3(0.1f, 1.55f, -1.25f), 42)
             .With((v, f) =>
             {
-                f.sparkHandleTap = v.Tap(wheel, repeat: true);
+                f.sparkHandleTap = v.Tap(wheel, repeat: true, hint: false);
                 f.lampTarget = v.UseTarget(bowlAt.Child("LampSpot").At(0, 0.08f, 0).Hit(0.48f, 0.14f, 0.48f), OilLampItem);
                 f.torchTarget = v.UseTarget(bowlAt.Child(CupFlameName).At(0, 0.25f, 0).Hit(0.4f, 0.24f, 0.4f), TorchItem);
                 f.sparks = sparks;

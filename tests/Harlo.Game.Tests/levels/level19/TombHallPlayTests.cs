@@ -1,4 +1,5 @@
 using Harlo.Game.Testing;
+using R = Harlo.Game.Levels.Level19.Level19Room;
 
 namespace Harlo.Game.Tests.Levels.Level19;
 
@@ -42,6 +43,35 @@ public class TombHallPlayTests
         Assert.True(level.crystalBallInner!.skipped && level.statuesPuzzle!.skipped && level.unblockPuzzle!.skipped);
         Assert.Contains("System LevelCompleted", play.Events);
         Assert.Empty(play.Shell.Uncollected());
+    }
+
+    [Fact]
+    public void TheHintsPointAtEachNextStep()
+    {
+        using var play = Open();
+        var walk = new TombHallWalk(play);
+        string Hint()
+        {
+            play.Hint();
+            var hint = play.Level.hint!;
+            play.Level.DeactivateHint(null);
+            return hint.name;
+        }
+        // A spark into the empty cup does nothing: the wheel is not the first thing the hints show.
+        Assert.NotEqual(R.SparkWheelName, Hint());
+        walk.TakeTheLampAndTheTorch();
+        Assert.Equal("LampSpot", Hint());
+        walk.LightTheTorch();
+        Assert.Equal(R.TorchHolderSpot(false), Hint());
+        walk.LightTheHoldersAndSolveThePins();
+        walk.OpenTheSarcophagus();
+        Assert.Equal(R.BoltSocketName, Hint());
+        walk.LiftTheWings();
+        Assert.Equal("View " + R.StatuesPuzzleViewId, Hint());
+        walk.RaiseTheStatues();
+        Assert.Equal(R.EyeSocket(false), Hint());
+        walk.SetTheEyes();
+        Assert.Equal("View " + R.UnblockPuzzleViewId, Hint());
     }
 
     [Fact]
