@@ -11,6 +11,17 @@ public static class TombViews
     public static void Board(Scene scene) => RoomViewDemo.Build<Level19>(scene, R.Build, R.UnblockPuzzleViewId,
         atBuild: level => level.mainDoorView!.firstDoor!.Transform.LocalPosition = new System.Numerics.Vector3(0, MainDoor19View.FirstDoorDownY, 0));
 
+    [DemoScene("TombDoorOpen")]
+    public static void DoorOpen(Scene scene) => RoomViewDemo.Build<Level19>(scene, R.Build, R.MainDoorViewId,
+        atBuild: level =>
+        {
+            var door = level.mainDoorView!;
+            door.isCutScene = false;
+            door.firstDoor!.Transform.LocalPosition = new System.Numerics.Vector3(0, MainDoor19View.FirstDoorDownY, 0);
+            door.puzzleContainer!.Transform.SetParent(door.secondDoor!.Transform, true);
+            door.secondDoor.Transform.LocalPosition = new System.Numerics.Vector3(0, MainDoor19View.SecondDoorUpY, 0);
+        });
+
     [DemoScene("TombPins")]
     public static void Pins(Scene scene) => Build(scene, R.PinPuzzleViewId);
 
@@ -22,6 +33,16 @@ public static class TombViews
 
     [DemoScene("TombWings")]
     public static void Wings(Scene scene) => Build(scene, R.WingsViewId);
+
+    [DemoScene("TombWingsUp")]
+    public static void WingsUp(Scene scene) => RoomViewDemo.Build<Level19>(scene, R.Build, R.WingsViewId,
+        atOpen: level =>
+        {
+            var wings = (WingsView)level.views[R.WingsViewId]!;
+            wings.bolt!.SetActive(true);
+            wings.boltRot!.currentAngle = wings.boltRot.targetAngle = wings.boltRot.minAngle;
+            wings.UpdateWings();
+        });
 
     [DemoScene("TombFireCup")]
     public static void FireCup(Scene scene) => Build(scene, R.FireCupViewId);

@@ -208,7 +208,7 @@ public static partial class Level19Room
     static void LampAndTorch(RoomBuilder r, RoomShell shell)
     {
         var p = r.Palette;
-        var niche = shell.Wall(RoomWall.Right).Child(LampNicheName).At(-2.15f, 1.0f, 0);
+        var niche = shell.Wall(RoomWall.Right).Child(LampNicheName).At(-2.5f, 1.0f, 0);
         niche.Child("Back").At(0, 0.2f, -0.01f).Box(0.7f, 0.5f, 0.02f, Soot);
         niche.Child("Sill").At(0, -0.03f, -0.12f).Box(0.8f, 0.06f, 0.26f, p.Stone);
         niche.Child("Lintel").At(0, 0.48f, -0.08f).Box(0.8f, 0.08f, 0.18f, p.Gold);

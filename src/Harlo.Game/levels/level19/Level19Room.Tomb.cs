@@ -102,8 +102,10 @@ public static partial class Level19Room
             var frame = wings.Child("Hinge" + (right ? "Right" : "Left")).At(right ? 0.52f : -0.52f, 0, -0.06f);
             frame.T.LocalRotation = WingFrame;
             var wing = frame.Child(Wing(right)).Rot(right ? new Vector3(-90, 0, 0) : new Vector3(90, 0, 180));
-            wing.Child("Feathers").At(0, 0, 0.26f).Box(0.5f, 0.04f, 0.52f, p.Stone);
-            wing.Child("Quill").At(0, -0.025f, 0.26f).Box(0.08f, 0.01f, 0.48f, p.Gold);
+            wing.Child("Feathers").At(0, 0, 0.26f).Box(0.5f, 0.04f, 0.52f, Lapis);
+            for (int f = 0; f < 3; f++)
+                foreach (float side in new[] { -1f, 1f })
+                    wing.Child($"Quill{f}{side}").At(-0.15f + 0.15f * f, side * 0.022f, 0.26f).Box(0.03f, 0.005f, 0.48f, p.Gold);
             wingNodes[right ? 1 : 0] = wing;
         }
         var socket = wings.Child("Socket").At(0, -0.42f, 0);
