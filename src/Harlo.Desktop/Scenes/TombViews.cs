@@ -44,6 +44,19 @@ public static class TombViews
             wings.UpdateWings();
         });
 
+    [DemoScene("TombStatue")]
+    public static void Statue(Scene scene) => RoomViewDemo.Build<Level19>(scene, R.Build, R.LeftStatueViewId,
+        atOpen: level => level.leftStatueView!.statue!.Transform.LocalPosition = new System.Numerics.Vector3(0, StatueView.RisenY, 0));
+
+    [DemoScene("TombTorchHolder")]
+    public static void TorchHolder(Scene scene) => Build(scene, R.LeftTorchViewId);
+
+    [DemoScene("TombLamp")]
+    public static void Lamp(Scene scene) => Build(scene, R.LampViewId);
+
+    [DemoScene("TombTorchRack")]
+    public static void TorchRack(Scene scene) => Build(scene, R.TorchViewId);
+
     [DemoScene("TombFireCup")]
     public static void FireCup(Scene scene) => Build(scene, R.FireCupViewId);
 

@@ -230,7 +230,7 @@ public static partial class Level19Room
             .Cam(rack, new Vector3(0, 0.2f, -1.1f), 40)
             .With(v =>
             {
-                v.Pickable(TorchItem, rack.Child(TorchName).At(0, 0.02f, -0.12f).Rot(0, 0, -90));
+                v.Pickable(TorchItem, rack.Child(TorchName).At(0, 0.0f, -0.12f));
                 v.Gem(rack.Child(RedGemName).At(0.12f, -0.3f, -0.1f), GemKind.Red);
             });
         r.Tap(TorchTarget, rack.Child(TorchRackName + "Spot")).Opens(torchView).Box(new Vector3(0.7f, 0.7f, 0.3f), new Vector3(0, -0.1f, -0.1f));

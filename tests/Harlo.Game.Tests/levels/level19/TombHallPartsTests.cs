@@ -297,6 +297,34 @@ public class TombHallPartsTests
         Assert.Equal(CrystalBallTorchView.LightRange, left.connectedLight!.Range, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSecondEyeLightsBothAndTheDoorHearsOfItAfterTheGlowStarts(bool augmented)
+    {
+        using var play = Open();
+        var eyes = (EyesView)play.Level.views[R.EyesViewId]!;
+        eyes.arMode = augmented;
+        int placed = 0;
+        ViewEvent heard = (_, _, data) => { if (data as string == R.BothEyesPlacedAction) placed++; };
+        OnViewEvent += heard;
+        try
+        {
+            eyes.ReceiveComponentEvent(eyes.leftEyeTap!, BaseComponent.ComponentEventType.Action, R.DiamondItem);
+            play.Wait(1.2f);
+            Assert.False(eyes.eyesActive);
+            eyes.ReceiveComponentEvent(eyes.rightEyeTap!, BaseComponent.ComponentEventType.Action, R.DiamondItem);
+            play.Wait(1.05f);
+            Assert.True(eyes.eyesActive);
+            Assert.Equal(0, placed);
+            play.Wait(0.8f);
+            Assert.Equal(1, placed);
+        }
+        finally { OnViewEvent -= heard; }
+        foreach (var eye in new[] { eyes.leftEye!, eyes.rightEye! })
+            Assert.Equal(!augmented, eye.GetComponentInChildren<Harlo.Engine.Rendering.Halo>(true)!.Enabled);
+    }
+
     [Fact]
     public void ASparkIntoTheEmptyCupOnlyThrowsSparks()
     {
