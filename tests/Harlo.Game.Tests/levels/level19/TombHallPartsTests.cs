@@ -86,6 +86,32 @@ public class TombHallPartsTests
         Assert.Null(play.View);
     }
 
+    /// <summary>An interface that covers the whole screen, or none of it.</summary>
+    sealed class Cover(bool over) : Harlo.Engine.Input.IInterfaceHitTest
+    {
+        public bool IsOverAny(Vector2 screen) => over;
+        public bool IsOverLayer(Vector2 screen, int layer) => over;
+    }
+
+    [Theory]
+    [InlineData(R.PinPuzzleViewId, true)]
+    [InlineData(R.PinPuzzleViewId, false)]
+    [InlineData(R.StatuesPuzzleViewId, true)]
+    [InlineData(R.StatuesPuzzleViewId, false)]
+    public void APressOverTheInterfaceMovesNoPinAndNoButton(int viewId, bool overInterface)
+    {
+        using var play = Open();
+        play.Level.OpenView(viewId, false);
+        play.Wait(2f);
+        play.World.SetService<Harlo.Engine.Input.IInterfaceHitTest>(new Cover(overInterface));
+        var pins = L(play).crystalBallInner!;
+        var panel = L(play).statuesPuzzle!;
+        bool pin = viewId == R.PinPuzzleViewId;
+        play.Tap(pin ? R.Pin(0) : R.Button(7)).Wait(0.5f);
+        bool moved = pin ? pins.allPins.First(p => p!.index == 0)!.isOn : panel.buttons[6]!.isPressed;
+        Assert.Equal(!overInterface, moved);
+    }
+
     // ---- the crystal ball's pins --------------------------------------------------------------------------------
 
     [Theory]
