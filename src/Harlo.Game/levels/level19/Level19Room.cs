@@ -10,7 +10,7 @@ namespace Harlo.Game.Levels.Level19;
 /// </summary>
 public static partial class Level19Room
 {
-    const float RoomWidth = 9f, RoomDepth = 8f, RoomHeight = 3.8f, DoorWidth = 1.6f, DoorHeight = 2.4f;
+    const float RoomWidth = 9f, RoomDepth = 8f, RoomHeight = 5.1f, DoorWidth = 1.6f, DoorHeight = 2.4f;
 
     [LevelScene(SceneNumber)]
     public static void Build(Scene scene)
