@@ -33,7 +33,7 @@ public class PuzzleBlock : Component, IPointerPressHandler, IPointerReleaseHandl
     public Vector3 velocity;
     /// <summary>The axis the block moves along: -1 not chosen yet, 0 local y (board x), 1 local z (board y).</summary>
     public int direction = -1;
-    /// <summary>Highest local y, highest local z, lowest local y, lowest local z.</summary>
+    /// <summary>Highest local y, highest local z, lowest local y, lowest local z (lowest and highest y swap places on a board whose x grows along +y).</summary>
     public float[] limits = new float[4];
     /// <summary>Played at half volume each time the block is set down on a tile (not when placed at once).</summary>
     public string slideSound = "";
@@ -119,10 +119,9 @@ public class PuzzleBlock : Component, IPointerPressHandler, IPointerReleaseHandl
         }
         if (direction == 1) position.Z = candidate.Z;
         else position.Y = candidate.Y;
-        if (position.Y < limits[2]) position.Y = limits[2];
-        else if (position.Y > limits[0]) position.Y = limits[0];
-        if (position.Z < limits[3]) position.Z = limits[3];
-        else if (position.Z > limits[1]) position.Z = limits[1];
+        // A board whose x grows along +y keeps its lowest y first; the clamp takes either order.
+        position.Y = Math.Clamp(position.Y, MathF.Min(limits[0], limits[2]), MathF.Max(limits[0], limits[2]));
+        position.Z = Math.Clamp(position.Z, MathF.Min(limits[1], limits[3]), MathF.Max(limits[1], limits[3]));
         return true;
     }
 }

@@ -19,6 +19,8 @@ public abstract class SlidingBlockPuzzle : Puzzle
     public Vector2 gridStart;
     /// <summary>The distance between neighbouring tiles along board x (local y) and board y (local z).</summary>
     public Vector2 gridSize = Vector2.One;
+    /// <summary>The most tiles a block can slide in one go.</summary>
+    public int maxRun = 3;
     /// <summary>The blocks' fixed local x.</summary>
     public float depth;
     /// <summary>The blocks, by number.</summary>
@@ -83,7 +85,7 @@ public abstract class SlidingBlockPuzzle : Puzzle
 
     public void UpdateBlockLimits(PuzzleBlock block)
     {
-        var runs = SlidingBlockRules.Runs(grid, itemTiles, block.type, ((int)block.tile.X, (int)block.tile.Y));
+        var runs = SlidingBlockRules.Runs(grid, itemTiles, block.type, ((int)block.tile.X, (int)block.tile.Y), maxRun);
         block.SetLimits(SlidingBlockRules.Limits(GetTilePosition(block.tile), runs, gridSize));
     }
 

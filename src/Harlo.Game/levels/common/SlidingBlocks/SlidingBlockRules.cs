@@ -35,12 +35,13 @@ public static class SlidingBlockRules
 
     /// <summary>
     /// The runs of a block of shape <paramref name="type"/> on <paramref name="tile"/> (its own cells freed), the least
-    /// over its cells, in the order -x, -y, +x, +y.
+    /// over its cells, in the order -x, -y, +x, +y, each at most <paramref name="maxRun"/>.
     /// </summary>
-    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile) => Runs(grid, shapes, type, tile, 3, 3);
+    public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile, int maxRun = 3) =>
+        Runs(grid, shapes, type, tile, maxRun, maxRun);
 
     /// <summary>
-    /// The runs as <see cref="Runs(int[,], int[,,], int, ValueTuple{int, int})"/>, at most <paramref name="maxRunX"/> steps
+    /// The runs as <see cref="Runs(int[,], int[,,], int, ValueTuple{int, int}, int)"/>, at most <paramref name="maxRunX"/> steps
     /// along board x and <paramref name="maxRunY"/> along board y, for boards longer than four tiles.
     /// </summary>
     public static int[] Runs(int[,] grid, int[,,] shapes, int type, (int x, int y) tile, int maxRunX, int maxRunY)
