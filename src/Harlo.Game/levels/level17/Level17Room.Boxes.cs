@@ -26,7 +26,7 @@ public static partial class Level17Room
             {
                 var stick = v.Pickable(EnergyPieceItem, chair.Child(CrystalStickName).At(0.02f, 0.56f, -0.04f).Rot(0, 30, 0), id: CrystalStickId);
                 v.Also(stick, level);
-                v.Gem(chair.Child(BlueGemName).At(0.13f, 0.99f, 0.27f), GemKind.Blue);
+                v.Gem(chair.Child(BlueGemName).At(0.13f, 0.57f, 0.08f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Blue);
             });
         r.Tap(ElfChairTarget, chair).Opens(view).Box(new Vector3(0.6f, 1.05f, 0.6f), new Vector3(0, 0.52f, 0));
     }
@@ -197,7 +197,7 @@ public static partial class Level17Room
     static void JewelryBox(RoomBuilder r, Level17 level)
     {
         var p = r.Palette;
-        var stand = r.Content.Child("JewelryStand").At(2.9f, 0, -1.9f).Rot(0, 90, 0);
+        var stand = r.Content.Child(JewelryStandName).At(-0.9f, 0, -2.5f).Rot(0, 15, 0);
         stand.Child("Column").At(0, 0.45f, 0).Cyl(0.1f, 0.9f, p.Stone, segments: 8);
         stand.Child("Top").At(0, 0.91f, 0).Cyl(0.2f, 0.03f, p.Stone, segments: 8);
         var box = stand.Child(JewelryBoxName).At(0, 0.925f, 0);
@@ -214,7 +214,8 @@ public static partial class Level17Room
             .With((v, j) =>
             {
                 j.boxCap = v.DragRotator(hinge, Vector3.UnitX, min: 0f, max: 105f, xToY: 1f, id: j.boxCapId);
-                j.objectToEnable = v.Pickable(DiamondItem, box.Child(DiamondName).At(-0.05f, h, 0), enabled: false, id: DiamondPickupId);
+                j.objectToEnable = v.Pickable(DiamondItem, box.Child(DiamondName).At(-0.05f, h, 0)
+                    .Hit(new Vector3(0.07f, 0.06f, 0.07f), new Vector3(0, 0.03f, 0)), enabled: false, id: DiamondPickupId);
                 j.object2ToEnable = v.Scroll(box.Child(ScrollName).At(0.05f, h + 0.012f, 0).Rot(0, 90, 0).Scale(0.5f), enabled: false);
                 v.Also(j.objectToEnable, level);
                 v.Also(j.object2ToEnable, level);

@@ -11,7 +11,7 @@ public static partial class Level17Room
     static void Harp(RoomBuilder r, Level17 level)
     {
         var p = r.Palette;
-        var harp = r.Content.Child(HarpName).At(2.9f, 0, 1.0f).Rot(0, 53, 0);
+        var harp = r.Content.Child(HarpName).At(3.0f, 0, -0.3f).Rot(0, -10, 0);
         harp.Child("Base").At(0, 0.06f, 0).Box(0.8f, 0.12f, 0.3f, p.DarkWood);
         harp.Child("Column").At(-0.34f, 0.85f, 0).Cyl(0.045f, 1.5f, p.Gold);
         harp.Child("Crown").At(-0.34f, 1.63f, 0).Ball(0.07f, p.Gold);

@@ -29,9 +29,10 @@ public static partial class Level17Room
     public const string ElfChairName = "ElfChair", CrystalStickName = "CrystalStick",
         PuzzleBoxName = "PuzzleBox", EnergySocketName = "EnergySocket", RightSideName = "BoxRightSide", LeftSideName = "BoxLeftSide",
         BoxTopName = "BoxTop", RightLidName = "RightLid", LeftLidName = "LeftLid", HandleName = "Handle", BatteryName = "Battery",
-        JewelryBoxName = "JewelryBox", JewelryLidName = "JewelryLid", DiamondName = "TrailDiamond", ScrollName = "Scroll",
+        JewelryStandName = "JewelryStand", JewelryBoxName = "JewelryBox", JewelryLidName = "JewelryLid", DiamondName = "TrailDiamond", ScrollName = "Scroll",
         HarpName = "Harp", HandleSocketName = "HandleSocket", HarpCrankName = "HarpCrank", BatterySocketName = "BatterySocket",
-        SphereName = "Sphere", SphereBottomName = "SphereBottom", UnscrewName = "UnscrewGrip", SawName = "Saw", SawSocketName = "SawSocket",
+        SphereName = "Sphere", SphereSpotName = "SphereSpot", StandSpotName = "StandSpot", FaceSpotName = "FaceSpot",
+        SphereBottomName = "SphereBottom", UnscrewName = "UnscrewGrip", SawName = "Saw", SawSocketName = "SawSocket",
         SphereFaceName = "SphereFace", DiamondSocketName = "DiamondSocket", CrankName = "Crank", KnobName = "SpeedKnob",
         DiamondSliderName = "DiamondSlider", BlueGemName = "BlueGem", RedGemName = "RedGem", WayOutName = "WayOut";
 

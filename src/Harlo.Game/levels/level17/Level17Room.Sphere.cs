@@ -115,7 +115,7 @@ public static partial class Level17Room
             .With((v, m) =>
             {
                 Socket(v, sawSocket, SawItem, m.sawPlaceTargetId);
-                m.puzzleViewTarget = v.Opens(centre.Child("FaceSpot").At(0, 0, -SphereRadius - 0.1f).Hit(0.36f, 0.36f, 0.04f), crankPuzzle, enabled: false);
+                m.puzzleViewTarget = v.Opens(centre.Child(FaceSpotName).At(0, 0, -SphereRadius - 0.1f).Hit(0.36f, 0.36f, 0.04f), crankPuzzle, enabled: false);
                 m.saw = saw.Obj;
                 m.sawStartPos = sawParent.Marker("SawStart", 0, 0.05f, -0.3f).Obj;
                 m.sawParent = sawRotator;
@@ -125,7 +125,7 @@ public static partial class Level17Room
             });
         level.puzzleSphereMainView = view.View;
         crankPuzzle.Parent(view);
-        level.puzzleSphere = r.Tap(SphereTarget, centre.Child("SphereSpot")).Opens(view).Box(new Vector3(0.95f, 0.95f, 0.95f)).Interactable;
+        level.puzzleSphere = r.Tap(SphereTarget, centre.Child(SphereSpotName)).Opens(view).Box(new Vector3(0.95f, 0.95f, 0.95f)).Interactable;
     }
 
     static ViewBuilder<PuzzleSpherePuzzle> CrankPuzzle(RoomBuilder r, Level17 level, Node side)
@@ -222,8 +222,8 @@ public static partial class Level17Room
                 b.smallPinTapAR = v.Tap(under.Child("SmallPin").At(0, -0.05f, -0.05f).Hit(0.04f, 0.04f, 0.04f), enabled: false, hint: false);
                 b.screwParts = new[] { screwHead, screwShaft };
                 b.screwPartsDissolveMats = new[] { new Material(p.Brass) { Name = "dissolving brass" }, new Material(p.Iron) { Name = "dissolving iron" } };
-                v.Gem(stand.Child(RedGemName).At(0.24f, 0.08f, -0.3f), GemKind.Red);
+                v.Gem(under.Child(RedGemName).At(0.16f, -0.03f, -0.06f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Red);
             });
-        r.Tap(SphereBottomTarget, stand.Child("StandSpot")).Opens(view).Box(new Vector3(0.8f, 0.75f, 0.8f), new Vector3(0, 0.45f, 0));
+        r.Tap(SphereBottomTarget, stand.Child(StandSpotName)).Opens(view).Box(new Vector3(0.8f, 0.75f, 0.8f), new Vector3(0, 0.45f, 0));
     }
 }
