@@ -34,6 +34,7 @@ public static partial class Level17Room
     // ---- the puzzle box on its table at the left ---------------------------------------------------------------------
 
     const float BoxWidth = 0.5f, BoxHeight = 0.34f, GridScale = 0.22f;
+    static readonly Material ChannelGold = Looks.Glow("channel gold", new Color(0.95f, 0.75f, 0.35f), 0.6f);
 
     /// <summary>The box seen whole, its two energy grids, and its top with the lids. Returns the whole box's view.</summary>
     static PuzzleBoxViewLevel17 PuzzleBox(RoomBuilder r, Level17 level)
@@ -115,8 +116,8 @@ public static partial class Level17Room
         board.T.LocalPosition = new Vector3(0.65f * GridScale, -0.69f * GridScale, 0.004f);
 
         var view = r.View<EnergyGridPuzzle>(right ? RightGridId : LeftGridId, right ? "RightGridView" : "LeftGridView",
-                look: face.T.Position)
-            .Cam(face, new Vector3(0, 0.03f, 0.62f), 34).Parent(boxView);
+                look: face.T.TransformPoint(new Vector3(0, -0.045f, 0)))
+            .Cam(face, new Vector3(0, -0.045f, 0.62f), 34).Parent(boxView);
         var grid = view.View;
         var accepts = new Func<EnergyChannels.Side, int[]>(EnergyChannels.Meeting);
 
@@ -128,9 +129,9 @@ public static partial class Level17Room
                 {
                     var step = EnergyChannels.Step(side);
                     node.Child("Channel" + side).At(step.X * 0.075f, 0.035f, -step.Y * 0.08f)
-                        .Box(step.X != 0 ? 0.15f : 0.05f, 0.012f, step.Y != 0 ? 0.16f : 0.05f, p.Gold);
+                        .Box(step.X != 0 ? 0.15f : 0.09f, 0.02f, step.Y != 0 ? 0.16f : 0.09f, ChannelGold);
                 }
-            var crystal = node.Child("Crystal").At(0, 0.05f, 0).Ball(0.055f, CrystalDim);
+            var crystal = node.Child("Crystal").At(0, 0.05f, 0).Ball(0.04f, CrystalDim);
             return node.Component<EnergyPuzzleBlock>(b =>
             {
                 b.blockType = blockType;
@@ -173,7 +174,7 @@ public static partial class Level17Room
                 foreach (bool right in new[] { true, false })
                 {
                     float x = right ? 0.15f : -0.15f;
-                    var well = box.Child((right ? "Right" : "Left") + "Well").At(x, BoxHeight - 0.03f, 0);
+                    var well = box.Child((right ? "Right" : "Left") + "Well").At(x, BoxHeight - 0.1f, 0);
                     well.Child("Floor").Box(lidWidth - 0.02f, 0.005f, lidDepth - 0.02f, p.Cloth);
                     // The lid hangs from its far edge; turned half round, so its local left axis is the hinge's opening axis.
                     var hinge = box.Child(right ? RightLidName : LeftLidName).At(x, BoxHeight + 0.008f, lidDepth / 2).Rot(0, 180, 0);

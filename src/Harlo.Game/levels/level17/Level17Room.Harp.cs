@@ -16,7 +16,7 @@ public static partial class Level17Room
         harp.Child("Column").At(-0.34f, 0.85f, 0).Cyl(0.045f, 1.5f, p.Gold);
         harp.Child("Crown").At(-0.34f, 1.63f, 0).Ball(0.07f, p.Gold);
         harp.Child("Neck").At(0.0f, 1.52f, 0).Rot(0, 0, -8).Box(0.72f, 0.07f, 0.06f, p.Gold);
-        harp.Child("Soundboard").At(0.2f, 0.78f, 0).Rot(0, 0, 32).Box(0.09f, 1.35f, 0.12f, p.Wood);
+        harp.Child("Soundboard").At(-0.02f, 0.56f, 0.04f).Rot(0, 0, -35).Box(0.08f, 0.9f, 0.06f, p.Wood);
         var strings = new Renderer?[HarpStrings];
         for (int i = 0; i < HarpStrings; i++)
         {
@@ -56,16 +56,16 @@ public static partial class Level17Room
         KnobHint(hintAR, p);
         var effects = new GameObject?[3];
         for (int i = 0; i < effects.Length; i++)
-            effects[i] = harp.Child("StringGlow" + i).At(-0.2f + i * 0.18f, 0.9f + i * 0.12f, 0).Halo(new Color(0.5f, 0.9f, 1f), 0.35f).Off().Obj;
+            effects[i] = harp.Child("StringGlow" + i).At(-0.2f + i * 0.18f, 0.9f + i * 0.12f, 0).Halo(new Color(0.5f, 0.9f, 1f), 0.12f).Off().Obj;
 
-        var front = r.View<HarpView>(HarpViewId, "HarpView", look: harp.T.TransformPoint(new Vector3(-0.05f, 0.95f, 0)))
-            .Cam(harp, new Vector3(-0.05f, 1.1f, -1.35f), 42);
+        var front = r.View<HarpView>(HarpViewId, "HarpView", look: harp.T.TransformPoint(new Vector3(-0.05f, 0.85f, 0)))
+            .Cam(harp, new Vector3(-0.05f, 1.05f, -2.6f), 42);
         var rotated = r.View<HarpRotatedView>(HarpRotatedViewId, "HarpRotatedView", look: back.T.TransformPoint(new Vector3(0, 0.6f, 0)))
-            .Cam(back, new Vector3(-0.1f, 0.85f, 1.15f), 44);
+            .Cam(back, new Vector3(-0.1f, 0.9f, 1.8f), 44);
         var lit = r.View<View>(HarpLitViewId, "HarpLitView", look: back.T.TransformPoint(new Vector3(0.05f, 0.95f, 0)))
-            .Cam(back, new Vector3(0.05f, 1.1f, 1.05f), 40);
+            .Cam(back, new Vector3(0.05f, 1.1f, 2.0f), 40);
         r.View<View>(HarpCutSceneId, "HarpCutScene", look: back.T.TransformPoint(new Vector3(0, 0.9f, 0)))
-            .Cam(back, new Vector3(0.5f, 1.2f, 1.7f), 46).CutScene(3.5f).Target(lit);
+            .Cam(back, new Vector3(0.6f, 1.3f, 2.2f), 46).CutScene(3.5f).Target(lit);
 
         rotated.With((v, h) =>
         {
@@ -95,24 +95,27 @@ public static partial class Level17Room
     }
 
     /// <summary>
-    /// The crank puzzle's setting in gold lines: the speed knob's nine marks with the fourth lit, and the diamond's rail
-    /// with its second and fourth places lit; two rings turn round it once it shows.
+    /// The crank puzzle's setting in gold: the speed knob's nine marks with the fourth lit, and the diamond's rail with
+    /// its second and fourth places lit; two rings turn round it once it shows.
     /// </summary>
     static (Node main, Node child) KnobHint(Node hint, Palette p)
     {
         var plate = hint.Child("Plate");
-        plate.Child("Dial").Rot(90, 0, 0).Torus(0.09f, 0.006f, p.Gold, Axis.Y);
+        var dial = plate.Child("Dial").At(-0.05f, 0, 0);
+        dial.Child("Ring").Rot(90, 0, 0).Torus(0.09f, 0.006f, p.Gold, Axis.Y);
         for (int i = 0; i < SpeedPositions; i++)
         {
             float a = KnobAngle(i) * MathF.PI / 180f;
             bool right = i == SpeedCorrect;
-            plate.Child("Mark" + i).At(MathF.Sin(a) * 0.07f, MathF.Cos(a) * 0.07f, 0).Ball(right ? 0.014f : 0.006f, right ? StringLit : p.Gold);
+            dial.Child("Mark" + i).At(MathF.Sin(a) * 0.07f, MathF.Cos(a) * 0.07f, 0).Ball(right ? 0.014f : 0.006f, right ? StringLit : p.Gold);
         }
-        plate.Child("Rail").At(0, -0.17f, 0).Box(0.24f, 0.006f, 0.006f, p.Gold);
+        // The rail stands up like the crank's arm: its first place by the hub, its last at the tip.
+        var rail = plate.Child("Rail").At(0.12f, 0, 0);
+        rail.Child("Bar").Box(0.006f, 0.2f, 0.006f, p.Gold);
         for (int i = 0; i < SliderStops.Length; i++)
         {
             bool right = i == DiamondCorrect1 || i == DiamondCorrect2;
-            plate.Child("Stop" + i).At(-0.12f + SliderStops[i] * 0.24f, -0.17f, 0).Ball(right ? 0.014f : 0.006f, right ? StringLit : p.Gold);
+            rail.Child("Stop" + i).At(0, -0.1f + SliderStops[i] * 0.2f, 0).Ball(right ? 0.014f : 0.006f, right ? StringLit : p.Gold);
         }
         var main = hint.Child("OuterRing");
         main.Child("Ring").Torus(0.14f, 0.004f, StringLit, Axis.X);

@@ -13,7 +13,7 @@ public static partial class Level17Room
     public static float KnobAngle(int position) => position * 40f;
 
     static readonly Vector3 SphereAt = new(0, 0, 1.5f);
-    const float SphereHeight = 1.3f, SphereRadius = 0.4f, FaceScale = 0.2f;
+    const float SphereHeight = 1.3f, SphereRadius = 0.4f, FaceScale = 0.13f;
     static readonly Material Shell = Looks.Glass("sphere glass", new Color(0.7f, 0.85f, 1f), 0.16f);
     static readonly Material BallGlow = Looks.Glow("lightning ball", new Color(0.6f, 0.8f, 1.6f), 2.4f);
 
@@ -100,7 +100,7 @@ public static partial class Level17Room
         OrbSphereRotator orb)
     {
         var p = r.Palette;
-        var crankPuzzle = CrankPuzzle(r, level, face.side);
+        var crankPuzzle = CrankPuzzle(r, level, face.face, face.side);
         var sawSocket = centre.Child(SawSocketName).At(0, SphereRadius - 0.02f, -0.16f).Rot(-25, 0, 0);
         sawSocket.Child("Slot").Box(0.16f, 0.02f, 0.04f, p.Iron);
         sawSocket.Hit(0.2f, 0.08f, 0.1f);
@@ -115,7 +115,7 @@ public static partial class Level17Room
             .With((v, m) =>
             {
                 Socket(v, sawSocket, SawItem, m.sawPlaceTargetId);
-                m.puzzleViewTarget = v.Opens(centre.Child(FaceSpotName).At(0, 0, -SphereRadius - 0.1f).Hit(0.36f, 0.36f, 0.04f), crankPuzzle, enabled: false);
+                m.puzzleViewTarget = v.Opens(centre.Child(FaceSpotName).At(0, 0, -SphereRadius - 0.1f).Hit(0.24f, 0.24f, 0.04f), crankPuzzle, enabled: false);
                 m.saw = saw.Obj;
                 m.sawStartPos = sawParent.Marker("SawStart", 0, 0.05f, -0.3f).Obj;
                 m.sawParent = sawRotator;
@@ -128,10 +128,10 @@ public static partial class Level17Room
         level.puzzleSphere = r.Tap(SphereTarget, centre.Child(SphereSpotName)).Opens(view).Box(new Vector3(0.95f, 0.95f, 0.95f)).Interactable;
     }
 
-    static ViewBuilder<PuzzleSpherePuzzle> CrankPuzzle(RoomBuilder r, Level17 level, Node side)
+    static ViewBuilder<PuzzleSpherePuzzle> CrankPuzzle(RoomBuilder r, Level17 level, Node face, Node side)
     {
         var p = r.Palette;
-        var frame = side.Child("Controls").At(0, 0, -0.01f);
+        var frame = side.Child("Controls").At(0, 0, -0.01f).Scale(0.7f);
         frame.Child("Back").At(0, 0, 0.005f).Disc(0.16f, Looks.Paint("puzzle back", new Color(0.12f, 0.1f, 0.2f), 0.4f)).Rot(0, 180, 0);
 
         var arm = frame.Child("TrailArm").At(0, 0.035f, -0.01f);
@@ -169,8 +169,10 @@ public static partial class Level17Room
         for (int i = 0; i < SliderStops.Length; i++)
             arm.Child("Stop" + i).At(0.012f, 0.025f + SliderStops[i] * 0.1f, -0.004f).Ball(0.0025f, p.Gold);
 
-        return r.View<PuzzleSpherePuzzle>(SpherePuzzleId, "SpherePuzzleView", look: frame.T.Position)
-            .Cam(frame, new Vector3(0, 0, -0.62f), 36).CanSkip(false)
+        // The camera waits for the face turned outward, where the controls then face the player.
+        var facing = side.T.Position - new Vector3(0, 0, 2 * (side.T.Position.Z - face.T.Position.Z) + 0.01f);
+        return r.View<PuzzleSpherePuzzle>(SpherePuzzleId, "SpherePuzzleView", look: facing)
+            .Cam(facing + new Vector3(0, 0.02f, -0.68f), 36).CanSkip(false)
             .With((v, c) =>
             {
                 c.diamondTrailRotator = v.Rotator(arm, Vector3.UnitZ, enabled: false, hint: false);

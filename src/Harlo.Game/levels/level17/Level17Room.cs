@@ -16,7 +16,7 @@ public static partial class Level17Room
     static readonly Color LightningColor = new(1.6f, 2.1f, 4f);
     static readonly Material CrystalLit = Looks.Glow("lit crystal", new Color(0.45f, 0.85f, 1f), 2.2f);
     static readonly Material CrystalDim = Looks.Gem("dim crystal", new Color(0.3f, 0.36f, 0.5f), 0.1f);
-    static readonly Material PortalGlow = Looks.Glow("portal", new Color(0.55f, 0.4f, 1f), 1.8f);
+    static readonly Material PortalGlow = Looks.Glow("portal", new Color(0.3f, 0.2f, 0.65f), 0.9f);
     static readonly Material PortalRim = Looks.Glow("portal rim", new Color(0.85f, 0.9f, 1f), 2.4f);
 
     [LevelScene(SceneNumber)]
