@@ -204,6 +204,7 @@ public static partial class Level17Room
         var screw = under.Child("Screw").At(0, -0.02f, 0);
         var screwHead = screw.Child("Head").Cyl(0.022f, 0.012f, p.Brass, segments: 6).Renderer;
         var screwShaft = screw.Child("Shaft").At(0, 0.02f, 0).Cyl(0.008f, 0.04f, p.Iron).Renderer;
+        var screwWasher = screw.Child("Washer").At(0, 0.008f, 0).Cyl(0.03f, 0.004f, p.Brass).Renderer;
         screw.Hit(0.02f, 0.02f, 0.02f);
         var grip = under.Child(UnscrewName).At(0, -0.035f, 0);
         grip.Child("Wheel").Torus(0.045f, 0.008f, p.Usable);
@@ -222,8 +223,9 @@ public static partial class Level17Room
                 b.sawObject = v.Pickable(SawItem, saw, enabled: false, id: SawPickupId);
                 v.Also(b.sawObject, level);
                 b.smallPinTapAR = v.Tap(under.Child("SmallPin").At(0, -0.05f, -0.05f).Hit(0.04f, 0.04f, 0.04f), enabled: false, hint: false);
-                b.screwParts = new[] { screwHead, screwShaft };
-                b.screwPartsDissolveMats = new[] { new Material(p.Brass) { Name = "dissolving brass" }, new Material(p.Iron) { Name = "dissolving iron" } };
+                b.screwParts = new[] { screwHead, screwShaft, screwWasher };
+                var brass = new Material(p.Brass) { Name = "dissolving brass" };
+                b.screwPartsDissolveMats = new[] { brass, new Material(p.Iron) { Name = "dissolving iron" }, brass };
                 v.Gem(under.Child(RedGemName).At(0.16f, -0.03f, -0.06f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Red);
             });
         r.Tap(SphereBottomTarget, stand.Child(StandSpotName)).Opens(view).Box(new Vector3(0.8f, 0.75f, 0.8f), new Vector3(0, 0.45f, 0));
