@@ -28,7 +28,14 @@ public static class HarpChamberViews
     /// <summary>The harp's back with the strings lit and the crank puzzle's hint showing.</summary>
     [DemoScene("HarpChamberHarpLit")]
     public static void HarpLit(Scene scene) => RoomViewDemo.Build<Level17>(scene, R.Build, R.HarpLitViewId,
-        atBuild: level => ((HarpRotatedView)level.views[R.HarpRotatedViewId]!).OnStringsChargeComplete());
+        atBuild: level =>
+        {
+            var harp = (HarpRotatedView)level.views[R.HarpRotatedViewId]!;
+            harp.battery!.SetActive(true);
+            harp.UpdateBatteryCrystalMat(1f);
+            harp.UpdateStringMat(1f);
+            harp.OnStringsChargeComplete();
+        });
 
     [DemoScene("HarpChamberSphere")]
     public static void Sphere(Scene scene) => Build(scene, R.SphereMainViewId);

@@ -29,7 +29,7 @@ public static partial class Level17Room
         wing.Child("Feathers").At(0.26f, 0, 0).Box(0.52f, 0.16f, 0.02f, p.Gold);
         for (int k = 0; k < 4; k++) wing.Child("Feather" + k).At(0.12f + k * 0.12f, -0.1f, 0).Rot(0, 0, 12).Box(0.1f, 0.1f, 0.015f, p.Brass);
         var socketFrame = harp.Child("Socket").At(-0.34f, 0.95f, -0.09f);
-        socketFrame.Child("Ring").Rot(90, 0, 0).Torus(0.04f, 0.01f, p.Iron);
+        socketFrame.Child("Ring").Rot(90, 0, 0).Torus(0.04f, 0.01f, p.Usable);
         var handleSocket = harp.Child(HandleSocketName).At(-0.34f, 0.95f, -0.1f).Hit(0.12f, 0.12f, 0.06f);
         var crank = harp.Child(HarpCrankName).At(-0.34f, 0.95f, -0.13f);
         crank.Child("Hub").Cyl(0.025f, 0.03f, p.Brass, Axis.Z);
@@ -40,19 +40,19 @@ public static partial class Level17Room
 
         // The back of the harp: the battery's socket between two crystals, and the hint that shows when the strings light.
         var back = harp.Child("Back").At(0, 0, 0.16f);
-        var batterySocket = back.Child(BatterySocketName).At(-0.05f, 0.4f, 0.01f);
+        var batterySocket = back.Child(BatterySocketName).At(-0.05f, 0.62f, 0.01f);
         batterySocket.Child("Cradle").Box(0.18f, 0.06f, 0.05f, p.Iron);
         batterySocket.Hit(0.2f, 0.1f, 0.08f);
-        var battery = back.Child("PlacedBattery").At(-0.05f, 0.44f, 0.02f);
+        var battery = back.Child("PlacedBattery").At(-0.05f, 0.66f, 0.02f);
         BatteryModel(battery.Child("Model").At(0, -0.03f, 0), p);
         var batteryCrystals = battery.Obj.GetComponentsInChildren<Renderer>(includeInactive: true).Where(x => x.GameObject.Name.StartsWith("Crystal")).ToArray();
         foreach (var c in batteryCrystals) c.SharedMaterial = CrystalDim;
         battery.Off();
-        var hint = back.Child("Hint").At(0.05f, 1.05f, 0.05f);
+        var hint = back.Child("Hint").At(0.05f, 1.08f, 0.05f).Scale(1.5f);
         var (hintMain, hintChild) = KnobHint(hint, p);
         hint.Component<HintRotator>(h => { h.hintMain = hintMain.Obj; h.hintChild = hintChild.Obj; h.hintMainSpeed = 40f; h.childSpeedRatio = 1.5f; });
         hint.Off();
-        var hintAR = back.Child("HintAR").At(0.05f, 1.05f, 0.05f);
+        var hintAR = back.Child("HintAR").At(0.05f, 1.08f, 0.05f).Scale(1.5f);
         KnobHint(hintAR, p);
         var effects = new GameObject?[3];
         for (int i = 0; i < effects.Length; i++)
@@ -71,7 +71,7 @@ public static partial class Level17Room
         {
             var target = Socket(v, batterySocket, BatteryItem, h.batteryPlaceTargetId, enabled: false);
             h.battery = battery.Obj;
-            h.batteryStartPos = back.Marker("BatteryStart", -0.05f, 0.44f, 0.25f).Obj;
+            h.batteryStartPos = back.Marker("BatteryStart", -0.05f, 0.66f, 0.25f).Obj;
             h.batteryCrystal = batteryCrystals[0];
             h.batteryCrystal2 = batteryCrystals[1];
             h.crystalNormalMat = CrystalDim;
@@ -107,7 +107,7 @@ public static partial class Level17Room
         {
             float a = KnobAngle(i) * MathF.PI / 180f;
             bool right = i == SpeedCorrect;
-            dial.Child("Mark" + i).At(MathF.Sin(a) * 0.07f, MathF.Cos(a) * 0.07f, 0).Ball(right ? 0.014f : 0.006f, right ? StringLit : p.Gold);
+            dial.Child("Mark" + i).At(MathF.Sin(a) * 0.07f, MathF.Cos(a) * 0.07f, 0).Ball(right ? 0.02f : 0.006f, right ? StringLit : p.Gold);
         }
         // The rail stands up like the crank's arm: its first place by the hub, its last at the tip.
         var rail = plate.Child("Rail").At(0.12f, 0, 0);
@@ -115,7 +115,7 @@ public static partial class Level17Room
         for (int i = 0; i < SliderStops.Length; i++)
         {
             bool right = i == DiamondCorrect1 || i == DiamondCorrect2;
-            rail.Child("Stop" + i).At(0, -0.1f + SliderStops[i] * 0.2f, 0).Ball(right ? 0.014f : 0.006f, right ? StringLit : p.Gold);
+            rail.Child("Stop" + i).At(0, -0.1f + SliderStops[i] * 0.2f, 0).Ball(right ? 0.02f : 0.006f, right ? StringLit : p.Gold);
         }
         var main = hint.Child("OuterRing");
         main.Child("Ring").Torus(0.14f, 0.004f, StringLit, Axis.X);

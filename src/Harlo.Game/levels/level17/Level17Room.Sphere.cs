@@ -197,6 +197,8 @@ public static partial class Level17Room
         float bottom = SphereHeight - SphereRadius;
         var under = stand.Child(SphereBottomName).At(0, bottom, 0);
         under.Child("Collar").At(0, -0.01f, 0).Torus(0.1f, 0.012f, p.Gold);
+        // A cup open at the bottom, where the saw waits behind the cap.
+        under.Child("Housing").At(0, -0.01f, 0).Lathe(new Vector2[] { new(0.1f, 0f), new(0.1f, 0.1f), new(0.01f, 0.1f) }, p.Iron);
         // The cap's frame is five times larger, so that its drop to 0.178 of it is a hand's breadth.
         var capFrame = stand.Child("CapFrame").At(0, bottom - 0.2f * 5f + 0.005f, 0).Scale(5f);
         var cap = capFrame.Child("Cap").At(0, 0.2f, 0);
@@ -213,7 +215,7 @@ public static partial class Level17Room
         var saw = under.Child(SawName).At(0, 0.03f, -0.02f);
 
         var view = r.View<PuzzleSphereBottomView>(SphereBottomViewId, "SphereBottomView", look: under.T.Position)
-            .Cam(under, new Vector3(0, -0.32f, -0.62f), 40)
+            .Cam(under, new Vector3(0, -0.5f, -0.5f), 40)
             .With((v, b) =>
             {
                 b.screw = v.Rotator(screw, Vector3.UnitY, min: -720f, max: 0f, enabled: false, hint: false);
