@@ -76,11 +76,6 @@ public class Level17 : Level
         jewelryItems = 2;
     }
 
-    /// <summary>The harp's room target opens this view now (5, then 10, then 15).</summary>
-    public string HarpReaction => InteractableOrNull(harpInteractableId) is { } i ? i.reactionId : "";
-
-    Interactable? InteractableOrNull(int id) => id >= 0 && id < interactables.Length ? interactables[id] : null;
-
     public override void Init()
     {
         base.Init();
@@ -163,7 +158,7 @@ public class Level17 : Level
 
     void SetReaction(int interactableId, int viewId)
     {
-        var target = InteractableOrNull(interactableId);
+        var target = interactableId >= 0 && interactableId < interactables.Length ? interactables[interactableId] : null;
         if (target != null) target.reactionId = viewId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -196,14 +191,8 @@ public class Level17 : Level
         OpenView(puzzleBoxTopSidePuzzleId, 0.5f, true);
         Lock(true, 1.5f);
         RoomSound.Play("CHX-17-05_puzzlecomplete");
-        if (doRight)
-        {
-            if (puzzleBoxView != null) puzzleBoxView.CompleteRightSide();
-        }
-        if (doLeft)
-        {
-            if (puzzleBoxView != null) puzzleBoxView.CompleteLeftSide();
-        }
+        if (doRight && puzzleBoxView != null) puzzleBoxView.CompleteRightSide();
+        if (doLeft && puzzleBoxView != null) puzzleBoxView.CompleteLeftSide();
         if (doRight && puzzleBoxTopView != null) puzzleBoxTopView.UnlockRightDoor();
         if (doLeft && puzzleBoxTopView != null) puzzleBoxTopView.UnlockLeftDoor();
         if (doRight) rightBoxComplete = true;

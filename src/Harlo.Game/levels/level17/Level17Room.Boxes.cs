@@ -36,8 +36,8 @@ public static partial class Level17Room
     const float BoxWidth = 0.5f, BoxHeight = 0.34f, GridScale = 0.22f;
     static readonly Material ChannelGold = Looks.Glow("channel gold", new Color(0.95f, 0.75f, 0.35f), 0.6f);
 
-    /// <summary>The box seen whole, its two energy grids, and its top with the lids. Returns the whole box's view.</summary>
-    static PuzzleBoxViewLevel17 PuzzleBox(RoomBuilder r, Level17 level)
+    /// <summary>The box seen whole, its two energy grids, and its top with the lids.</summary>
+    static void PuzzleBox(RoomBuilder r, Level17 level)
     {
         var p = r.Palette;
         var table = r.Content.Child("BoxTable").At(-2.9f, 0, 1.1f);
@@ -59,30 +59,30 @@ public static partial class Level17Room
 
         var boxView = r.View<PuzzleBoxViewLevel17>(PuzzleBoxViewId, "PuzzleBoxView", look: box.T.TransformPoint(new Vector3(0, 0.2f, 0)))
             .Cam(box, new Vector3(0.62f, 0.95f, -0.62f), 40);
-        var right = Grid(r, level, box, true, boxView);
-        var left = Grid(r, level, box, false, boxView);
+        var right = Grid(r, box, true, boxView);
+        var left = Grid(r, box, false, boxView);
         var top = BoxTop(r, level, box);
         boxView.With((v, b) =>
         {
             b.energyPiece = piece.Obj;
             b.energyPieceStartPos = box.Marker("EnergyPieceStart", 0, BoxHeight + 0.25f, -0.1f).Obj;
             Socket(v, socket, EnergyPieceItem, b.energyPiecePlaceTargetId);
-            b.rightSideViewTarget = v.Opens(box.Child(RightSideName).At(BoxWidth / 2 + 0.01f, BoxHeight / 2, 0).Hit(0.02f, BoxHeight, BoxWidth), right.builder);
-            b.leftSideViewTarget = v.Opens(box.Child(LeftSideName).At(0, BoxHeight / 2, -BoxWidth / 2 - 0.01f).Hit(BoxWidth, BoxHeight, 0.02f), left.builder);
+            b.rightSideViewTarget = v.Opens(box.Child(RightSideName).At(BoxWidth / 2 + 0.01f, BoxHeight / 2, 0).Hit(0.02f, BoxHeight, BoxWidth), right);
+            b.leftSideViewTarget = v.Opens(box.Child(LeftSideName).At(0, BoxHeight / 2, -BoxWidth / 2 - 0.01f).Hit(BoxWidth, BoxHeight, 0.02f), left);
             b.topSideViewTarget = v.Opens(box.Child(BoxTopName + "Spot").At(0, BoxHeight + 0.01f, 0.06f).Hit(BoxWidth, 0.02f, BoxWidth - 0.12f), top,
                 enabled: false);
-            b.rightPuzzle = right.builder.View;
-            b.leftPuzzle = left.builder.View;
-            b.rightPuzzleStartBlock = right.builder.View.startBlock;
-            b.leftPuzzleStartBlock = left.builder.View.startBlock;
+            b.rightPuzzle = right.View;
+            b.leftPuzzle = left.View;
+            b.rightPuzzleStartBlock = right.View.startBlock;
+            b.leftPuzzleStartBlock = left.View.startBlock;
             b.energyCrystalStartedRenderer = cornerCrystal.Renderer;
             b.crystalNormalMat = CrystalDim;
             b.crystalConnectedMat = CrystalLit;
         });
         r.Tap(PuzzleBoxTarget, box).Opens(boxView).Box(new Vector3(BoxWidth + 0.1f, BoxHeight + 0.1f, BoxWidth + 0.1f), new Vector3(0, BoxHeight / 2, 0));
         r.Tap(BoxTopTarget, box.Child("BoxTopFromRoom")).Opens(top, own: false)
-            .Box(new Vector3(BoxWidth + 0.1f, 0.08f, BoxWidth + 0.1f), new Vector3(0, BoxHeight + 0.04f, 0));
-        return boxView.View;
+            .Box(new Vector3(BoxWidth + 0.1f, 0.08f, BoxWidth + 0.1f), new Vector3(0, BoxHeight + 0.04f, 0)).Disabled();
+        level.puzzleBoxView = boxView.View;
     }
 
     /// <summary>One solution per side: tile types by board cell, the start layout three slides away from it.</summary>
@@ -102,7 +102,7 @@ public static partial class Level17Room
         new Vector2[] { new(0, 0), new(1, 1), new(1, 2), new(2, 1), new(1, 0), new(2, 0), new(0, 2), new(2, 2) },
         new Vector2[] { new(0, 0), new(0, 1), new(1, 1), new(2, 1), new(1, 0), new(2, 0), new(0, 2), new(1, 2) });
 
-    static (ViewBuilder<EnergyGridPuzzle> builder, Node root) Grid(RoomBuilder r, Level17 level, Node box, bool right, IViewBuilder boxView)
+    static ViewBuilder<EnergyGridPuzzle> Grid(RoomBuilder r, Node box, bool right, IViewBuilder boxView)
     {
         var p = r.Palette;
         var layout = right ? RightLayout : LeftLayout;
@@ -119,7 +119,6 @@ public static partial class Level17Room
                 look: face.T.TransformPoint(new Vector3(0, -0.045f, 0)))
             .Cam(face, new Vector3(0, -0.045f, 0.62f), 34).Parent(boxView);
         var grid = view.View;
-        var accepts = new Func<EnergyChannels.Side, int[]>(EnergyChannels.Meeting);
 
         EnergyPuzzleBlock MakeTile(Node node, int blockType, bool fixedTile)
         {
@@ -135,10 +134,10 @@ public static partial class Level17Room
             return node.Component<EnergyPuzzleBlock>(b =>
             {
                 b.blockType = blockType;
-                b.validConnectionsLeft = accepts(EnergyChannels.Side.Left);
-                b.validConnectionsUp = accepts(EnergyChannels.Side.Up);
-                b.validConnectionsRight = accepts(EnergyChannels.Side.Right);
-                b.validConnectionsDown = accepts(EnergyChannels.Side.Down);
+                b.validConnectionsLeft = EnergyChannels.Meeting(EnergyChannels.Side.Left);
+                b.validConnectionsUp = EnergyChannels.Meeting(EnergyChannels.Side.Up);
+                b.validConnectionsRight = EnergyChannels.Meeting(EnergyChannels.Side.Right);
+                b.validConnectionsDown = EnergyChannels.Meeting(EnergyChannels.Side.Down);
                 b.crystalRenderer = crystal.Renderer;
                 b.normalMal = CrystalDim;
                 b.connectedMat = CrystalLit;
@@ -158,8 +157,7 @@ public static partial class Level17Room
             block.correctPos = layout.Correct[i];
             grid.blocks[i] = block;
         }
-        view.Objects(tiles);
-        return (view, board);
+        return view.Objects(tiles);
     }
 
     /// <summary>The box's top: two lids over the handle (right) and the battery (left).</summary>

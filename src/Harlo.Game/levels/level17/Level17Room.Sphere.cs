@@ -25,7 +25,7 @@ public static partial class Level17Room
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.PI * 2 / 3 + MathF.PI / 2;
-            stand.Child("Leg" + i).At(MathF.Cos(a) * 0.3f, 0.5f, MathF.Sin(a) * 0.3f + 0.05f).Rot(0, 0, 0).Cyl(0.025f, 0.95f, p.Gold);
+            stand.Child("Leg" + i).At(MathF.Cos(a) * 0.3f, 0.5f, MathF.Sin(a) * 0.3f + 0.05f).Cyl(0.025f, 0.95f, p.Gold);
         }
         var centre = stand.Child("Centre").At(0, SphereHeight, 0);
         centre.Child("Glass").Ball(SphereRadius, Shell).Shadows(false, false);

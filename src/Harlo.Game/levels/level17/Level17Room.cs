@@ -29,13 +29,11 @@ public static partial class Level17Room
         Items(r);
         Chamber(r);
         ElfChair(r, level);
-        var box = PuzzleBox(r, level);
+        PuzzleBox(r, level);
         JewelryBox(r, level);
         Harp(r, level);
         Sphere(r, level);
         Portal(r, level, shell);
-        r.TapOf(BoxTopTarget).Disabled();
-        level.puzzleBoxView = box;
 
         r.Exit(shell.Doorway!, bloomColor: new Color(1.1f, 1.05f, 1.5f));
         r.Rule("the crank puzzle is skippable only once the diamond is on it and the harp's hint has shown",
