@@ -177,7 +177,7 @@ public static partial class Level17Room
                     // The lid hangs from its far edge; turned half round, so its local left axis is the hinge's opening axis.
                     var hinge = box.Child(right ? RightLidName : LeftLidName).At(x, BoxHeight + 0.008f, lidDepth / 2).Rot(0, 180, 0);
                     hinge.Child("Lid").At(0, 0, lidDepth / 2).Box(lidWidth, 0.016f, lidDepth, p.Wood);
-                    hinge.Child("Pull").At(0, 0.014f, lidDepth - 0.03f).Ball(0.014f, p.Usable);
+                    hinge.Child("Pull").At(0, 0.014f, lidDepth * 0.55f).Ball(0.014f, p.Usable);
                     hinge.Hit(new Vector3(lidWidth, 0.04f, lidDepth), new Vector3(0, 0, lidDepth / 2));
                     var lid = v.DragRotator(hinge, Vector3.UnitX, min: 0f, max: 110f, xToY: 1f, enabled: false,
                         id: right ? t.rightDoorId : t.leftDoorId);
@@ -201,11 +201,17 @@ public static partial class Level17Room
         stand.Child("Top").At(0, 0.91f, 0).Cyl(0.2f, 0.03f, p.Stone, segments: 8);
         var box = stand.Child(JewelryBoxName).At(0, 0.925f, 0);
         const float w = 0.26f, h = 0.1f, d = 0.18f;
-        box.Child("Body").At(0, h / 2, 0).Box(w, h, d, p.Accent);
-        box.Child("Inside").At(0, h - 0.004f, 0).Box(w - 0.03f, 0.004f, d - 0.03f, p.Cloth);
+        // Hollow, so that what lies inside shows only once the lid is up.
+        const float t = 0.012f;
+        box.Child("Floor").At(0, t / 2, 0).Box(w, t, d, p.Accent);
+        box.Child("Lining").At(0, t + 0.002f, 0).Box(w - 2 * t, 0.004f, d - 2 * t, p.Cloth);
+        box.Child("WallFront").At(0, h / 2, -d / 2 + t / 2).Box(w, h, t, p.Accent);
+        box.Child("WallBack").At(0, h / 2, d / 2 - t / 2).Box(w, h, t, p.Accent);
+        box.Child("WallLeft").At(-w / 2 + t / 2, h / 2, 0).Box(t, h, d, p.Accent);
+        box.Child("WallRight").At(w / 2 - t / 2, h / 2, 0).Box(t, h, d, p.Accent);
         var hinge = box.Child(JewelryLidName).At(0, h, d / 2);
         hinge.Child("Lid").At(0, 0.012f, -d / 2).Box(w + 0.01f, 0.024f, d + 0.01f, p.Accent);
-        hinge.Child("Clasp").At(0, 0.012f, -d - 0.008f).Box(0.03f, 0.02f, 0.01f, p.Gold);
+        hinge.Child("Clasp").At(0, 0.012f, -d - 0.008f).Box(0.03f, 0.02f, 0.01f, p.Usable);
         hinge.Hit(new Vector3(w + 0.02f, 0.05f, d + 0.02f), new Vector3(0, 0.012f, -d / 2));
 
         var view = r.View<JewelryBoxView>(JewelryBoxViewId, "JewelryBoxView", look: box.T.TransformPoint(new Vector3(0, 0.08f, 0)))
@@ -213,9 +219,9 @@ public static partial class Level17Room
             .With((v, j) =>
             {
                 j.boxCap = v.DragRotator(hinge, Vector3.UnitX, min: 0f, max: 105f, xToY: 1f, id: j.boxCapId);
-                j.objectToEnable = v.Pickable(DiamondItem, box.Child(DiamondName).At(-0.05f, h, 0)
+                j.objectToEnable = v.Pickable(DiamondItem, box.Child(DiamondName).At(-0.05f, t + 0.004f, 0)
                     .Hit(new Vector3(0.07f, 0.06f, 0.07f), new Vector3(0, 0.03f, 0)), enabled: false, id: DiamondPickupId);
-                j.object2ToEnable = v.Scroll(box.Child(ScrollName).At(0.05f, h + 0.012f, 0).Rot(0, 90, 0).Scale(0.5f), enabled: false);
+                j.object2ToEnable = v.Scroll(box.Child(ScrollName).At(0.06f, t + 0.02f, 0).Rot(0, 90, 0).Scale(0.5f), enabled: false);
                 v.Also(j.objectToEnable, level);
                 v.Also(j.object2ToEnable, level);
             });
