@@ -24,27 +24,38 @@ public sealed class LightningChamberWalk(RoomPlay play)
     T ViewAt<T>(int id) where T : View => (T)play.Level.views[id]!;
 
     /// <summary>
-    /// Opens view <paramref name="viewId"/> by tapping <paramref name="name"/>; a quick player taps again while the
-    /// camera flies, and steps back when that second tap opened a closer view of it.
+    /// Opens view <paramref name="viewId"/> by tapping <paramref name="name"/> in the orbit; a quick player taps again
+    /// while the camera flies, and steps back when that second tap opened a closer view of it.
     /// </summary>
     RoomPlay Open(string name, int viewId)
     {
         TapAround(name);
         if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
+        TapAgain(name);
         play.Wait(1.5f);
         var view = play.Level.views[viewId];
         if (play.View != view && play.View != null && play.View.parent == view) play.Back();
         Assert.True(play.View == view, $"tapping {name} twice opened {play.View?.Name ?? "nothing"}");
         return play;
+    }
+
+    /// <summary>Taps a spot inside a view that opens a closer one; a quick player taps it twice, the second time mid-flight.</summary>
+    RoomPlay OpenCloser(string name)
+    {
+        play.Tap(name);
+        if (Quick) TapAgain(name);
+        return play;
+    }
+
+    void TapAgain(string name)
+    {
+        play.Driver.Frames(3);
+        var camera = Camera.MainOf(play.World)!;
+        var spot = play.World.Find(name);
+        if (spot == null) return;
+        var at = camera.WorldToScreenPoint(spot.Transform.Position);
+        if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
+            play.Driver.Tap(new Vector2(at.X, at.Y));
     }
 
     RoomPlay TapAround(string name)
@@ -134,7 +145,7 @@ public sealed class LightningChamberWalk(RoomPlay play)
                 Open(R.PuzzleBoxName, R.PuzzleBoxViewId).Wait(0.3f);
             }
             var grid = ViewAt<EnergyGridPuzzle>(right ? R.RightGridId : R.LeftGridId);
-            play.Tap(R.GridSpot(right));
+            OpenCloser(R.GridSpot(right));
             play.Until(() => play.View == grid, "the grid's close-up", 4f).Wait(0.6f);
             if (Skip) play.Skip();
             else if (right)
@@ -216,7 +227,7 @@ public sealed class LightningChamberWalk(RoomPlay play)
         Open(R.SphereSpotName, R.SphereMainViewId).Wait(0.3f);
         play.DragItem(R.SawItem, R.SawSocketName);
         play.Until(() => main.puzzleViewTarget!.isEnabled, "the sphere's face to turn", 9f).Wait(1.5f);
-        play.Tap(R.FaceSpotName);
+        OpenCloser(R.FaceSpotName);
         play.Until(() => play.View == puzzle, "the crank puzzle", 4f).Wait(0.6f);
         play.DragItem(R.DiamondItem, R.DiamondSocketName);
         play.Until(() => puzzle.diamondOn, "the diamond to ride the arm", 2f).Wait(0.3f);
