@@ -1,4 +1,3 @@
-
 namespace Harlo.Game.Levels.Level17;
 
 public static partial class Level17Room
@@ -48,7 +47,7 @@ public static partial class Level17Room
         box.Child("Band").At(0, BoxHeight - 0.02f, 0).Box(BoxWidth + 0.01f, 0.02f, BoxWidth + 0.01f, p.Gold);
         box.Child("Strip").At(0, BoxHeight + 0.006f, 0).Box(0.1f, 0.012f, BoxWidth, p.Gold);
         var socket = box.Child(EnergySocketName).At(0, BoxHeight + 0.02f, -0.1f);
-        socket.Child("Ring").Torus(0.035f, 0.008f, p.Brass);
+        socket.Child("Ring").Torus(0.035f, 0.008f, p.Usable);
         socket.Child("Hole").At(0, -0.005f, 0).Cyl(0.03f, 0.01f, Looks.Paint("socket", new Color(0.04f, 0.03f, 0.06f), 0.2f));
         socket.Hit(0.1f, 0.06f, 0.1f);
         var piece = box.Child("EnergyPiece").At(0, BoxHeight + 0.06f, -0.1f).Rot(0, 0, 90);

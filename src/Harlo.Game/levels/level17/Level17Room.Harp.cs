@@ -41,7 +41,7 @@ public static partial class Level17Room
         // The back of the harp: the battery's socket between two crystals, and the hint that shows when the strings light.
         var back = harp.Child("Back").At(0, 0, 0.16f);
         var batterySocket = back.Child(BatterySocketName).At(-0.05f, 0.62f, 0.01f);
-        batterySocket.Child("Cradle").Box(0.18f, 0.06f, 0.05f, p.Iron);
+        batterySocket.Child("Cradle").Box(0.18f, 0.06f, 0.05f, p.Usable);
         batterySocket.Hit(0.2f, 0.1f, 0.08f);
         var battery = back.Child("PlacedBattery").At(-0.05f, 0.66f, 0.02f);
         BatteryModel(battery.Child("Model").At(0, -0.03f, 0), p);

@@ -102,7 +102,7 @@ public static partial class Level17Room
         var p = r.Palette;
         var crankPuzzle = CrankPuzzle(r, level, face.face, face.side);
         var sawSocket = centre.Child(SawSocketName).At(0, SphereRadius - 0.02f, -0.16f).Rot(-25, 0, 0);
-        sawSocket.Child("Slot").Box(0.16f, 0.02f, 0.04f, p.Iron);
+        sawSocket.Child("Slot").Box(0.16f, 0.02f, 0.04f, p.Usable);
         sawSocket.Hit(0.2f, 0.08f, 0.1f);
         var sawParent = sawSocket.Child("SawSpin").At(0, 0.07f, -0.03f);
         var saw = sawParent.Child("PlacedSaw");

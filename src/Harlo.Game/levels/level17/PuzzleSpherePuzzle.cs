@@ -117,8 +117,10 @@ public class PuzzleSpherePuzzle : Puzzle
         else ResetTimer();
     }
 
+    /// <summary>Solved (or skipped): the timing stops, so a window still running cannot solve it a second time.</summary>
     public override void OnComplete(object? data = null)
     {
+        doUpdate = false;
         base.OnComplete(data);
         foreach (var part in new BaseComponent?[] { diamondTrailRotator, diamondSlider, speedControlRotator, rotHandle })
             if (part != null) part.Enable(false, true);

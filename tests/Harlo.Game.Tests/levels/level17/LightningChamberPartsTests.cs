@@ -277,6 +277,7 @@ public class LightningChamberPartsTests
     static void Knob(PuzzleSpherePuzzle puzzle, int position)
     {
         puzzle.speedControlRotator!.snapPosition = position;
+        puzzle.speedControlRotator.targetAngle = R.KnobAngle(position);
         puzzle.ReceiveComponentEvent(puzzle.speedControlRotator, ComponentEventType.Snap, null);
     }
 
@@ -343,6 +344,20 @@ public class LightningChamberPartsTests
         Crank(puzzle, 800f);
         play.Wait(3.5f);
         Assert.False(puzzle.isComplete);
+    }
+
+    [Fact]
+    public void ASkipDuringARunningWindowSolvesThePuzzleOnce()
+    {
+        using var play = Open();
+        var puzzle = SetRight(play);
+        int completions = 0;
+        EventManager.OnViewEvent += (type, view, data) => { if (view == puzzle && type == EventManager.ViewEventType.Complete) completions++; };
+        Crank(puzzle, 800f);
+        puzzle.canSkip = true;
+        puzzle.SkipPuzzle();
+        play.Wait(3.5f);
+        Assert.Equal(1, completions);
     }
 
     [Theory]
