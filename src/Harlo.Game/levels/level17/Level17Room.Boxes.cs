@@ -2,15 +2,6 @@ namespace Harlo.Game.Levels.Level17;
 
 public static partial class Level17Room
 {
-    /// <summary>A place an item goes into: it stays where it is (the view shows what was put there) and takes no second drop.</summary>
-    static Touchable Socket(ViewScope v, Node at, string item, string id, bool enabled = true)
-    {
-        var target = v.UseTarget(at, item, enabled, id);
-        target.destroyAfterAction = false;
-        target.disableAfterAction = true;
-        return target;
-    }
-
     // ---- the elf chair at the front left, with the crystal stick on its seat ---------------------------------------
 
     static void ElfChair(RoomBuilder r, Level17 level)

@@ -52,6 +52,15 @@ public static partial class Level17Room
         r.Item(BatteryItem, ItemModels.Settled(n => BatteryModel(n, p)));
     }
 
+    /// <summary>A place an item goes into: it stays where it is (the view shows what was put there) and takes no second drop.</summary>
+    static Touchable Socket(ViewScope v, Node at, string item, string id, bool enabled = true)
+    {
+        var target = v.UseTarget(at, item, enabled, id);
+        target.destroyAfterAction = false;
+        target.disableAfterAction = true;
+        return target;
+    }
+
     /// <summary>A battery: a gold can with a crystal at each end.</summary>
     static void BatteryModel(Node n, Palette p)
     {
