@@ -12,12 +12,7 @@ public static partial class Level17Room
         chair.Child("Cushion").At(0, 0.53f, 0).RoundedBox(0.4f, 0.04f, 0.38f, 0.015f, p.Cloth);
         var view = r.View<View>(ElfChairViewId, "ElfChairView", look: chair.T.TransformPoint(new Vector3(0, 0.6f, 0.05f)))
             .Cam(chair, new Vector3(0.05f, 1.25f, -0.85f), 40)
-            .With(v =>
-            {
-                var stick = v.Pickable(EnergyPieceItem, chair.Child(CrystalStickName).At(0.02f, 0.56f, -0.04f).Rot(0, 30, 0), id: CrystalStickId);
-                v.Also(stick, level);
-                v.Gem(chair.Child(BlueGemName).At(0.13f, 0.57f, 0.08f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Blue);
-            });
+            .With(v => v.Also(v.Pickable(EnergyPieceItem, chair.Child(CrystalStickName).At(0.02f, 0.56f, -0.04f).Rot(0, 30, 0), id: CrystalStickId), level));
         r.Tap(ElfChairTarget, chair).Opens(view).Box(new Vector3(0.6f, 1.05f, 0.6f), new Vector3(0, 0.52f, 0));
     }
 

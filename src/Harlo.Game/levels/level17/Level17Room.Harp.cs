@@ -63,7 +63,9 @@ public static partial class Level17Room
         var rotated = r.View<HarpRotatedView>(HarpRotatedViewId, "HarpRotatedView", look: back.T.TransformPoint(new Vector3(0, 0.6f, 0)))
             .Cam(back, new Vector3(-0.1f, 0.9f, 1.8f), 44);
         var lit = r.View<View>(HarpLitViewId, "HarpLitView", look: back.T.TransformPoint(new Vector3(0.05f, 0.95f, 0)))
-            .Cam(back, new Vector3(0.05f, 1.1f, 2.0f), 40);
+            .Cam(back, new Vector3(0.05f, 1.1f, 2.0f), 40)
+            .With(v => v.Gem(back.Child(BlueGemName).At(0.12f, 0.635f, 0.01f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Blue));
+        back.Child("GemShelf").At(0.12f, 0.6f, 0.01f).Box(0.07f, 0.012f, 0.05f, p.Gold);
         r.View<View>(HarpCutSceneId, "HarpCutScene", look: back.T.TransformPoint(new Vector3(0, 0.9f, 0)))
             .Cam(back, new Vector3(0.6f, 1.3f, 2.2f), 46).CutScene(3.5f).Target(lit);
 

@@ -122,6 +122,8 @@ public static partial class Level17Room
                 m.sawPuzzle = face.face.Obj;
                 m.lightningEmitter = emitter;
                 m.orbSphereRotator = orb;
+                // The gems lie in views that stay open to the end: taking the saw closes the sphere's underside.
+                v.Gem(centre.Child(RedGemName).At(0.43f, 0.055f, -0.06f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Red);
             });
         level.puzzleSphereMainView = view.View;
         crankPuzzle.Parent(view);
@@ -228,7 +230,6 @@ public static partial class Level17Room
                 b.screwParts = new[] { screwHead, screwShaft, screwWasher };
                 var brass = new Material(p.Brass) { Name = "dissolving brass" };
                 b.screwPartsDissolveMats = new[] { brass, new Material(p.Iron) { Name = "dissolving iron" }, brass };
-                v.Gem(under.Child(RedGemName).At(0.16f, -0.03f, -0.06f).Hit(new Vector3(0.07f), Vector3.Zero), GemKind.Red);
             });
         r.Tap(SphereBottomTarget, stand.Child(StandSpotName)).Opens(view).Box(new Vector3(0.8f, 0.75f, 0.8f), new Vector3(0, 0.45f, 0));
     }

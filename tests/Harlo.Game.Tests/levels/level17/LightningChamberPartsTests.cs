@@ -243,6 +243,23 @@ public class LightningChamberPartsTests
         Assert.False(level.views[R.JewelryBoxViewId]!.isEnabled);
     }
 
+    [Fact]
+    public void TakingTheItemsThatCloseViewsLeavesTheGemsAndTheScrollWithinReach()
+    {
+        using var play = Open();
+        var level = L(play);
+        var top = level.puzzleBoxTopView!;
+        foreach (var item in new BaseComponent[] { V<View>(play, R.ElfChairViewId).components.OfType<Touchable>().Single(),
+                     top.rightDoorObject!, top.leftDoorObject!, V<PuzzleSphereBottomView>(play, R.SphereBottomViewId).sawObject!,
+                     V<JewelryBoxView>(play, R.JewelryBoxViewId).objectToEnable! })
+            level.ReceiveComponentEvent(item, ComponentEventType.Action, null);
+        foreach (var treasure in new[] { level.blueGem!, level.redGem!, level.scroll! })
+        {
+            var view = level.views.Single(v => v != null && v.components.Any(c => c != null && c.GameObject == treasure))!;
+            Assert.True(view.isEnabled, $"{treasure.Name} is left in {view.Name}, which is closed");
+        }
+    }
+
     // ---- the harp ------------------------------------------------------------------------------------------------
 
     [Fact]

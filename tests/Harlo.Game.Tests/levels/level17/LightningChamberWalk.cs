@@ -122,11 +122,10 @@ public sealed class LightningChamberWalk(RoomPlay play)
         Assert.Equal(to, block.tile);
     }
 
-    /// <summary>The crystal stick and the blue gem from the elf chair.</summary>
+    /// <summary>The crystal stick from the elf chair.</summary>
     public void TakeTheCrystalStick()
     {
         Open(R.ElfChairName, R.ElfChairViewId).Wait(0.3f);
-        play.Tap(R.BlueGemName).Wait(1f);
         play.Tap(R.CrystalStickName).Wait(1f);
         play.Back().Wait(0.6f);
         Assert.NotNull(play.Held(R.EnergyPieceItem));
@@ -187,7 +186,7 @@ public sealed class LightningChamberWalk(RoomPlay play)
         BackToTheRoom();
     }
 
-    /// <summary>The handle cranks the harp's wing open; the battery on its back lights the strings and the hint.</summary>
+    /// <summary>The handle cranks the harp's wing open; the battery on its back lights the strings and the hint; the blue gem.</summary>
     public void WakeTheHarp()
     {
         Open(R.HarpName, R.HarpViewId).Wait(0.3f);
@@ -203,15 +202,15 @@ public sealed class LightningChamberWalk(RoomPlay play)
         play.Until(() => play.View == play.Level.views[R.HarpLitViewId], "the lit harp", 8f).Wait(0.5f);
         Assert.True(rotated.hint!.ActiveSelf, "the hint did not show");
         Assert.True(Level.puzzleSpherePuzzle!.hintSeen);
+        play.Tap(R.BlueGemName).Wait(1f);
         BackToTheRoom();
     }
 
-    /// <summary>The screw under the sphere turned out: the cap drops and the saw and the red gem are taken.</summary>
+    /// <summary>The screw under the sphere turned out: the cap drops and the saw is taken.</summary>
     public void UnscrewTheSphere()
     {
         var bottom = ViewAt<PuzzleSphereBottomView>(R.SphereBottomViewId);
         Open(R.StandSpotName, R.SphereBottomViewId).Wait(0.3f);
-        play.Tap(R.RedGemName).Wait(1f);
         play.Turn(R.UnscrewName, -700f);
         Assert.True(bottom.isCaseUnscrewed, "the screw stayed in");
         play.Until(() => bottom.sawObject!.isEnabled, "the cap to drop", 3f).Wait(0.2f);
@@ -219,12 +218,13 @@ public sealed class LightningChamberWalk(RoomPlay play)
         BackToTheRoom();
     }
 
-    /// <summary>The saw turns the sphere's face; the diamond goes on the crank puzzle, which is set and turned (or skipped).</summary>
+    /// <summary>The red gem; the saw turns the sphere's face; the diamond goes on the crank puzzle, which is set and turned (or skipped).</summary>
     public void SolveTheSphere()
     {
         var main = ViewAt<PuzzleSphereMainView>(R.SphereMainViewId);
         var puzzle = Level.puzzleSpherePuzzle!;
         Open(R.SphereSpotName, R.SphereMainViewId).Wait(0.3f);
+        play.Tap(R.RedGemName).Wait(1f);
         play.DragItem(R.SawItem, R.SawSocketName);
         play.Until(() => main.puzzleViewTarget!.isEnabled, "the sphere's face to turn", 9f).Wait(1.5f);
         OpenCloser(R.FaceSpotName);
