@@ -1,0 +1,37 @@
+using Harlo.Testing;
+
+namespace Harlo.Desktop.Tests;
+
+/// <summary>The first epilogue chamber as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
+public class HarpChamberScreenshotTests
+{
+    static readonly RoomShots Shots = new(21, new[] { "HarpChamberGrid", "HarpChamberCrank", "HarpChamberHarpLit" });
+
+    /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
+    public enum Hue { Violet, Gold, Cyan, Glow }
+
+    [Theory]
+    [InlineData(RoomShots.Orbit, "Violet 805 290 20 20")]                                  // the portal in the doorway
+    [InlineData("HarpChamberGrid", "Gold 515 262 30 10", "Gold 630 210 10 30")]            // two of the tiles' channels
+    [InlineData("HarpChamberCrank", "Cyan 632 284 14 14")]                                 // the diamond's carriage on the arm
+    [InlineData("HarpChamberHarpLit", "Glow 570 140 10 60")]                               // a lit string
+    public void TheChamberIsDrawn(string what, params string[] regions)
+    {
+        var picture = Shots[what];
+        foreach (var region in regions)
+        {
+            var parts = region.Split(' ');
+            var hue = Enum.Parse<Hue>(parts[0]);
+            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
+            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
+            switch (hue)
+            {
+                case Hue.Violet: Assert.True(b > g + 60 && r > g + 20, seen); break;
+                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
+                case Hue.Cyan: Assert.True(b > r + 40 && g > r + 20, seen); break;
+                case Hue.Glow: Assert.True(r + g + b > 540 && b > r + 30, seen); break;
+            }
+        }
+    }
+}
