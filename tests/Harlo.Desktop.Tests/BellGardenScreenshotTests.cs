@@ -5,7 +5,7 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The eleventh room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class BellGardenScreenshotTests
 {
-    static readonly RoomShots Shots = new(11, new[] { "BellGardenBell", "BellGardenSlab", "BellGardenPump", "BellGardenCanopyBox" }, orbitFrames: 400);
+    static readonly RoomShots Shots = new(11, new[] { "BellGardenBell", "BellGardenSlab", "BellGardenPump", "BellGardenCanopyBox", "BellGardenTree" }, orbitFrames: 400);
 
     /// <summary>The room and the bell stand out lit against the dark corner of the screen (regions measured from the bottom left).</summary>
     [Theory]
@@ -37,5 +37,16 @@ public class BellGardenScreenshotTests
     {
         var (red, green, blue) = Shots["BellGardenCanopyBox"].MeanColourFromTop(x, y, 22, 65);
         Assert.True(red > blue + 60 && green > blue + 30, $"the canopy box's latch at ({x}, {y}): {red:0} {green:0} {blue:0}");
+    }
+
+    /// <summary>The grown tree holds out the leaf medallion under its branch: the gold rim, the green leaf on it.</summary>
+    [Fact]
+    public void TheTreeShowsItsLeafMedallion()
+    {
+        var picture = Shots["BellGardenTree"];
+        var (r, g, b) = picture.MeanColourFromTop(821, 470, 6, 30);
+        Assert.True(r > b + 60 && g > b + 30, $"the medallion's rim: {r:0} {g:0} {b:0}");
+        (r, g, b) = picture.MeanColourFromTop(851, 475, 10, 30);
+        Assert.True(g > r + 8 && g > b + 40, $"the medallion's leaf: {r:0} {g:0} {b:0}");
     }
 }

@@ -21,6 +21,8 @@ public class StoveHouseScreenshotTests
             new[] { new Part("the block's top", 460, 420, 200, 50, Hue.Warm) } },
         new object[] { "StoveHouseSidePuzzle",
             new[] { new Part("the platform", 280, 338, 340, 18, Hue.Warm), new Part("the blue piece", 665, 470, 50, 40, Hue.Blue) } },
+        new object[] { "StoveHouseCutScene",
+            new[] { new Part("the steam pipe's copper end over the door", 570, 175, 25, 15, Hue.Warm), new Part("the cover rising on the right wall", 1120, 420, 90, 60, Hue.Warm) } },
         new object[] { "StoveHousePadlock",
             new[] { new Part("the red flaps", 405, 200, 200, 75, Hue.Red), new Part("the green flaps", 660, 200, 200, 75, Hue.Green) } },
     };

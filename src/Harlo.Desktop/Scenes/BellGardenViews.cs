@@ -22,6 +22,14 @@ public static class BellGardenViews
     [DemoScene("BellGardenBell")]
     public static void Bell(Scene scene) => Build(scene, R.BellViewId, raiseLeftRoof: true);
 
+    /// <summary>The tree grown out of its mound, the leaf medallion hanging from its branch.</summary>
+    [DemoScene("BellGardenTree")]
+    public static void Tree(Scene scene) => RoomViewDemo.Build<Level11>(scene, R.Build, R.TreeViewId, atBuild: level =>
+    {
+        level.tree!.Transform.Position = level.treeTopPos!.Position;
+        level.tree.Transform.LocalEulerAngles = new System.Numerics.Vector3(-90f, 0, 0);
+    });
+
     static void Build(Scene scene, int viewId, bool raiseLeftRoof = false) =>
         RoomViewDemo.Build<Level11>(scene, R.Build, viewId, atBuild: level =>
         {

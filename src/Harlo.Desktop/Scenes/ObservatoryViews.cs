@@ -19,5 +19,13 @@ public static class ObservatoryViews
     [DemoScene("ObservatoryClock")]
     public static void Clock(Scene scene) => Build(scene, R.ClockViewId);
 
+    /// <summary>The key slot as the player comes to it: the latch over it risen with the planets.</summary>
+    [DemoScene("ObservatoryKeySlot")]
+    public static void KeySlot(Scene scene) => RoomViewDemo.Build<Level13>(scene, R.Build, R.RackKeyViewId, atOpen: level =>
+    {
+        var latch = level.rackView!.keyBlocker!.Transform;
+        latch.LocalPosition = latch.LocalPosition with { Y = RackView.KeyBlockerRaisedY };
+    });
+
     static void Build(Scene scene, int viewId) => RoomViewDemo.Build<Level13>(scene, R.Build, viewId);
 }

@@ -26,6 +26,22 @@ public static class StoveHouseViews
     [DemoScene("StoveHousePadlock")]
     public static void Padlock(Scene scene) => Build(scene, Level4Room.DoorLockViewId);
 
+    /// <summary>
+    /// The lit stove's cut scene, a few seconds in: steam from the stove, the wheels over the door turning, the covers
+    /// half way up the side walls.
+    /// </summary>
+    [DemoScene("StoveHouseCutScene")]
+    public static void CutScene(Scene scene) =>
+        RoomViewDemo.Build<Level4>(scene, Level4Room.Build, Level4Room.StoveCutSceneViewId, atOpen: room =>
+        {
+            room.OnStoveActivated();
+            var cut = room.woodStoveCutScene!;
+            cut.StartWheelMechanism();
+            cut.StartWheel();
+            foreach (var wing in new[] { cut.leftWing, cut.rightWing })
+                if (wing != null) wing.Transform.LocalPosition = wing.Transform.LocalPosition with { Y = WoodStoveCutSceneView.WingsUpY / 2 };
+        });
+
     // The side puzzles are seen as the stove's steam leaves them: uncovered.
     static void Build(Scene scene, int viewId) =>
         RoomViewDemo.Build<Level4>(scene, Level4Room.Build, viewId, atOpen: room =>

@@ -51,16 +51,19 @@ public static partial class Level6Room
         var film = reelArm.Child("Film").At(0.03f, -0.05f, 0.12f).Rot(-30, 0, 0).Box(0.02f, 0.005f, 0.26f, FilmStock).Off();
         var reelSeat = reelArm.Child(ReelSeatName).At(0.03f, 0.04f, 0).Hit(0.08f, 0.22f, 0.22f);
 
-        // The drive on the right side: the broken gear, the new gear's axle and the crank.
-        var side = body.Child("Drive").At(0.18f, 0, 0).Rot(0, 90, 0);
+        // The drive on the right side: the broken gear, the new gear's axle and the crank. Its local -z points out of
+        // the case, towards the gear close-up's camera.
+        var side = body.Child("Drive").At(0.18f, 0, 0).Rot(0, -90, 0);
         var broken = side.Child(BrokenGearName).At(0, 0, -0.01f);
         Props.Gear(broken.Child("Model"), 10, 0.06f, 0.02f, p.Machine);
         broken.Child("Crack").At(0.03f, 0.02f, -0.012f).Rot(0, 0, 35).Box(0.05f, 0.006f, 0.004f, Shadowed);
         broken.Hit(new Vector3(0.14f, 0.14f, 0.04f)).Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 0.3f; });
+        // The drive faces away from the room's lamps: a little light of its own shows its gears.
+        side.Child("Light").At(0, 0.12f, -0.35f).PointLight(p.LampLight, 1.2f, 1.5f);
         var newGear = side.Child("MountedGear").Off();
         Props.Gear(newGear.Child("Model"), 12, 0.065f, 0.02f, p.Brassware);
         var gearSeat = side.Child(GearSeatName).At(0, 0, -0.02f).Hit(0.15f, 0.15f, 0.03f);
-        var crank = side.Child(CrankName).At(0.11f, -0.06f, -0.02f);
+        var crank = side.Child(CrankName).At(-0.11f, -0.06f, -0.02f);
         crank.Child("Arm").At(0, 0.04f, 0).Box(0.02f, 0.09f, 0.015f, p.Iron);
         crank.Child("Handle").At(0, 0.085f, -0.03f).Cyl(0.012f, 0.05f, p.DarkWood, Axis.Z, 12);
         crank.Hit(new Vector3(0.08f, 0.2f, 0.08f), new Vector3(0, 0.04f, -0.02f));

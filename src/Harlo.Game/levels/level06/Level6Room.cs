@@ -224,19 +224,20 @@ public static partial class Level6Room
         var right = Wing("TopWingRight", 0.165f);
         level.topLeftWing = left.Obj;
         level.topRightWing = right.Obj;
-        // The star-shaped keyhole where the wings meet, and the star rod that turns and sinks behind them.
-        var keyhole = door.Child("StarKeyhole").At(0, 0, -0.075f);
+        // The star rod where the wings meet: its star-shaped keyhole turns with the star and sinks with it, clearing
+        // the way to the hint behind.
+        var rod = door.Child("StarRod").At(0, 0, -0.09f);
+        var keyhole = rod.Child("StarKeyhole").At(0, 0, 0.015f);
         keyhole.Child("Plate").Cyl(0.09f, 0.02f, p.Brass, Axis.Z, 24);
         keyhole.Child("Outline").At(0, 0, -0.012f).Extrude(Outlines.Star(5, 0.06f, 0.027f), 0.004f, Shadowed);
         // The drop target goes once it is used, so it is a shape of its own in front of the keyhole.
         var slot = door.Child(StarSlotName).At(0, 0, -0.09f).Hit(new Vector3(0.2f, 0.2f, 0.04f));
-        var rod = door.Child("StarRod").At(0, 0, -0.09f);
         var placed = rod.Child("PlacedStar").Off();
         r.Place(StarItem, placed.Child("Model").Rot(-90, 0, 0));
         level.topDoorStar = rod.Obj;
         level.topDoorStarEndLocation = door.Marker("StarRodEnd", 0, 0, 0.25f).T;
 
-        // Behind the wings: the hint, and the room's scroll on the ledge.
+        // Behind the wings: the hint, with the room's scroll on its board.
         var hint = door.Child(TopDoorHintName).At(0, -0.05f, 0.2f).Off();
         Props.SymbolPlaque(hint.Child("Third").At(-0.09f, 0, 0), 0.13f, DialSymbols[FrontDoorPuzzle.Combination[2]], p.Furniture);
         Props.SymbolPlaque(hint.Child("Fourth").At(0.09f, 0, 0), 0.13f, DialSymbols[FrontDoorPuzzle.Combination[3]], p.Furniture);
@@ -259,7 +260,8 @@ public static partial class Level6Room
         });
         var opened = r.View<View>(OpenedTopDoorView, "OpenedTopDoorView", look: door)
             .Cam(door, new Vector3(0f, 0.15f, -0.9f), 40);
-        r.In(opened, v => v.Scroll(door.Child(ScrollName).At(0.22f, -0.2f, 0.12f).Rot(0, 0, 90)));
+        // The scroll lies on the hint's board under its symbols, and comes forward with it.
+        r.In(opened, v => v.Scroll(hint.Child(ScrollName).At(0, -0.16f, -0.01f)));
         r.View<View>(TopDoorCutScene, "TopDoorCutScene", look: door).Cam(door, new Vector3(0.2f, 0.1f, -1.3f), 42)
             .CutScene(10f).Target(opened);
         r.Tap(TopDoorTarget, door).Opens(starView);

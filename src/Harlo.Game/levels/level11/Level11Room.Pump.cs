@@ -101,9 +101,11 @@ public static partial class Level11Room
         tree.Child("Trunk").At(0, 0, 0.8f).Cyl(0.11f, 1.6f, p.DarkWood, Axis.Z);
         foreach (var (x, y, z, size) in new[] { (0f, 0f, 1.85f, 0.6f), (0.35f, 0.1f, 1.6f, 0.42f), (-0.3f, -0.15f, 1.65f, 0.45f), (0.05f, 0.3f, 2.15f, 0.4f) })
             tree.Child($"Crown{x}{y}").At(x, y, z).Ball(size, p.Leaf);
-        tree.Child("Branch").At(0.22f, 0, 1.25f).Rot(0, 50, 0).Cyl(0.035f, 0.5f, p.DarkWood, Axis.Z);
-        var leafNode = tree.Child(LeafName).At(0.42f, -0.06f, 1.35f).Rot(90, 0, 0);
-        LeafMedallionShape(leafNode.Child("Shape"), p);
+        // A branch reaches out of the crown towards the close-up's camera, so the medallion hangs in sight under it.
+        tree.Child("Branch").Tube(new Vector3[] { new(0.05f, 0.04f, 1.35f), new(0.34f, 0.28f, 1.5f), new(0.62f, 0.5f, 1.5f) }, 0.025f, p.DarkWood);
+        var leafNode = tree.Child(LeafName).At(0.62f, 0.5f, 1.35f).Rot(90, 0, 0);
+        // It hangs from its cord on edge, its face to the camera.
+        LeafMedallionShape(leafNode.Child("Shape").At(0, -0.04f, 0).Rot(-90, 15, 0), p);
         leafNode.Child("Cord").At(0, 0.08f, 0).Cyl(0.004f, 0.12f, p.Rope);
         leafNode.Hit(new Vector3(0.16f, 0.2f, 0.16f));
         level.tree = tree.Obj;

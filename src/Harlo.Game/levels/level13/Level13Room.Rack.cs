@@ -7,6 +7,8 @@ public static partial class Level13Room
     /// <summary>How far the planets rise out of the rack, and how long it takes.</summary>
     const float PlanetsLoweredY = -0.42f, PlanetsRaisedY = 0.12f, RaiseSeconds = 3f;
 
+    static readonly Color LampLight = new(1f, 0.86f, 0.66f);
+    static readonly Material LampGlow = Looks.Glow("front lamp", LampLight, 1.5f);
     static readonly Material BandStripes = Looks.Planks("band stripes", new Color(0.55f, 0.42f, 0.22f), rows: 6, tiles: 2f);
 
     // ---- the solar-system rack in the middle of the room -------------------------------------------------------
@@ -78,6 +80,13 @@ public static partial class Level13Room
             var band = rack.Child("Band" + (sx < 0 ? "Left" : "Right")).At(sx * 0.556f, 0.55f, 0).Box(0.012f, 0.08f, 0.6f, new Material(BandStripes));
             bands.Add(band.Component<RackMachineBand>(b => { b.textureOffsetSpeed = 0.2f; b.textureOffsetSpeedMultiplier = 1f; }));
         }
+
+        // A brass lamp over the front: the hall's lamps hang behind the rack and leave its gears and key slot dark.
+        var lamp = front.Child("FrontLamp").At(0, 0.33f, 0);
+        foreach (float x in new[] { -0.08f, 0.08f }) lamp.Child(x < 0 ? "ArmLeft" : "ArmRight").At(x, 0, -0.04f).Box(0.012f, 0.012f, 0.08f, p.Brass);
+        lamp.Child("Shade").At(0, 0, -0.08f).Cyl(0.024f, 0.26f, p.Brass, Axis.X, 16);
+        lamp.Child("Glow").At(0, -0.022f, -0.08f).Box(0.23f, 0.005f, 0.026f, LampGlow).Shadows(false, false);
+        lamp.Child("Light").At(0.05f, -0.3f, -0.45f).PointLight(LampLight, 1.1f, 2.5f);
 
         // The key slot on the front, right, under its latch.
         var slot = front.Child(KeySlotName).At(0.28f, 0.05f, -0.005f);

@@ -34,6 +34,9 @@ public class RackView : View
 
     const string WorkingLoop = "CH4-1_lp_solarsystemworking";
 
+    /// <summary>The height the latch over the key slot rises to with the planets, clear of the slot.</summary>
+    public const float KeyBlockerRaisedY = 0.215f;
+
     public override void Init()
     {
         base.Init();
@@ -75,7 +78,7 @@ public class RackView : View
     {
         RoomSound.Play("CH4-1-04_solarsystemout");
         if (solarSystemAnim != null) solarSystemAnim.AnimationStart();
-        if (keyBlocker != null) Tween.MoveLocalY(keyBlocker.Transform, 0.215f, 2f).Delay(0.5f).Ease(Ease.OutCubic).Owner(keyBlocker);
+        if (keyBlocker != null) Tween.MoveLocalY(keyBlocker.Transform, KeyBlockerRaisedY, 2f).Delay(0.5f).Ease(Ease.OutCubic).Owner(keyBlocker);
     }
 
     public void OnSystemAnimationComplete()

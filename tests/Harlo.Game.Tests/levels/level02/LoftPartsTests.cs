@@ -1,3 +1,5 @@
+using System.Numerics;
+using Harlo.Engine.Cameras;
 using Harlo.Game.Core;
 using Harlo.Game.Levels.Level02;
 using Harlo.Game.Testing;
@@ -213,6 +215,24 @@ public class LoftPartsTests
         play.Wait(1.2f);
         Assert.True(cart.objectToActivate.isEnabled);
         Assert.Contains(play.LogLines, l => l.Message.Contains("Level2_OpenRedGemCap", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheRedGemTakesOnlyTapsOnTheGemItself()
+    {
+        using var play = W.Open();
+        play.TapAround(R.CartName).Tap(R.WheelCap1Name).Wait(1.2f);
+        // The top of the first wheel's rim, a hand's breadth above the gem.
+        var rimTop = play.World.Find(R.RedGemName)!.Transform.Parent!.Position + new Vector3(0, 0.17f, 0);
+        var camera = Camera.MainOf(play.World)!;
+        var p = camera.WorldToScreenPoint(rimTop);
+
+        play.Driver.Tap(new Vector2(p.X, p.Y));
+        play.Wait(1f);
+        Assert.False(play.Shell.GemCollected("gemRed"), "a tap on the wheel's rim collected the gem");
+
+        play.Tap(R.RedGemName).Wait(1f);
+        Assert.True(play.Shell.GemCollected("gemRed"), "the gem gemRed was not collected");
     }
 
     [Fact]

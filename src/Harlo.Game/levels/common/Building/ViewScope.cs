@@ -151,11 +151,14 @@ public sealed class ViewScope
 
     /// <summary>
     /// The room's blue or red gem at <paramref name="at"/>: built there, collected by a tap. Its id is the gem's
-    /// ("gemBlue", "gemRed"), which the game's records go by.
+    /// ("gemBlue", "gemRed"), which the game's records go by. Unless <paramref name="at"/> has a collider already,
+    /// the gem's tap area is the stone's own box.
     /// </summary>
     public Touchable Gem(Node at, GemKind kind, bool enabled = true, bool hint = true)
     {
-        Props.Gem(at, kind, room.Palette);
+        var stone = Props.Gem(at, kind, room.Palette).Find("Stone")!.Renderer!.LocalBounds;
+        // A box fitted to the whole gem would take in its sparkle, whose glints may fly far wider than the stone.
+        if (at.Collider == null) at.Hit(stone.Size, stone.Center);
         var gem = Add<Touchable>(at, t =>
         {
             t.touchableType = Touchable.TouchableType.Collectable;
