@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harlo.Engine.Rendering;
 
 namespace Harlo.Engine;
 
@@ -34,23 +35,27 @@ public sealed class BoxCollider : Collider
     /// <summary>
     /// Sets the box around the <see cref="IHasLocalBounds"/> shapes of this object and of its active
     /// descendants, leaving out any child that carries a collider of its own (it is a target of its own).
-    /// Returns false, changing nothing, when there is no shape.
+    /// See-through effects (particles, lightning, trails) count only when there is nothing solid: their
+    /// bounds are where the effect may reach, a metre or more, not a thing to press. Returns false, changing
+    /// nothing, when there is no shape.
     /// </summary>
     public bool FitToShapes()
     {
         Bounds? total = null;
         var toLocal = Transform.WorldToLocal;
-        Collect(GameObject, Matrix4x4.Identity, isRoot: true);
+        Collect(GameObject, Matrix4x4.Identity, effects: false);
+        if (total == null) Collect(GameObject, Matrix4x4.Identity, effects: true);
         if (total is not { } b) return false;
         Center = b.Center;
         Size = b.Size;
         return true;
 
-        void Collect(GameObject go, Matrix4x4 toThis, bool isRoot)
+        void Collect(GameObject go, Matrix4x4 toThis, bool effects)
         {
             foreach (var c in go.Components)
             {
                 if (c.IsDestroyed || c is not IHasLocalBounds shape) continue;
+                if (!effects && IsEffect(c)) continue;
                 var local = shape.LocalBounds.Transformed(toThis);
                 total = total is { } t ? t.Encapsulate(local) : local;
             }
@@ -58,10 +63,12 @@ public sealed class BoxCollider : Collider
             {
                 var cgo = child.GameObject;
                 if (!cgo.ActiveSelf || cgo.GetComponent<Collider>() != null) continue;
-                Collect(cgo, child.LocalToWorld * toLocal, isRoot: false);
+                Collect(cgo, child.LocalToWorld * toLocal, effects);
             }
         }
     }
+
+    static bool IsEffect(Component c) => c is ParticleSystem or LightningBolt or TrailRenderer;
 
     internal override bool RayShape(Ray ray, out float distance, out Vector3 normal) =>
         RayLocalBox(ray, center, size, out distance, out normal);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harlo.Engine.Hosting;
+using Harlo.Engine.Rendering;
 
 namespace Harlo.Engine.Tests.PhysicsTests;
 
@@ -163,6 +164,26 @@ public class BoxFittingTests
         }
         Assert.Equal(new Vector3(1f, 0.5f, 1.2f), box.Size);
         Assert.Equal(-0.1f, box.Center.Z, 1e-5f);
+    }
+
+    [Fact]
+    public void AnEffectUnderAnObjectLeavesItsFittedBoxAloneUnlessTheEffectIsAllThereIs()
+    {
+        var host = new HeadlessHost();
+        var gem = new GameObject("Gem");
+        var steam = new GameObject("Steam");
+        BoxCollider gemBox, steamBox;
+        using (host.World.DeferActivation())
+        {
+            gem.AddComponent<TestShape>().LocalBounds = new Bounds(Vector3.Zero, new Vector3(0.035f));
+            var sparkle = new GameObject("Sparkle", gem.Transform);
+            sparkle.AddComponent<ParticleSystem>().Radius = 0.03f;   // a metre across, where its glints may go
+            gemBox = gem.AddComponent<BoxCollider>();
+            steam.AddComponent<ParticleSystem>();
+            steamBox = steam.AddComponent<BoxCollider>();
+        }
+        Assert.Equal(new Vector3(0.07f), gemBox.Size);
+        Assert.True(steamBox.Size.X >= 0.5f, "an object that is only an effect is tapped where the effect reaches");
     }
 
     [Fact]
