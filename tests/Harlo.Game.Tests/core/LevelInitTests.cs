@@ -34,6 +34,7 @@ public class LevelInitTests : LevelStage
         {
             "Init BoxPuzzle (box target active: False)", // the targets are off while the views set up
             "SetBackButton False",
+            "Inventory.Clear",                           // what the last room left in the bar goes
             "System LevelInited",
             "Remove Scroll",
             "Remove RedGem",

@@ -1,3 +1,5 @@
+using System.Reflection;
+using Harlo.Engine;
 using Harlo.Engine.Storage;
 using Harlo.Game.App;
 using Harlo.Game.Levels.Level01;
@@ -122,6 +124,7 @@ public sealed class WholeGamePlayTests
             Assert.Contains("GotoMenu 0", play.Shell.Calls);
             Assert.Empty(play.Shell.CallsOf("LoadScene "));
 
+            Assert.Empty(play.LogLines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).Distinct());
             var saved = Saved();
             Assert.All(saved.completedLevels, Assert.True);
             Assert.All(saved.blueGems, Assert.True);
@@ -148,6 +151,8 @@ public sealed class WholeGamePlayTests
         Assert.Empty(play.Inventory.items.Where(i => i != null && !i.removed && heldBefore.Contains(i)).Select(i => i!.type));
         Assert.False(play.Shell.UiLocked, $"level {level} opened with the interface locked");
         Assert.Null(play.Shell.HintArrowTarget);
+        Assert.True(BaseComponent.currentComponent == null, "a part of the room before is still pressed");
+        Assert.Empty(DeadListeners());
 
         Walks[level](play);
         if (!play.Shell.Calls.Any(c => c.StartsWith("LoadScene ", StringComparison.Ordinal) || c == "GoToLevelSelect" || c.StartsWith("GotoMenu ", StringComparison.Ordinal)))
@@ -160,6 +165,14 @@ public sealed class WholeGamePlayTests
         Assert.True(saved.blueGems[scene - 1] && saved.redGems[scene - 1] && saved.scrolls[scene - 1],
             $"level {level}'s finds are not all saved (blue {saved.blueGems[scene - 1]}, red {saved.redGems[scene - 1]}, scroll {saved.scrolls[scene - 1]})");
     }
+
+    // What still listens on the hub's channels though its object is gone with the room before.
+    static IEnumerable<string> DeadListeners() =>
+        typeof(EventManager).GetFields(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
+            .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .SelectMany(f => (f.GetValue(null) as Delegate)?.GetInvocationList() ?? [])
+            .Where(d => d.Target is EngineObject { IsDestroyed: true })
+            .Select(d => $"{d.Target!.GetType().Name}.{d.Method.Name}");
 
     // An epilogue card of the level selection starts its level, as the card does.
     static void PickFromTheEpilogueSelection(RoomPlay play, int level)
