@@ -120,7 +120,6 @@ public sealed class WholeGamePlayTests
             Assert.True(Model.GetRedGemCount() >= Model.maxGemsCount, $"{Model.GetRedGemCount()} red gems open no second epilogue");
             PickFromTheEpilogueSelection(play, Model.epilogueLevel2);
             PlayTheRoom(play, Model.epilogueLevel2);
-            Assert.Contains("StartTransition LevelComplete Red", play.Shell.Calls);
             Assert.Contains("GotoMenu 0", play.Shell.Calls);
             Assert.Empty(play.Shell.CallsOf("LoadScene "));
 
@@ -151,6 +150,7 @@ public sealed class WholeGamePlayTests
         Assert.Empty(play.Inventory.items.Where(i => i != null && !i.removed && heldBefore.Contains(i)).Select(i => i!.type));
         Assert.False(play.Shell.UiLocked, $"level {level} opened with the interface locked");
         Assert.Null(play.Shell.HintArrowTarget);
+        Assert.Equal("none", play.Inventory.GetSelectedItemType());
         Assert.True(BaseComponent.currentComponent == null, "a part of the room before is still pressed");
         Assert.Empty(DeadListeners());
 
@@ -159,11 +159,15 @@ public sealed class WholeGamePlayTests
             play.OnToTheNextLevel();
 
         Assert.Empty(play.Shell.Uncollected());
+        string colour = level == Model.epilogueLevel1 ? "Blue" : level == Model.epilogueLevel2 ? "Red" : "White";
+        Assert.Equal(new[] { "StartTransition LevelComplete " + colour }, play.Shell.CallsOf("StartTransition "));
+        Assert.Equal(new[] { $"OnLevelComplete {level}" }, play.Shell.CallsOf("OnLevelComplete "));
         var saved = Saved();
         Assert.True(saved.completedLevels[level - 1], $"level {level}'s completion is not saved");
         heldBefore = play.Inventory.items.Where(i => i != null && !i.removed).ToHashSet();
         Assert.True(saved.blueGems[scene - 1] && saved.redGems[scene - 1] && saved.scrolls[scene - 1],
             $"level {level}'s finds are not all saved (blue {saved.blueGems[scene - 1]}, red {saved.redGems[scene - 1]}, scroll {saved.scrolls[scene - 1]})");
+        Assert.Equal(level - 1, saved.lastUnlockedScrollId);    // the notes open on this room's page, which follows play order
     }
 
     // What still listens on the hub's channels though its object is gone with the room before.
