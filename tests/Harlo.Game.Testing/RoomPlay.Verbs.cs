@@ -104,8 +104,8 @@ public sealed partial class RoomPlay
         if (View != null) throw new PlayFailedException($"LookAround: view '{View.Name}' is open; go back to the orbit first.");
         var screen = World.Screen;
         float x = screen.Width * 0.5f - pixels * 0.5f;
-        var heights = new[] { 0.25f, 0.35f, 0.45f, 0.55f, 0.65f, 0.75f, 0.85f, 0.92f };
-        var from = heights.Select(h => new Vector2(x, screen.Height * h)).FirstOrDefault(SwipeCanStart, new Vector2(x, screen.Height * 0.92f));
+        var starts = new[] { 0.25f, 0.35f, 0.45f, 0.55f, 0.65f, 0.75f, 0.85f, 0.92f }.Select(h => new Vector2(x, screen.Height * h)).ToList();
+        var from = starts.FirstOrDefault(SwipeCanStart, starts[^1]);
         Driver.Drag(from, new Vector2(pixels, 0), 30);
         return Checked("LookAround");
     }

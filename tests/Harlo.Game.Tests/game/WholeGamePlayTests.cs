@@ -39,13 +39,18 @@ using Harlo.Game.Core;
 public sealed class WholeGamePlayTests
 {
     // What the porch's tutorial shows, written down (the in-level interface shows it in the game).
-    static readonly TutorialRecorder Porch = new(new List<string>());
+    readonly TutorialRecorder porch = new(new List<string>());
 
     // Each room's walk by played level, from the room as the flow hands it over to its walk-out (or on to the next
     // level's request, for the walks that take that step themselves).
-    static readonly Dictionary<int, Action<RoomPlay>> Walks = new()
+    readonly Dictionary<int, Action<RoomPlay>> walks;
+
+    // Items held at the end of the room just played.
+    HashSet<InventoryItem?> heldBefore = new();
+
+    public WholeGamePlayTests() => walks = new()
     {
-        [1] = play => PorchWalkthrough.Play(new PorchRoomPlay(play, Porch)),
+        [1] = play => PorchWalkthrough.Play(new PorchRoomPlay(play, porch)),
         [2] = play =>
         {
             LoftWalkthrough.Chair(play);
@@ -93,7 +98,7 @@ public sealed class WholeGamePlayTests
     [Fact]
     public void TheGameIsPlayedFromThePorchThroughTheStoryAndBothEpiloguesToTheMainMenu()
     {
-        TutorialScreen.Current = Porch;
+        TutorialScreen.Current = porch;
         try
         {
             using var play = RoomPlay.OpenInGame(1);
@@ -139,14 +144,12 @@ public sealed class WholeGamePlayTests
 
     // The room the flow opened is the one it was asked for, it starts clean, its walk leads to the walk-out and the
     // flow's next step, and its completion and its finds are in the save.
-    static HashSet<InventoryItem?> heldBefore = new();
-
-    static void PlayTheRoom(RoomPlay play, int level)
+    void PlayTheRoom(RoomPlay play, int level)
     {
-        // Nothing the last room left in the bar is held here (a room may hand the player something of its own).
         int scene = Game.GetRealLevelId(level);
         Assert.Equal(level, Game.instance!.level);
         Assert.Equal(scene, play.Level.id);
+        // Nothing the last room left in the bar is held here (a room may hand the player something of its own).
         Assert.Empty(play.Inventory.items.Where(i => i != null && !i.removed && heldBefore.Contains(i)).Select(i => i!.type));
         Assert.False(play.Shell.UiLocked, $"level {level} opened with the interface locked");
         Assert.Null(play.Shell.HintArrowTarget);
@@ -154,7 +157,7 @@ public sealed class WholeGamePlayTests
         Assert.True(BaseComponent.currentComponent == null, "a part of the room before is still pressed");
         Assert.Empty(DeadListeners());
 
-        Walks[level](play);
+        walks[level](play);
         if (!play.Shell.Calls.Any(c => c.StartsWith("LoadScene ", StringComparison.Ordinal) || c == "GoToLevelSelect" || c.StartsWith("GotoMenu ", StringComparison.Ordinal)))
             play.OnToTheNextLevel();
 
@@ -164,10 +167,10 @@ public sealed class WholeGamePlayTests
         Assert.Equal(new[] { $"OnLevelComplete {level}" }, play.Shell.CallsOf("OnLevelComplete "));
         var saved = Saved();
         Assert.True(saved.completedLevels[level - 1], $"level {level}'s completion is not saved");
-        heldBefore = play.Inventory.items.Where(i => i != null && !i.removed).ToHashSet();
         Assert.True(saved.blueGems[scene - 1] && saved.redGems[scene - 1] && saved.scrolls[scene - 1],
             $"level {level}'s finds are not all saved (blue {saved.blueGems[scene - 1]}, red {saved.redGems[scene - 1]}, scroll {saved.scrolls[scene - 1]})");
         Assert.Equal(level - 1, saved.lastUnlockedScrollId);    // the notes open on this room's page, which follows play order
+        heldBefore = play.Inventory.items.Where(i => i != null && !i.removed).ToHashSet();
     }
 
     // What still listens on the hub's channels though its object is gone with the room before.
