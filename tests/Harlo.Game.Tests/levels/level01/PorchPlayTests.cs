@@ -1,12 +1,7 @@
-using System.Numerics;
-using Harlo.Engine;
 using Harlo.Game.Levels.Level01;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level01;
 
-using Harlo.Game.Core;
-using Harlo.Game.UI;
 using R = Harlo.Game.Levels.Level01.Level1Room;
 
 /// <summary>The porch played in the shared play-through language, from the loading cover to the walk-out, with the mouse, as a new player led by the tutorial.</summary>
