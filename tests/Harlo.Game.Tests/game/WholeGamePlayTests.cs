@@ -156,6 +156,12 @@ public sealed class WholeGamePlayTests
         Assert.Equal("none", play.Inventory.GetSelectedItemType());
         Assert.True(BaseComponent.currentComponent == null, "a part of the room before is still pressed");
         Assert.Empty(DeadListeners());
+        if (level > 1)
+        {
+            // A hint asked for as the room opens points at a part of this room (the porch's tutorial leads on its own).
+            play.Hint();
+            Assert.True(play.Shell.HintArrowTarget != null && !play.Shell.HintArrowTarget.GameObject.IsDestroyed, $"level {level}'s first hint points at nothing of the room");
+        }
 
         walks[level](play);
         if (!play.Shell.Calls.Any(c => c.StartsWith("LoadScene ", StringComparison.Ordinal) || c == "GoToLevelSelect" || c.StartsWith("GotoMenu ", StringComparison.Ordinal)))
