@@ -94,17 +94,25 @@ public sealed partial class RoomPlay
 
     /// <summary>
     /// Turns the orbit round the room by dragging across the screen by <paramref name="pixels"/> (positive: the finger
-    /// moves right), from the middle of the lower half of the screen. Only in the orbit: in a view a drag moves parts.
+    /// moves right), centred on the screen's middle, from the middle of the lower half of the screen or, where a part of
+    /// the room or the interface would take the press there, from the first height up the screen where nothing does.
+    /// Only in the orbit: in a view a drag moves parts.
     /// </summary>
     public RoomPlay LookAround(float pixels)
     {
         Settle();
         if (View != null) throw new PlayFailedException($"LookAround: view '{View.Name}' is open; go back to the orbit first.");
         var screen = World.Screen;
-        var from = new Vector2(screen.Width * 0.5f - pixels * 0.5f, screen.Height * 0.25f);
+        float x = screen.Width * 0.5f - pixels * 0.5f;
+        var starts = new[] { 0.25f, 0.35f, 0.45f, 0.55f, 0.65f, 0.75f, 0.85f, 0.92f }.Select(h => new Vector2(x, screen.Height * h)).ToList();
+        var from = starts.FirstOrDefault(SwipeCanStart, starts[^1]);
         Driver.Drag(from, new Vector2(pixels, 0), 30);
         return Checked("LookAround");
     }
+
+    // Nothing of the room and nothing of the interface takes a press at this screen point, so a drag from it turns the orbit.
+    bool SwipeCanStart(Vector2 at) =>
+        !PointerDispatch.Of(World).Pick(at, out _) && !Harlo.Engine.UI.EventSystem.For(World).IsOverAny(at);
 
     /// <summary>
     /// Steps back out of the open view, as the mouse wheel turned towards the player (a closing pinch) does.

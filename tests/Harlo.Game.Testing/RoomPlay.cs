@@ -100,6 +100,25 @@ public sealed partial class RoomPlay : IDisposable
         return play.Load(GameScenes.LevelScene(Core.Game.GetRealLevelId(levelId)));
     }
 
+    /// <summary>
+    /// Opens the room the game's flow asked for since this room opened (after <see cref="OnToTheNextLevel"/>, or after a
+    /// level or epilogue selection started a level), in the same world, as the root opens it under its cover: what the
+    /// game keeps across loads (the flow, the interface, the inventory bar, the save) goes on, and the shell keeps the
+    /// interface's lock, back button and hint arrow as the level left them. The shell's record, the hub's and
+    /// <see cref="Completed"/> start afresh for the new room.
+    /// </summary>
+    public RoomPlay EnterTheRequestedRoom()
+    {
+        var asked = Shell.CallsOf("LoadScene ");
+        if (asked.Count != 1)
+            throw new PlayFailedException($"The flow asked for {asked.Count} scene loads since the room opened ({string.Join(", ", asked)}), not one.");
+        var scene = Shell.LastLoadedScene!;
+        Shell.Calls.Clear();
+        Events.Clear();
+        Completed = false;
+        return Load(scene);
+    }
+
     RoomPlay Load(string sceneName)
     {
         if (!World.Scenes.LoadNow(sceneName)) throw new PlayFailedException($"There is no scene '{sceneName}'.");

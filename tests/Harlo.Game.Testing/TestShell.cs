@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Harlo.Engine;
 using Harlo.Game.Core;
+using Harlo.Game.UI;
 
 namespace Harlo.Game.Testing;
 
@@ -117,8 +118,20 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
     }
 
     public void StartHintTimer() => Calls.Add("StartHintTimer");
-    public void CollectGem(Vector2 startPosition, string gemId) => Calls.Add($"CollectGem {Point(startPosition)} {gemId}");
-    public void CollectScroll(Vector2 startPosition) => Calls.Add($"CollectScroll {Point(startPosition)}");
+    /// <summary>Found gems and scrolls go into the player's record and the save, as the in-level interface keeps them.</summary>
+    public bool RecordsFinds { get; set; }
+
+    public void CollectGem(Vector2 startPosition, string gemId)
+    {
+        Calls.Add($"CollectGem {Point(startPosition)} {gemId}");
+        if (RecordsFinds && LevelUI.FindIndex("gem") is int index) LevelUI.RecordGem(index, gemId);
+    }
+
+    public void CollectScroll(Vector2 startPosition)
+    {
+        Calls.Add($"CollectScroll {Point(startPosition)}");
+        if (RecordsFinds && LevelUI.FindIndex("scroll") is int index) LevelUI.RecordScroll(index);
+    }
 
     // ---- the sound, the AR session, the inventory -----------------------------------------------------
 

@@ -25,7 +25,7 @@ public static class Model
     public static bool[] blueGemsCollected = null!;
     public static bool[] redGemsCollected = null!;
     public static bool[] scrollsCollected = null!;
-    /// <summary>Every scroll and 20 gems of each colour; recomputed each run, never saved.</summary>
+    /// <summary>Every scroll and at least 20 gems of each colour; recomputed each run, never saved.</summary>
     public static bool collectablesComplete;
 
     static Model() => Reset();
@@ -137,7 +137,8 @@ public static class Model
     {
         if (collectablesComplete) return;
         bool allScrolls = scrollsCollected.Length >= LevelCount && scrollsCollected.Take(LevelCount).All(s => s);
-        if (allScrolls && GetBlueGemCount() == 20 && GetRedGemCount() == 20)
+        // At least the 20 that open the epilogues: the epilogue rooms hold gems too, so a player can find 22.
+        if (allScrolls && GetBlueGemCount() >= maxGemsCount && GetRedGemCount() >= maxGemsCount)
         {
             collectablesComplete = true;
             AchievementsManager.UnlockAchievement(AchievementIds.AllCollectables);

@@ -129,15 +129,17 @@ public partial class Level : Component, IComponentEventReceiver
     }
 
     /// <summary>
-    /// Sets the level up, in this order: the level is registered and takes the game's mode and camera; the
-    /// tap targets, then every view (each ends closed, its cameras collected); the back button is hidden; the
-    /// five channels are subscribed; the exit; the bloom is looked up; the room's view targets come on (normal
-    /// mode); System <see cref="SystemEventType.LevelInited"/> is raised, so the root opens the interface before
-    /// the collectibles already found are removed; the help button shows; post-processing runs only on High
-    /// quality in normal mode.
+    /// Sets the level up, in this order: the inventory left by the last level is cleared; the level is registered
+    /// and takes the game's mode and camera; the tap targets, then every view (each ends closed, its cameras
+    /// collected); the back button is hidden; the five channels are subscribed; the exit; the bloom is looked up;
+    /// the room's view targets come on (normal mode); System <see cref="SystemEventType.LevelInited"/> is raised, so
+    /// the root opens the interface before the collectibles already found are removed; the help button shows;
+    /// post-processing runs only on High quality in normal mode.
     /// </summary>
     public virtual void Init()
     {
+        // The bar outlives the scene: nothing the last room left in it comes into this one, nor is seen by its parts.
+        if (Game.instance != null) Game.instance.OnLevelLoaded();
         instance = this;
         state = LevelState.DetectGround;
         gameMode = Game.instance != null ? Game.instance.mode : Game.GameMode.Normal;

@@ -307,36 +307,46 @@ public class LevelUI : Menu, ILevelUI
     /// <summary>The room's scroll was found at <paramref name="startPos"/> (screen pixels): shown, its note page unlocked, recorded and saved.</summary>
     public void CollectScroll(Vector2 startPos)
     {
-        var level = Level.instance;
-        if (level == null) return;
-        int index = level.id - 1;
-        if (!Collectible(index, "scroll")) return;
+        if (FindIndex("scroll") is not int index) return;
         if (scrollCollectPanel != null) scrollCollectPanel.StartCollectAnim(startPos, index);
         var windows = Windows.instance;
         if (windows != null && windows.notes is Notes notes) notes.OnScrollCollect(index);
-        Model.CollectScroll(index);
-        SaveLoad.Save();
+        RecordScroll(index);
     }
 
     /// <summary>A gem of the room was found at <paramref name="startPos"/>: "gemBlue" counts as blue, any other id as red.</summary>
     public void CollectGem(Vector2 startPos, string gemId)
     {
-        var level = Level.instance;
-        if (level == null) return;
-        int index = level.id - 1;
-        if (!Collectible(index, "gem")) return;
+        if (FindIndex("gem") is not int index) return;
         if (gemCollectPanel != null) gemCollectPanel.StartGemCollectAnimation(startPos, gemId);
-        Model.CollectGem(gemId == GemCollectPanel.GemBlue, index);
-        AnalyticsManager.TrackCustomEvent(AnalyticsManager.COLLECT_GEM + gemId + "_" + level.id);
+        RecordGem(index, gemId);
+    }
+
+    /// <summary>Where the running room's finds are kept in the record (its scene number − 1), or none.</summary>
+    public static int? FindIndex(string what)
+    {
+        var level = Level.instance;
+        if (level == null) return null;
+        int index = level.id - 1;
+        if (index >= 0 && index < Model.LevelCount) return index;
+        // A room numbered outside the game's scenes has no place in the record to keep its finds.
+        Log.Warning($"A {what} was found in a room without a scene number ({index + 1}); it is not recorded.");
+        return null;
+    }
+
+    /// <summary>Records the scroll of the room at <paramref name="index"/> and saves.</summary>
+    public static void RecordScroll(int index)
+    {
+        Model.CollectScroll(index);
         SaveLoad.Save();
     }
 
-    // A room numbered outside the game's scenes has no place in the record to keep its finds.
-    static bool Collectible(int index, string what)
+    /// <summary>Records a gem of the room at <paramref name="index"/> and saves.</summary>
+    public static void RecordGem(int index, string gemId)
     {
-        if (index >= 0 && index < Model.LevelCount) return true;
-        Log.Warning($"A {what} was found in a room without a scene number ({index + 1}); it is not recorded.");
-        return false;
+        Model.CollectGem(gemId == GemCollectPanel.GemBlue, index);
+        AnalyticsManager.TrackCustomEvent(AnalyticsManager.COLLECT_GEM + gemId + "_" + (index + 1));
+        SaveLoad.Save();
     }
 
     // ---- the placing and height hints -----------------------------------------------------------------------

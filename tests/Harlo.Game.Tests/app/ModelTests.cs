@@ -79,6 +79,21 @@ public class ModelTests : AppState
     }
 
     [Fact]
+    public void EveryGemOfEveryRoomWithTheScrollsStillCompletesTheCollectables()
+    {
+        // The epilogue rooms hold gems of their own: a player who finds all 22 of a colour has more than enough.
+        for (int i = 0; i < 22; i++)
+        {
+            Model.CollectGem(isGemBlue: true, i);
+            Model.CollectGem(isGemBlue: false, i);
+        }
+        Assert.False(Model.collectablesComplete);
+        for (int i = 0; i < 22; i++) Model.CollectScroll(i);
+        Assert.True(Model.collectablesComplete);
+        Assert.Equal(new[] { AchievementIds.AllCollectables }, services.Reported);
+    }
+
+    [Fact]
     public void TheCollectablesAchievementComesOnceButTheGameCompletionOnEveryCheck()
     {
         CollectAllGems();

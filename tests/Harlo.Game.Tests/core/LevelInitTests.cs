@@ -32,6 +32,7 @@ public class LevelInitTests : LevelStage
         Assert.Equal("instance True, views closed True, targets True, doorway hidden True, camera True, bloom 1.5", seenByRoot);
         Assert.Equal(new[]
         {
+            "Inventory.Clear",                           // what the last room left in the bar goes first
             "Init BoxPuzzle (box target active: False)", // the targets are off while the views set up
             "SetBackButton False",
             "System LevelInited",

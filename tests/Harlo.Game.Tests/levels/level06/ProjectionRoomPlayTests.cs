@@ -19,6 +19,12 @@ public class ProjectionRoomPlayTests
     {
         using var play = ProjectionRoomPlay.OpenInGame();
         if (quickly) play.ClickQuickly();
+        PlayTheRoom(play);
+    }
+
+    /// <summary>The room from its start to the next level's load, checking each step on the way.</summary>
+    internal static void PlayTheRoom(RoomPlay play)
+    {
         var room = play.Room();
 
         play.TakeFromCrate();
