@@ -97,6 +97,8 @@ public static partial class Level19Room
             var light = holder.Child("Light").At(0, 1.45f, -0.3f).PointLight(new Color(1f, 0.8f, 0.5f), 2.2f, 1.25f).Obj.GetComponent<Light>()!;
             var torch = holder.Child("TorchIn").At(0, 1.3f, 0);
             r.Place(TorchLitItem, torch.Child("Model").At(0, 0.05f, 0).Rot(0, 0, 90));
+            // The torch stands in the holder, so the flame, made upright for the torch lying in the bar, turns back up.
+            torch.Part("Flame").T.Rotation = holder.T.Rotation;
             torch.Animator(new AnimationClip("SetIn", 1.75f)
                 .Move("Model", (0f, new Vector3(0, 0.4f, -0.2f)), (1.2f, new Vector3(0, 0.05f, 0)), (1.75f, new Vector3(0, 0.05f, 0))).Smooth());
             torch.Get<Animator>()!.Enabled = false;
