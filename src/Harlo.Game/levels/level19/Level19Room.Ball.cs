@@ -149,8 +149,8 @@ public static partial class Level19Room
         var bowlAt = cup.Child(CupBowlName).At(0, 0.85f, 0);
         bowlAt.Child("Bowl").Lathe(new Vector2[] { new(0, 0), new(0.1f, 0.005f), new(0.22f, 0.1f), new(0.24f, 0.13f), new(0.21f, 0.12f), new(0.09f, 0.03f), new(0, 0.03f) }, TombGold);
         var liquid = bowlAt.Child("Liquid").At(0, 0.09f, 0).Cyl(0.18f, 0.02f, Oil);
-        var wheel = cup.Child(SparkWheelName).At(0.27f, 0.92f, -0.08f).Rot(0, -90, 0);
-        Props.Gear(wheel.Child("Gear"), 10, 0.06f, 0.02f, p.Machine);
+        var wheel = cup.Child(SparkWheelName).At(0.27f, 0.92f, -0.08f);
+        Props.Gear(wheel.Child("Gear"), 10, 0.06f, 0.02f, p.Machine.WithBody(p.Machine.Handle));
         wheel.Hit(new Vector3(0.15f, 0.15f, 0.06f));
         var sparks = cup.Child("Sparks").At(0.2f, 0.97f, -0.05f).Particles(s =>
         {

@@ -144,7 +144,7 @@ public static partial class Level19Room
 
         // Looked at from below its middle, so that its bottom row stays above the inventory bar.
         var view = r.View<UnblockPuzzle19>(UnblockPuzzleViewId, "UnblockPuzzle19", look: doorway.T.Position + new Vector3(0, 1.0f, 0))
-            .Cam(doorway.T.Position + new Vector3(0, 1.2f, -2.2f), 50).Disabled().Objects(nodes)
+            .Cam(doorway.T.Position + new Vector3(0, 1.2f, -2.5f), 50).Disabled().Objects(nodes)
             .Set(u =>
             {
                 u.blocks = blocks;

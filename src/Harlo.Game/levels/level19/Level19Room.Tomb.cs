@@ -40,8 +40,8 @@ public static partial class Level19Room
         {
             float x = i == 0 ? -0.9f : 0.9f;
             var bracket = body.Child(Bracket(i)).At(x, 0.84f, -0.46f);
-            bracket.Child("Clamp").At(0, 0.02f, 0.06f).Box(0.1f, 0.04f, 0.16f, p.Iron);
-            bracket.Child("Lip").At(0, -0.04f, 0).Box(0.1f, 0.12f, 0.03f, p.Iron);
+            bracket.Child("Clamp").At(0, 0.02f, 0.06f).Box(0.1f, 0.04f, 0.16f, p.Usable);
+            bracket.Child("Lip").At(0, -0.04f, 0).Box(0.1f, 0.12f, 0.03f, p.Usable);
             bracket.Hit(new Vector3(0.16f, 0.18f, 0.2f), new Vector3(0, 0, 0.04f));
             brackets[i] = bracket;
         }
