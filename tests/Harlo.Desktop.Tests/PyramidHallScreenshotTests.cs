@@ -12,7 +12,7 @@ public class PyramidHallScreenshotTests
 
     [Theory]
     [InlineData(RoomShots.Orbit, "Red 520 440 40 12", "Gold 640 330 30 20")]                 // the runner, the pyramid's steps
-    [InlineData("PyramidHallStand", "Teal 515 95 20 20", "Blue 585 178 12 12", "Dark 400 60 50 50")] // two triangles, a corner tile
+    [InlineData("PyramidHallStand", "Teal 505 150 12 12", "Blue 590 215 10 10", "Dark 400 110 50 50")] // two triangles, a corner tile
     [InlineData("PyramidHallDoor", "Blue 440 250 60 30", "Green 778 345 10 10")]                // the door's eye, the beetle's disc
     [InlineData("PyramidHallChest", "Dark 440 460 40 30", "Gold 560 150 200 80")]              // the handle's slot, the lid
     public void TheHallIsDrawn(string what, params string[] regions)

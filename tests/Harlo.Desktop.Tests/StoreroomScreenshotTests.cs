@@ -12,7 +12,7 @@ public class StoreroomScreenshotTests
 
     [Theory]
     [InlineData(RoomShots.Orbit, "Teal 830 400 20 30", "Wood 765 260 20 40")]         // the tall vase, the double door
-    [InlineData("StoreroomLabyrinth", "Teal 940 250 25 25", "Gold 300 200 10 60")]   // the up button, a wall of the plate
+    [InlineData("StoreroomLabyrinth", "Teal 940 250 25 25", "Gold 411 150 10 60")]   // the up button, a wall of the plate
     [InlineData("StoreroomPadlock", "Gold 560 200 100 60")]                          // the padlock's body
     [InlineData("StoreroomCage", "White 690 350 40 30", "Wood 540 400 40 40")]      // the eye on its stand, the scroll
     public void TheStoreroomIsDrawn(string what, params string[] regions)

@@ -27,12 +27,12 @@ public static partial class Level19Room
         var p = r.Palette;
         var stand = r.Content.Child(CrystalBallName).At(BallAt);
         stand.Child("Pedestal").At(0, 0.5f, 0).Box(0.6f, 1.0f, 0.6f, p.Stone);
-        stand.Child("Top").At(0, 1.02f, 0).Box(0.7f, 0.05f, 0.7f, p.Gold);
-        stand.Child("Cradle").At(0, 1.07f, 0).Torus(0.16f, 0.03f, p.Gold);
+        stand.Child("Top").At(0, 1.02f, 0).Box(0.7f, 0.05f, 0.7f, TombGold);
+        stand.Child("Cradle").At(0, 1.07f, 0).Torus(0.16f, 0.03f, TombGold);
         stand.Child("Ball").At(0, 1.35f, 0).Ball(0.3f, BallGlass).Shadows(false);
         var ring = stand.Child("PinRing").At(0, 1.35f, 0);
         ring.Child("Disc").At(0, 0, 0.02f).Cyl(0.2f, 0.03f, p.DarkWood, Axis.Z);
-        ring.Child("Rim").At(0, 0, -0.005f).Torus(0.2f, 0.012f, p.Gold, Axis.Z);
+        ring.Child("Rim").At(0, 0, -0.005f).Torus(0.2f, 0.012f, TombGold, Axis.Z);
         var pins = new CrystalBallPin?[PinOrder.Length];
         var pinNodes = new Node[PinOrder.Length];
         for (int j = 0; j < PinOrder.Length; j++)
@@ -60,7 +60,7 @@ public static partial class Level19Room
             var symbol = stand.Child(SymbolName + k).At(-0.225f + 0.09f * k, 0.82f, -0.305f);
             symbol.Child("Disc").Cyl(0.032f, 0.01f, new Material(PinColours[k]), Axis.Z);
             for (int d = 0; d <= k; d++)
-                symbol.Child("Dot" + d).At(-0.03f + 0.012f * d, -0.06f, 0).Cyl(0.005f, 0.008f, new Material(p.Gold), Axis.Z);
+                symbol.Child("Dot" + d).At(-0.03f + 0.012f * d, -0.06f, 0).Cyl(0.005f, 0.008f, new Material(TombGold), Axis.Z);
             symbols[k] = symbol.Obj;
         }
 
@@ -82,7 +82,7 @@ public static partial class Level19Room
             var holder = stand.Child(TorchHolder(right)).At(right ? 0.62f : -0.62f, 0, 0);
             holder.Child("Foot").At(0, 0.04f, 0).Cyl(0.14f, 0.08f, p.Stone);
             holder.Child("Pole").At(0, 0.65f, 0).Cyl(0.03f, 1.2f, p.Iron);
-            holder.Child("Cup").At(0, 1.28f, 0).Cyl(0.08f, 0.08f, p.Gold);
+            holder.Child("Cup").At(0, 1.28f, 0).Cyl(0.08f, 0.08f, TombGold);
             var flameAt = holder.Child("FireAt").At(0, 1.36f, 0);
             var fire = flameAt.Particles(s =>
             {
@@ -97,6 +97,8 @@ public static partial class Level19Room
             var light = holder.Child("Light").At(0, 1.45f, -0.3f).PointLight(new Color(1f, 0.8f, 0.5f), 2.2f, 1.25f).Obj.GetComponent<Light>()!;
             var torch = holder.Child("TorchIn").At(0, 1.3f, 0);
             r.Place(TorchLitItem, torch.Child("Model").At(0, 0.05f, 0).Rot(0, 0, 90));
+            // The torch stands in the holder, so the flame, made upright for the torch lying in the bar, turns back up.
+            torch.Part("Flame").T.Rotation = holder.T.Rotation;
             torch.Animator(new AnimationClip("SetIn", 1.75f)
                 .Move("Model", (0f, new Vector3(0, 0.4f, -0.2f)), (1.2f, new Vector3(0, 0.05f, 0)), (1.75f, new Vector3(0, 0.05f, 0))).Smooth());
             torch.Get<Animator>()!.Enabled = false;
@@ -145,10 +147,10 @@ public static partial class Level19Room
             cup.Child("Leg" + i).At(MathF.Cos(a) * 0.16f, 0.42f, MathF.Sin(a) * 0.16f).Rot(MathF.Sin(a) * 12, 0, -MathF.Cos(a) * 12).Cyl(0.02f, 0.86f, p.Iron);
         }
         var bowlAt = cup.Child(CupBowlName).At(0, 0.85f, 0);
-        bowlAt.Child("Bowl").Lathe(new Vector2[] { new(0, 0), new(0.1f, 0.005f), new(0.22f, 0.1f), new(0.24f, 0.13f), new(0.21f, 0.12f), new(0.09f, 0.03f), new(0, 0.03f) }, p.Gold);
+        bowlAt.Child("Bowl").Lathe(new Vector2[] { new(0, 0), new(0.1f, 0.005f), new(0.22f, 0.1f), new(0.24f, 0.13f), new(0.21f, 0.12f), new(0.09f, 0.03f), new(0, 0.03f) }, TombGold);
         var liquid = bowlAt.Child("Liquid").At(0, 0.09f, 0).Cyl(0.18f, 0.02f, Oil);
-        var wheel = cup.Child(SparkWheelName).At(0.27f, 0.92f, -0.08f).Rot(0, -90, 0);
-        Props.Gear(wheel.Child("Gear"), 10, 0.06f, 0.02f, p.Machine);
+        var wheel = cup.Child(SparkWheelName).At(0.27f, 0.92f, -0.08f);
+        Props.Gear(wheel.Child("Gear"), 10, 0.06f, 0.02f, p.Machine.WithBody(p.Machine.Handle));
         wheel.Hit(new Vector3(0.15f, 0.15f, 0.06f));
         var sparks = cup.Child("Sparks").At(0.2f, 0.97f, -0.05f).Particles(s =>
         {
@@ -211,7 +213,7 @@ public static partial class Level19Room
         var niche = shell.Wall(RoomWall.Right).Child(LampNicheName).At(-2.5f, 1.0f, 0);
         niche.Child("Back").At(0, 0.2f, -0.01f).Box(0.7f, 0.5f, 0.02f, Soot);
         niche.Child("Sill").At(0, -0.03f, -0.12f).Box(0.8f, 0.06f, 0.26f, p.Stone);
-        niche.Child("Lintel").At(0, 0.48f, -0.08f).Box(0.8f, 0.08f, 0.18f, p.Gold);
+        niche.Child("Lintel").At(0, 0.48f, -0.08f).Box(0.8f, 0.08f, 0.18f, TombGold);
         var lampView = r.View<LampView>(LampViewId, "LampView", look: niche.T.TransformPoint(new Vector3(0, 0.1f, -0.12f)))
             .Cam(niche, new Vector3(0, 0.45f, -1.1f), 40)
             .With(v =>

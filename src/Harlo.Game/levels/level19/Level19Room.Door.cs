@@ -25,7 +25,7 @@ public static partial class Level19Room
         var first = firstFrame.Child(FirstDoorName);
         first.Child("Slab").At(0, DoorHeight / DoorStretch / 2, 0).Box(DoorWidth, DoorHeight / DoorStretch, 0.06f, p.Stone);
         first.Child("Band").At(0, 0.9f / DoorStretch, -0.035f).Box(DoorWidth * 0.8f, 0.04f, 0.01f, Lapis);
-        first.Child("Disc").At(0, 1.6f / DoorStretch, -0.035f).Scale(1, 1 / DoorStretch, 1).Cyl(0.22f, 0.01f, p.Gold, Axis.Z);
+        first.Child("Disc").At(0, 1.6f / DoorStretch, -0.035f).Scale(1, 1 / DoorStretch, 1).Cyl(0.22f, 0.01f, TombGold, Axis.Z);
 
         // The second door: an iron-bound slab behind the board, rising into the wall.
         var secondFrame = doorway.Child("SecondDoorFrame").At(0, DoorHeight + 0.05f, 0.19f).Scale(1, DoorStretch, 1);
@@ -39,7 +39,7 @@ public static partial class Level19Room
         // The face over the door, with two empty eye sockets.
         var face = doorway.Child(DoorFaceName).At(0, DoorHeight + 0.55f, -0.03f);
         face.Child("Stone").Box(1.3f, 0.8f, 0.06f, p.Stone);
-        face.Child("Brow").At(0, 0.2f, -0.04f).Box(1.0f, 0.06f, 0.04f, p.Gold);
+        face.Child("Brow").At(0, 0.2f, -0.04f).Box(1.0f, 0.06f, 0.04f, TombGold);
         face.Child("Nose").At(0, -0.1f, -0.05f).Box(0.08f, 0.22f, 0.06f, p.Stone);
         face.Child("Mouth").At(0, -0.28f, -0.035f).Box(0.4f, 0.04f, 0.02f, Soot);
         var eyes = new Node[2];
@@ -47,7 +47,7 @@ public static partial class Level19Room
         foreach (bool right in new[] { false, true })
         {
             float x = right ? 0.28f : -0.28f;
-            face.Child("SocketRim" + (right ? "Right" : "Left")).At(x, 0.05f, -0.035f).Torus(0.085f, 0.015f, p.Gold, Axis.Z);
+            face.Child("SocketRim" + (right ? "Right" : "Left")).At(x, 0.05f, -0.035f).Torus(0.085f, 0.015f, TombGold, Axis.Z);
             face.Child("Socket" + (right ? "Right" : "Left")).At(x, 0.05f, -0.031f).Cyl(0.07f, 0.01f, Soot, Axis.Z);
             sockets[right ? 1 : 0] = face.Child(EyeSocket(right)).At(x, 0.05f, -0.05f).Hit(0.2f, 0.2f, 0.06f);
             var eye = face.Child(EyeName + (right ? "Right" : "Left")).At(x, 0.05f, -0.05f);
@@ -105,15 +105,15 @@ public static partial class Level19Room
         board.Child("Plate").At(plateAt).Box(0.02f, side + 0.04f, side + 0.04f, p.DarkWood);
         // The frame round the board, open at the foot of column 3.
         float edge = side / 2 + 0.04f;
-        board.Child("FrameTop").At(plateAt + new Vector3(-0.04f, 0, edge)).Box(0.06f, side + 0.16f, 0.08f, p.Gold);
-        board.Child("FrameLeft").At(plateAt + new Vector3(-0.04f, -edge, 0)).Box(0.06f, 0.08f, side + 0.16f, p.Gold);
-        board.Child("FrameRight").At(plateAt + new Vector3(-0.04f, edge, 0)).Box(0.06f, 0.08f, side + 0.16f, p.Gold);
+        board.Child("FrameTop").At(plateAt + new Vector3(-0.04f, 0, edge)).Box(0.06f, side + 0.16f, 0.08f, TombGold);
+        board.Child("FrameLeft").At(plateAt + new Vector3(-0.04f, -edge, 0)).Box(0.06f, 0.08f, side + 0.16f, TombGold);
+        board.Child("FrameRight").At(plateAt + new Vector3(-0.04f, edge, 0)).Box(0.06f, 0.08f, side + 0.16f, TombGold);
         float gapY = UnblockPuzzle19.TileAt((UnblockPuzzle19.ExitColumn, 0)).Y;
         float leftEnd = middle.Y - side / 2 - 0.08f, rightEnd = middle.Y + side / 2 + 0.08f, half = 0.13f;
         board.Child("FrameFootLeft").At(new Vector3(plateAt.X - 0.04f, (leftEnd + gapY - half) / 2, middle.Z - edge))
-            .Box(0.06f, gapY - half - leftEnd, 0.08f, p.Gold);
+            .Box(0.06f, gapY - half - leftEnd, 0.08f, TombGold);
         board.Child("FrameFootRight").At(new Vector3(plateAt.X - 0.04f, (gapY + half + rightEnd) / 2, middle.Z - edge))
-            .Box(0.06f, rightEnd - gapY - half, 0.08f, p.Gold);
+            .Box(0.06f, rightEnd - gapY - half, 0.08f, TombGold);
         var end = board.Marker(BoardEndName, UnblockPuzzle19.TileAt((UnblockPuzzle19.ExitColumn, 7.4f)));
 
         var blocks = new PuzzleBlock19?[UnblockPuzzle19.StartTiles.Length];
@@ -132,7 +132,7 @@ public static partial class Level19Room
             bool winning = i == UnblockPuzzle19.WinningBlock;
             var block = board.Child(Block(i)).At(UnblockPuzzle19.TileAt((UnblockPuzzle19.StartTiles[i].X, UnblockPuzzle19.StartTiles[i].Y)));
             block.Child("Stone").At(centre).RoundedBox(0.08f, size * w - 0.02f, size * h - 0.02f, 0.02f, winning ? p.Usable : BlockStones[i % 2]);
-            if (winning) block.Child("Mark").At(centre + new Vector3(-0.045f, 0, 0)).Cyl(0.06f, 0.01f, p.Gold, Axis.X);
+            if (winning) block.Child("Mark").At(centre + new Vector3(-0.045f, 0, 0)).Cyl(0.06f, 0.01f, TombGold, Axis.X);
             block.Hit(new Vector3(0.1f, size * w - 0.02f, size * h - 0.02f), centre);
             blocks[i] = block.Component<PuzzleBlock19>(b =>
             {
@@ -144,7 +144,7 @@ public static partial class Level19Room
 
         // Looked at from below its middle, so that its bottom row stays above the inventory bar.
         var view = r.View<UnblockPuzzle19>(UnblockPuzzleViewId, "UnblockPuzzle19", look: doorway.T.Position + new Vector3(0, 1.0f, 0))
-            .Cam(doorway.T.Position + new Vector3(0, 1.2f, -2.2f), 50).Disabled().Objects(nodes)
+            .Cam(doorway.T.Position + new Vector3(0, 1.2f, -2.5f), 50).Disabled().Objects(nodes)
             .Set(u =>
             {
                 u.blocks = blocks;

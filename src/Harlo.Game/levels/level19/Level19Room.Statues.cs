@@ -19,7 +19,7 @@ public static partial class Level19Room
         foreach (bool right in new[] { false, true })
         {
             var pit = back.Child(StatueBaseName + (right ? "Right" : "Left")).At(right ? 1.9f : -1.9f, 0, -0.7f);
-            pit.Child("Rim").At(0, 0.03f, 0).Box(0.9f, 0.06f, 0.9f, p.Gold);
+            pit.Child("Rim").At(0, 0.03f, 0).Box(0.9f, 0.06f, 0.9f, TombGold);
             pit.Child("Hole").At(0, 0.062f, 0).Box(0.74f, 0.005f, 0.74f, Soot);
             var frame = pit.Child("Frame").Scale(StatueScale);
             // Sunk, the statue's head is level with the floor; its view raises it by its risen height.
@@ -27,7 +27,7 @@ public static partial class Level19Room
             statue.Child("Plinth").At(0, -1.95f, 0).Box(0.8f, 0.5f, 0.8f, p.Stone);
             statue.Child("Body").At(0, -1.15f, 0).Capsule(0.26f, 1.1f, p.Stone);
             statue.Child("Head").At(0, -0.35f, 0).Ball(0.2f, p.Stone);
-            statue.Child("Crown").At(0, -0.17f, 0).Cyl(0.16f, 0.12f, p.Gold);
+            statue.Child("Crown").At(0, -0.17f, 0).Cyl(0.16f, 0.12f, TombGold);
             foreach (float s in new[] { -1f, 1f })
                 statue.Child("Arm" + s).At(s * 0.22f, -1.0f, -0.2f).Rot(-60, 0, 0).Capsule(0.07f, 0.5f, p.Stone);
             var diamond = statue.Child(Diamond(right)).At(0, -0.85f, -0.42f);
@@ -54,7 +54,7 @@ public static partial class Level19Room
         var p = r.Palette;
         var panel = shell.Wall(RoomWall.Left).Child(PanelName).At(1.2f, 1.3f, 0);
         panel.Child("Plate").At(0, 0, -0.03f).Box(0.7f, 0.45f, 0.06f, p.Stone);
-        panel.Child("Rim").At(0, 0, -0.035f).Box(0.76f, 0.5f, 0.05f, p.Gold);
+        panel.Child("Rim").At(0, 0, -0.035f).Box(0.76f, 0.5f, 0.05f, TombGold);
         panel.Child("PlateFace").At(0, 0, -0.061f).Box(0.66f, 0.41f, 0.002f, Lapis);
         // Turned about y so that a button's local -z goes into the wall; the player's left is the frame's +x.
         var frame = panel.Child("Buttons").At(0, 0, -0.12f).Rot(0, 180, 0).Scale(ButtonScale);

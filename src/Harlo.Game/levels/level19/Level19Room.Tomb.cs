@@ -30,7 +30,7 @@ public static partial class Level19Room
         var body = sarcophagus.Child("Body");
         body.Child("Chest").At(0, 0.4f, 0).Box(2.0f, 0.8f, 0.9f, p.Stone);
         body.Child("Inside").At(0, 0.801f, 0).Box(1.8f, 0.002f, 0.7f, Soot);
-        body.Child("Band").At(0, 0.6f, -0.455f).Box(2.0f, 0.08f, 0.01f, p.Gold);
+        body.Child("Band").At(0, 0.6f, -0.455f).Box(2.0f, 0.08f, 0.01f, TombGold);
         var hinge = body.Child(CoverName).At(-1.0f, 0.84f, 0.45f);
         var cover = hinge.Child("CoverLid");
         cover.Child("Lid").At(1.0f, 0, -0.45f).Box(2.04f, 0.08f, 0.94f, p.Stone);
@@ -40,8 +40,8 @@ public static partial class Level19Room
         {
             float x = i == 0 ? -0.9f : 0.9f;
             var bracket = body.Child(Bracket(i)).At(x, 0.84f, -0.46f);
-            bracket.Child("Clamp").At(0, 0.02f, 0.06f).Box(0.1f, 0.04f, 0.16f, p.Iron);
-            bracket.Child("Lip").At(0, -0.04f, 0).Box(0.1f, 0.12f, 0.03f, p.Iron);
+            bracket.Child("Clamp").At(0, 0.02f, 0.06f).Box(0.1f, 0.04f, 0.16f, p.Usable);
+            bracket.Child("Lip").At(0, -0.04f, 0).Box(0.1f, 0.12f, 0.03f, p.Usable);
             bracket.Hit(new Vector3(0.16f, 0.18f, 0.2f), new Vector3(0, 0, 0.04f));
             brackets[i] = bracket;
         }
@@ -87,7 +87,7 @@ public static partial class Level19Room
         var p = r.Palette;
         var wings = shell.Wall(RoomWall.Right).Child(WingsName).At(-1.0f, 1.6f, 0);
         wings.Child("Plate").At(0, 0, -0.015f).Box(1.04f, 0.5f, 0.03f, p.Plaster);
-        wings.Child("Rim").At(0, 0, -0.01f).Box(1.12f, 0.58f, 0.02f, p.Gold);
+        wings.Child("Rim").At(0, 0, -0.01f).Box(1.12f, 0.58f, 0.02f, TombGold);
         // Behind the left wing the left statue's order, behind the right wing the right one's.
         for (int k = 0; k < 5; k++)
         {
@@ -105,11 +105,11 @@ public static partial class Level19Room
             wing.Child("Feathers").At(0, 0, 0.26f).Box(0.5f, 0.04f, 0.52f, Lapis);
             for (int f = 0; f < 3; f++)
                 foreach (float side in new[] { -1f, 1f })
-                    wing.Child($"Quill{f}{side}").At(-0.15f + 0.15f * f, side * 0.022f, 0.26f).Box(0.03f, 0.005f, 0.48f, p.Gold);
+                    wing.Child($"Quill{f}{side}").At(-0.15f + 0.15f * f, side * 0.022f, 0.26f).Box(0.03f, 0.005f, 0.48f, TombGold);
             wingNodes[right ? 1 : 0] = wing;
         }
         var socket = wings.Child("Socket").At(0, -0.42f, 0);
-        socket.Child("Boss").At(0, 0, -0.03f).Cyl(0.07f, 0.06f, p.Gold, Axis.Z);
+        socket.Child("Boss").At(0, 0, -0.03f).Cyl(0.07f, 0.06f, TombGold, Axis.Z);
         socket.Child("Hole").At(0, 0, -0.061f).Cyl(0.025f, 0.002f, Soot, Axis.Z);
         var socketSpot = wings.Child(BoltSocketName).At(0, -0.42f, -0.05f).Hit(0.2f, 0.2f, 0.1f);
         // The bolt goes in along the frame's x, into the wall, and turns about it.

@@ -54,11 +54,15 @@ public static partial class Level19Room
         return true;
     }
 
+    // Worn, satin gold: the palette's polished gold catches the close-ups' lights in blinding spots that bloom over the
+    // parts beside them.
+    static readonly Material TombGold = Looks.Metal("worn gold", new Color(0.9f, 0.72f, 0.36f), 0.5f);
     static readonly Material Lapis = Looks.Paint("lapis", new Color(0.12f, 0.22f, 0.55f), 0.5f);
     static readonly Material Oil = Looks.Paint("lamp oil", new Color(0.35f, 0.22f, 0.06f), 0.9f);
     static readonly Material Soot = Looks.Paint("soot", new Color(0.05f, 0.045f, 0.04f), 0.1f);
     static readonly Material EyeDiamond = Looks.Gem("eye diamond", new Color(0.75f, 0.92f, 1f));
-    static readonly Material BallGlass = Looks.Glass("crystal ball", new Color(0.75f, 0.85f, 1f), 0.22f);
+    // Softer than plain glass: a sharp highlight of the hall's lamps on the ball would glare over the pins behind it.
+    static readonly Material BallGlass = new(Looks.Glass("crystal ball", new Color(0.75f, 0.85f, 1f), 0.22f)) { Smoothness = 0.6f };
 
     static void Items(RoomBuilder r)
     {
@@ -91,7 +95,7 @@ public static partial class Level19Room
             var column = hall.Child($"Column{x}").At(x, 0, 3.4f);
             column.Child("Base").At(0, 0.1f, 0).Box(0.5f, 0.2f, 0.5f, p.Stone);
             column.Child("Shaft").At(0, RoomHeight / 2, 0).Cyl(0.18f, RoomHeight - 0.4f, p.Stone, segments: 12);
-            column.Child("Capital").At(0, RoomHeight - 0.15f, 0).Box(0.5f, 0.3f, 0.5f, p.Gold);
+            column.Child("Capital").At(0, RoomHeight - 0.15f, 0).Box(0.5f, 0.3f, 0.5f, TombGold);
         }
         foreach (float x in new[] { -2f, 2f })
             hall.Child("Light" + (x < 0 ? "Left" : "Right")).At(x, 3.0f, 0.6f).PointLight(new Color(1f, 0.78f, 0.5f), 1.6f, 7f);

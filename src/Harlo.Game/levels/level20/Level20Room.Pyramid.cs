@@ -141,7 +141,7 @@ public static partial class Level20Room
             }
 
         var view = r.View<TrianglesPuzzleView>(index == 1 ? Triangles1ViewId : Triangles2ViewId, "TrianglesPuzzle" + index,
-                look: board.T.Position + new Vector3(0.04f, -0.12f, 0))
+                look: board.T.Position + new Vector3(0.04f, -0.06f, 0))
             .Cam(board.T.Position + new Vector3(0.04f, 0.05f, -1.45f), 42)
             .Cam(board.T.Position + new Vector3(0.04f, 0.08f, -1.6f), 42)
             .CanSkip(false);
@@ -206,7 +206,7 @@ public static partial class Level20Room
     static Color TriangleColour(int i) => i switch
     {
         0 => new Color(0.1f, 0.45f, 0.5f),
-        1 => new Color(0.7f, 0.45f, 0.12f),
+        1 => new Color(0.5f, 0.14f, 0.6f),
         2 => new Color(0.08f, 0.14f, 0.78f),
         _ => new Color(0.6f, 0.15f, 0.12f),
     };

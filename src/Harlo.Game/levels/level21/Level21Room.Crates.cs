@@ -93,14 +93,14 @@ public static partial class Level21Room
         const float fz = hd - 0.005f;
         void Front(string name, float x0, float x1, float y0, float y1) =>
             box.Child(name).At((x0 + x1) / 2, (y0 + y1) / 2, fz).Box(x1 - x0, y1 - y0, 0.01f, p.Wood);
-        Front("FrontTop", -hw, hw, 0.37f, top);
-        Front("FrontLeft", -hw, -0.07f, 0.12f, 0.37f);
-        Front("FrontRight", 0.15f, hw, 0.12f, 0.37f);
+        Front("FrontTop", -hw, hw, 0.40f, top);
+        Front("FrontLeft", -hw, -0.07f, 0.12f, 0.40f);
+        Front("FrontRight", 0.15f, hw, 0.12f, 0.40f);
         Front("FrontBottom", -hw, hw, 0f, 0.03f);
         Front("HatchLeft", -hw, -0.06f, 0.03f, 0.12f);
         Front("HatchRight", 0.14f, hw, 0.03f, 0.12f);
         Front("HatchTop", -0.06f, 0.14f, 0.12f, 0.17f);
-        box.Child("Glass").At(0.04f, 0.27f, hd - 0.004f).Quad(0.22f, 0.2f, p.Glass).Rot(0, 180, 0);
+        box.Child("Glass").At(0.04f, 0.285f, hd - 0.004f).Quad(0.22f, 0.23f, p.Glass).Rot(0, 180, 0);
         box.Child("Recess").At(0.04f, 0.075f, hd - 0.04f).Box(0.2f, 0.09f, 0.005f, Shadow);
         // The labyrinth's well behind the window, apart from the tool's recess below it.
         box.Child("Divider").At(0, 0.125f, 0).Box(2 * hw - 0.02f, 0.008f, 2 * hd - 0.02f, wood);
@@ -146,14 +146,15 @@ public static partial class Level21Room
     {
         var p = r.Palette;
         var frame = box.Child("LabyrinthFrame").Rot(0, 90, 0);
-        // In the frame: x into the box, y up, z along the box's front; the window's middle is at (-, 0.27, 0.04).
-        var pinAt = new Vector3(-0.129f, 0.27f, 0.04f);
+        // In the frame: x into the box, y up, z along the box's front; the window's middle is at (-, 0.285, 0.04). The pin
+        // stands off the middle towards the start's corner, so that the whole labyrinth, its end marker too, shows at first.
+        var pinAt = new Vector3(-0.129f, 0.27f, -0.01f);
         const float wallX = -0.009f;
         var plate = frame.Child(LabyrinthName).At(pinAt - new Vector3(wallX, Labyrinth.Start.Y, Labyrinth.Start.X));
         float s = Labyrinth.Size * Labyrinth.Cell;
-        // The board reaches past the grid along the front, so that it fills the window wherever the plate stands; below the
-        // grid it stops short of the divider over the tool's recess.
-        plate.Child("Board").At(0.002f, (s + 0.09f) / 2 - 0.005f, 0.07f).Box(0.004f, s + 0.09f, 0.32f, p.DarkWood);
+        // The board reaches past the grid along the front and above it, so that it fills the window wherever the plate
+        // stands; below the grid it stops short of the divider over the tool's recess.
+        plate.Child("Board").At(0.002f, (s + 0.13f) / 2 - 0.005f, 0.095f).Box(0.004f, s + 0.13f, 0.37f, p.DarkWood);
         var wallLook = p.Gold;
         int k = 0;
         foreach (var (z0, z1, y0, y1) in Labyrinth.Walls)
@@ -163,7 +164,7 @@ public static partial class Level21Room
         var pin = frame.Child(PinName).At(pinAt);
         pin.Child("Head").Ball(0.0045f, p.Usable);
         var skipAt = frame.Child("PlateSolved").At(pinAt - new Vector3(wallX, Labyrinth.End.Y, Labyrinth.End.X));
-        var openSpot = frame.Child(LabyrinthWindowName).At(-0.16f, 0.27f, 0.04f).Hit(0.02f, 0.22f, 0.24f);
+        var openSpot = frame.Child(LabyrinthWindowName).At(-0.16f, 0.285f, 0.04f).Hit(0.02f, 0.23f, 0.24f);
 
         var view = r.View<BoxPuzzleView>(BoxPuzzleViewId, "BoxPuzzleView", look: frame.T.TransformPoint(new Vector3(-0.14f, 0.27f, -0.02f)))
             .Cam(frame, new Vector3(-0.62f, 0.29f, -0.02f), 36).Parent(eyeBox).Disabled();

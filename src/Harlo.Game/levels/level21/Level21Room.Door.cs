@@ -46,7 +46,7 @@ public static partial class Level21Room
                     plank.Child("Board").Box(0.9f, 0.15f, 0.03f, i == 1 ? p.DarkWood : p.Wood).Hit(0.88f, 0.13f, 0.03f);
                     plank.Hit(0.9f, 0.15f, 0.04f).Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 2f; });
                     var bolt = plank.Child(Bolt(i)).At(BoltX, 0, 0.02f);
-                    bolt.Child("Head").At(0, 0, 0.006f).Cyl(0.018f, 0.012f, p.Iron, Axis.Z, 6);
+                    bolt.Child("Head").At(0, 0, 0.006f).Cyl(0.024f, 0.012f, p.Usable, Axis.Z, 6);
                     bolt.Child("Shank").At(0, 0, -0.02f).Cyl(0.007f, 0.05f, p.Iron, Axis.Z, 8);
                     bolt.Hit(0.04f, 0.04f, 0.04f).Add<RigidBody>(b => { b.IsKinematic = true; b.Mass = 0.2f; });
                     bolts[i] = bolt.Component<AddForce>(a => { a.forceToAdd = new Vector3(4f, 8f, 14f); a.torqueToAdd = new Vector3(0.2f, 0.4f, 0); });
@@ -70,7 +70,7 @@ public static partial class Level21Room
         foreach (var (wing, sx) in new[] { (left, 1f), (right, -1f) })
         {
             for (int i = 0; i < 3; i++)
-                wing.Child("Band" + i).At(sx * w / 2, -0.035f, -0.4f - i * 0.8f).Box(w - 0.04f, 0.012f, 0.08f, p.Gold);
+                wing.Child("Band" + i).At(sx * w / 2, -0.035f, -0.4f - i * 0.8f).Box(w - 0.04f, 0.012f, 0.08f, p.Brass);
             wing.Child("Staple").At(sx * (w - 0.05f), -0.05f, -(PadlockAt.Y + 0.11f)).Box(0.03f, 0.03f, 0.05f, p.Iron);
         }
         level.doorLeft = left.Obj;
@@ -80,7 +80,7 @@ public static partial class Level21Room
         var shackleOut = PadlockAt + new Vector3(0, 0.095f, 0);
         var frame = doorway.Child("PadlockFrame").At(shackleOut - SymbolLockView.ShackleOutPosition);
         var whole = frame.Child(PadlockName).At(SymbolLockView.ShackleOutPosition - new Vector3(0, 0.095f, 0));
-        whole.Child("Body").RoundedBox(0.22f, 0.16f, 0.06f, 0.02f, p.Gold);
+        whole.Child("Body").RoundedBox(0.22f, 0.16f, 0.06f, 0.02f, p.Brass);
         whole.Child("Plate").At(0, -0.015f, -0.031f).Box(0.2f, 0.07f, 0.004f, p.DarkWood);
         whole.Hit(0.22f, 0.16f, 0.06f);
         var shackle = whole.Child("Shackle").At(0, 0.08f, 0);

@@ -323,6 +323,25 @@ public class TombHallPartsTests
         Assert.Equal(CrystalBallTorchView.LightRange, left.connectedLight!.Range, 3);
     }
 
+    [Fact]
+    public void TheTorchSetIntoAHolderBurnsUpright()
+    {
+        using var play = Open();
+        var level = L(play);
+        foreach (int viewId in new[] { R.LeftTorchViewId, R.RightTorchViewId })
+        {
+            var holder = (CrystalBallTorchView)level.views[viewId]!;
+            holder.LightTorch();
+            var flame = holder.torch!.Transform.FindDeep("Flame")!;
+            for (int step = 0; step < 3; step++)
+            {
+                Assert.True(holder.torch.ActiveInHierarchy);
+                Assert.True(flame.Up.Y > 0.99f, $"view {viewId}, {step} s in: the flame leans");
+                play.Wait(1f);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
