@@ -34,7 +34,7 @@ public static partial class Level22Room
         Items(r);
         Hall(r);
         var door = MainDoor(r, level, shell);
-        var stones = StonesBoard(r, level, door);
+        var stones = StonesBoard(r, level, door, shell.Wall(RoomWall.Right));
         FlowerStand(r, stones);
         var cutScene = Throne(r, level, shell);
         Drawer(r);
