@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harlo.Engine;
 using Harlo.Engine.Cameras;
 using Harlo.Engine.Rendering;
@@ -17,15 +18,12 @@ public sealed class HideWithWall : Component
 
     bool hidden;
 
-    /// <summary>Whether the object is hidden now.</summary>
-    public bool IsHidden => hidden;
-
     protected override void LateUpdate()
     {
         var camera = Camera.MainOf(World);
         if (wall == null || camera == null) return;
         var t = wall.Transform;
-        bool outside = System.Numerics.Vector3.Dot(camera.Transform.Position - t.Position, t.Forward) > 0f;
+        bool outside = Vector3.Dot(camera.Transform.Position - t.Position, t.Forward) > 0f;
         if (outside == hidden) return;
         hidden = outside;
         foreach (var r in GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = !outside;
