@@ -8,13 +8,14 @@ public class HarpChamberScreenshotTests
     static readonly RoomShots Shots = new(21, new[] { "HarpChamberGrid", "HarpChamberCrank", "HarpChamberHarpLit" });
 
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
-    public enum Hue { Violet, Gold, Cyan, Glow }
+    public enum Hue { Violet, Gold, Cyan, Glow, Bright, Dark }
 
     [Theory]
     [InlineData(RoomShots.Orbit, "Violet 805 290 20 20")]                                  // the portal in the doorway
     [InlineData("HarpChamberGrid", "Gold 515 262 30 10", "Gold 630 210 10 30")]            // two of the tiles' channels
     [InlineData("HarpChamberCrank", "Cyan 632 284 14 14")]                                 // the diamond's carriage on the arm
-    [InlineData("HarpChamberHarpLit", "Glow 570 140 10 60")]                               // a lit string
+    // A lit string; the crank's hint: a lit place of its rail on its dark slate, with no glow washing over the slate.
+    [InlineData("HarpChamberHarpLit", "Glow 570 140 10 60", "Bright 540 250 15 15", "Dark 575 215 15 15", "Dark 655 300 20 15")]
     public void TheChamberIsDrawn(string what, params string[] regions)
     {
         var picture = Shots[what];
@@ -31,6 +32,8 @@ public class HarpChamberScreenshotTests
                 case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
                 case Hue.Cyan: Assert.True(b > r + 40 && g > r + 20, seen); break;
                 case Hue.Glow: Assert.True(r + g + b > 540 && b > r + 30, seen); break;
+                case Hue.Bright: Assert.True(r + g + b > 600, seen); break;
+                case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
             }
         }
     }

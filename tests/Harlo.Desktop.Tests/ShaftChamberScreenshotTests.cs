@@ -12,7 +12,8 @@ public class ShaftChamberScreenshotTests
 
     [Theory]
     [InlineData(RoomShots.Orbit, "Pink 774 312 12 16")]                                          // the crystal before the way out
-    [InlineData("ShaftChamberBook", "Green 398 228 20 15", "Red 522 288 20 15", "Lit 793 228 18 18")] // two colours, and the lit glyph
+    // Two colours, the lit glyph, and the colour on the lit glyph of the other page, still green under its glow.
+    [InlineData("ShaftChamberBook", "Green 398 228 20 15", "Red 522 288 20 15", "Lit 793 228 18 18", "Green 468 230 14 10")]
     [InlineData("ShaftChamberPrism", "Teal 592 250 8 100", "Blue 722 250 6 100")]                  // the front side and its right neighbour
     [InlineData("ShaftChamberGrid", "Green 500 165 25 25", "Blue 582 165 25 25")]                  // a green and a blue ball of the top row
     public void TheChamberIsDrawn(string what, params string[] regions)

@@ -258,7 +258,11 @@ public class Level17 : Level
     public void OnRingDissolveComplete()
     {
         foreach (var body in orbRigidbodies)
-            if (body != null) body.IsKinematic = false;
+        {
+            if (body == null) continue;
+            body.IsKinematic = false;
+            foreach (var c in body.GetComponents<Collider>()) c.Enabled = true;
+        }
         if (orbPuzzleGO != null)
         {
             var body = orbPuzzleGO.AddComponent<RigidBody>();

@@ -5,6 +5,7 @@ public static partial class Level17Room
     const int HarpStrings = 7;
     static readonly Material StringDim = Looks.Metal("harp string", new Color(0.55f, 0.55f, 0.62f), 0.6f);
     static readonly Material StringLit = Looks.Glow("lit string", new Color(0.5f, 0.9f, 1f), 2.6f);
+    static readonly Material HintSlate = Looks.Paint("hint slate", new Color(0.07f, 0.06f, 0.1f), 0.3f);
 
     // ---- the harp at the right: its wing, cranked open by the handle, and the battery socket on its back ------------
 
@@ -103,6 +104,8 @@ public static partial class Level17Room
     static (Node main, Node child) KnobHint(Node hint, Palette p)
     {
         var plate = hint.Child("Plate");
+        // A dark slate behind the marks, so the lit ones stand out against the glowing strings.
+        plate.Child("Slate").At(-0.005f, 0, 0).Box(0.32f, 0.25f, 0.004f, HintSlate).Shadows(false);
         var dial = plate.Child("Dial").At(-0.05f, 0, 0);
         dial.Child("Ring").Rot(90, 0, 0).Torus(0.09f, 0.006f, p.Gold, Axis.Y);
         for (int i = 0; i < SpeedPositions; i++)

@@ -42,7 +42,8 @@ public static partial class Level17Room
         var bars = new RigidBody?[4];
         for (int i = 0; i < bars.Length; i++)
         {
-            var bar = orb.Child("Bar" + i).Rot(0, i * 45f, 0).Torus(0.26f, 0.008f, p.Brass, Axis.X);
+            // Each bar's collider wakes when the bar is let go, so the floor catches it; until then it stays out of the taps.
+            var bar = orb.Child("Bar" + i).Rot(0, i * 45f, 0).Torus(0.26f, 0.008f, p.Brass, Axis.X).Hit(0.02f, 0.54f, 0.54f).HitOff();
             bars[i] = bar.Add<RigidBody>(b => b.IsKinematic = true).Get<RigidBody>();
         }
         level.orbRigidbodies = bars;

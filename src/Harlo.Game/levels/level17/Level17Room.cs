@@ -76,6 +76,7 @@ public static partial class Level17Room
         var p = r.Palette;
         var hall = r.Content.Child("Chamber");
         hall.Child("Underfloor").At(0, -1.1f, 0).Box(RoomWidth - 0.1f, 2f, RoomDepth - 0.1f, p.Plinth).Shadows(false, false);
+        hall.Child("Ground").At(0, -0.05f, 0).Hit(new Vector3(RoomWidth, 0.1f, RoomDepth));
         hall.Child("RuneCircle").At(0, 0.006f, 1.2f).Rot(-90, 0, 0).Torus(1.3f, 0.02f, p.WallTrim, Axis.Z).Shadows(false);
         foreach (float x in new[] { -1.6f, 1.6f })
         {

@@ -9,7 +9,10 @@ public static partial class Level18Room
     static readonly Material Leather = Looks.Paint("book leather", new Color(0.36f, 0.12f, 0.1f), 0.35f);
     static readonly Material PageInk = Looks.Paint("ink", new Color(0.12f, 0.08f, 0.06f), 0.2f);
     static readonly Material GlyphDark = Looks.Paint("glyph dark", new Color(0.5f, 0.44f, 0.34f), 0.3f);
-    static readonly Material GlyphLit = Looks.Glow("glyph lit", new Color(1f, 0.8f, 0.4f), 1.8f);
+    // A lit glyph glows softly enough that the colour or symbol on it stays readable.
+    static readonly Material GlyphLit = Looks.Glow("glyph lit", new Color(1f, 0.8f, 0.4f), 0.8f);
+    // Parchment a shade darker than plain paper, so the lamp-lit pages do not glare white.
+    static readonly Material PageParchment = Looks.Paper("book parchment", new Color(0.76f, 0.7f, 0.58f));
 
     static void Pedestal(RoomBuilder r, Level18 level)
     {
@@ -64,7 +67,7 @@ public static partial class Level18Room
         var p = r.Palette;
         // The book's frame: x across, y up, z away from the reader.
         var book = ped.Child(BookName).At(0, SlabTop, 0.02f);
-        book.Child("Block").At(0, 0.02f, 0).Box(0.34f, 0.04f, 0.25f, p.Paper);
+        book.Child("Block").At(0, 0.02f, 0).Box(0.34f, 0.04f, 0.25f, PageParchment);
         book.Child("Back").At(0, 0.002f, 0).Box(0.37f, 0.004f, 0.27f, Leather);
         const float bookTop = 0.042f;
 
@@ -157,8 +160,8 @@ public static partial class Level18Room
                 .Select(q => new Vector2(side * q.X, q.Y)).ToArray();
             if (side < 0) Array.Reverse(outline);
             var hole = Enumerable.Range(0, 16).Select(k => new Vector2(0.085f + 0.036f * MathF.Cos(-k * MathF.PI / 8), -0.06f + 0.036f * MathF.Sin(-k * MathF.PI / 8))).ToArray();
-            if (i == 0) leaf.Extrude(outline, 0.002f, p.Paper, hole);
-            else leaf.Extrude(outline, 0.002f, p.Paper);
+            if (i == 0) leaf.Extrude(outline, 0.002f, PageParchment, hole);
+            else leaf.Extrude(outline, 0.002f, PageParchment);
             // Eight glyphs in two rows on the far half of the page (book z towards its far edge).
             for (int g = 0; g < 8; g++)
             {

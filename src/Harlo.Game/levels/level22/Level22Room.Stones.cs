@@ -64,10 +64,12 @@ public static partial class Level22Room
     /// <summary>The stones' common parent: its local x is the depth (into the room is -x), local y board x, local z board y.</summary>
     static readonly Vector3 BoardAt = new(4.38f, 1.78f, 1.6f);
 
-    static StonesPuzzleView StonesBoard(RoomBuilder r, Level22 level, (MainDoor22View View, Node Points) door)
+    static StonesPuzzleView StonesBoard(RoomBuilder r, Level22 level, (MainDoor22View View, Node Points) door, Node wall)
     {
         var p = r.Palette;
         var board = r.Content.Child(StonesName).At(BoardAt).Rot(90, 0, 0);
+        // Seen through the cut-away wall the board would show its dark back: it goes with the wall.
+        board.Component<HideWithWall>(h => h.wall = wall.Obj);
         var centre = new Vector3(-0.1f, StoneBoard.GridStart.X + StoneBoard.GridSize.X * 2.5f, StoneBoard.GridStart.Y + StoneBoard.GridSize.Y * 1.5f);
         board.Child("Slab").At(centre).Box(0.1f, 1.62f, 1.06f, p.Stone);
         board.Child("Rim").At(centre + new Vector3(0.02f, 0, 0)).Box(0.08f, 1.72f, 1.16f, p.DarkWood);

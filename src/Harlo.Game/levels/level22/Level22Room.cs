@@ -12,7 +12,7 @@ public static partial class Level22Room
 {
     const float RoomWidth = 9f, RoomDepth = 8f, RoomHeight = 3.8f, DoorWidth = 1.8f, DoorHeight = 2.6f;
 
-    static readonly Color DiamondBlue = new(0.35f, 0.6f, 1f), DiamondPurple = new(0.7f, 0.35f, 0.95f);
+    static readonly Color DiamondBlue = new(0.1f, 0.28f, 1f), DiamondPurple = new(0.7f, 0.35f, 0.95f);
     static readonly Material Velvet = Looks.Cloth("crimson velvet", new Color(0.5f, 0.08f, 0.14f), 2.5f);
     static readonly Material Ivory = Looks.Paint("ivory", new Color(0.86f, 0.82f, 0.72f), 0.55f);
     static readonly Material ElephantGrey = Looks.Paint("elephant stone", new Color(0.52f, 0.5f, 0.56f), 0.35f);
@@ -34,7 +34,7 @@ public static partial class Level22Room
         Items(r);
         Hall(r);
         var door = MainDoor(r, level, shell);
-        var stones = StonesBoard(r, level, door);
+        var stones = StonesBoard(r, level, door, shell.Wall(RoomWall.Right));
         FlowerStand(r, stones);
         var cutScene = Throne(r, level, shell);
         Drawer(r);

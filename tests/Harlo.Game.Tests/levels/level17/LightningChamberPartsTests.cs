@@ -507,6 +507,9 @@ public class LightningChamberPartsTests
         Assert.Equal(1f, level.orbPuzzleGO!.GetComponent<Harlo.Engine.RigidBody>()!.Mass);
         Assert.Contains(level.orbPuzzleGO.GetComponents<Harlo.Engine.BoxCollider>(), c => c.Size == Level17.OrbPartSize);
         play.Wait(6f);                                                  // t = 11.7
+        // The bars and the face have come down onto the floor, not through it.
+        Assert.All(level.orbRigidbodies.Select(b => b!.GameObject).Append(level.orbPuzzleGO),
+            o => Assert.InRange(o!.Transform.Position.Y, -0.01f, 0.6f));
         Assert.False(crystal.Enabled);
         Assert.False(crystal.GameObject.ActiveSelf);
         Assert.False(level.interactables[R.ExitTarget]!.isEnabled);

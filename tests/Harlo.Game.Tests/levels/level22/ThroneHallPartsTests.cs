@@ -100,6 +100,21 @@ public class ThroneHallPartsTests
     static Vector2 V((int x, int y) t) => new(t.x, t.y);
 
     [Fact]
+    public void TheBoardGoesWithItsWallWhileTheOrbitHasTheWallCutAway()
+    {
+        using var play = Open();
+        var board = ((Level22)play.Level).stonesPuzzle!.blocks[0]!.Transform.Parent!.GameObject;
+        var renderers = board.GetComponentsInChildren<Harlo.Engine.Rendering.Renderer>(includeInactive: true);
+        // The orbit starts outside the right wall, where the board would show its back; turned round, the wall stands again.
+        play.Driver.Frames(2);
+        Assert.All(renderers, r => Assert.False(r.Enabled));
+        play.LookAround(600).Settle();
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+        play.LookAround(-600).Settle();
+        Assert.All(renderers, r => Assert.False(r.Enabled));
+    }
+
+    [Fact]
     public void GemsOnTheBoardKeepItsTilesTrueAndTheFlowersBeamLightsAndSolvesItAtOnce()
     {
         using var play = Open();
