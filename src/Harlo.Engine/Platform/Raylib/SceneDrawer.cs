@@ -139,7 +139,9 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <see cref="PrepareShadows"/> ran for this camera just before. With a <paramref name="backdrop"/>,
     /// the target's depth alone was cleared, and the backdrop fills what the solid things leave.
     /// </summary>
-    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null)
+    /// <param name="wholeScene">Draws what the camera cannot see too (its pixels fall outside the picture), so
+    /// that every program the scene can need is compiled now: for pictures under a cover.</param>
+    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -154,15 +156,15 @@ sealed unsafe class SceneDrawer : IDisposable
         var ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
-        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop);
+        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop, cull: !wholeScene);
         shadowReady = false;
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true)
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true, bool cull = true)
     {
         var viewProjection = view.View * view.Projection;
-        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches, onlyShown);
+        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches, onlyShown, cull);
 
         frame.Pack(lightList, withShadowOf);
 
@@ -294,7 +296,7 @@ sealed unsafe class SceneDrawer : IDisposable
         return Vector3.Dot(bounds.Center - eye, forward) + MathF.Abs(forward.X) * e.X + MathF.Abs(forward.Y) * e.Y + MathF.Abs(forward.Z) * e.Z;
     }
 
-    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches, bool onlyShown = true)
+    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches, bool onlyShown, bool cull)
     {
         opaque.Clear();
         transparent.Clear();
@@ -305,7 +307,7 @@ sealed unsafe class SceneDrawer : IDisposable
                 if ((mask & (1 << (b.Layer & 31))) == 0) continue;
                 foreach (var (mesh, bounds) in b.Parts)
                 {
-                    if (!frustum.Intersects(bounds)) continue;
+                    if (cull && !frustum.Intersects(bounds)) continue;
                     opaque.Add(new DrawItem { Batch = b, Mesh = mesh, World = Matrix4x4.Identity, Distance = FarEnd(bounds, eye, forward), Bounds = bounds });
                 }
             }
@@ -320,7 +322,7 @@ sealed unsafe class SceneDrawer : IDisposable
                 if (useBatches && batcher.IsBatched(mr)) continue;
                 var world = r.Transform.LocalToWorld;
                 var bounds = mr.Mesh.Bounds.Transformed(world);
-                if (!frustum.Intersects(bounds)) continue;
+                if (cull && !frustum.Intersects(bounds)) continue;
                 var mat = r.SharedMaterial ?? fallback;
                 var item = new DrawItem { Renderer = r, Mesh = mr.Mesh, World = world, Bounds = bounds };
                 if (mat.IsTransparent) { item.Distance = Vector3.Dot(bounds.Center - eye, forward); transparent.Add(item); }
@@ -354,7 +356,7 @@ sealed unsafe class SceneDrawer : IDisposable
         if (reaching.Code != lastCode || reaching.Count != lastCount) Compact(reaching);
         if (receive && frame.Shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
         var program = Program(new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags));
-        if (program is null) return; // its program comes in a later frame (see NewProgramsAllowed)
+        if (program is null) return; // its program comes in a later frame (see LimitNewPrograms)
         program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
@@ -362,19 +364,37 @@ sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// How many programs the pictures of this frame may still compile; what needs one more is left out until a
-    /// later frame. Unlimited unless the renderer says otherwise (while the scene is covered, its first picture
-    /// is spread over a few frames, as a software GPU takes a while over each program's first draw).
+    /// How many programs the pictures of this frame may still compile, and until when (a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp; the first of a frame is always allowed); what
+    /// needs one more is left out until a later frame (see <see cref="LeftOut"/>). Unlimited unless the
+    /// renderer says otherwise: while the scene is covered its first pictures are spread over frames, as a
+    /// software GPU takes a while over each program's first draw.
     /// </summary>
-    public int NewProgramsAllowed { get; set; } = int.MaxValue;
+    public void LimitNewPrograms(int count, long until)
+    {
+        newProgramsAllowed = count;
+        newProgramsUntil = until;
+        newProgramsMade = 0;
+        LeftOut = false;
+    }
+
+    int newProgramsAllowed = int.MaxValue, newProgramsMade;
+    long newProgramsUntil = long.MaxValue;
+
+    /// <summary>Whether a draw was left out since <see cref="LimitNewPrograms"/>, its program not yet allowed.</summary>
+    public bool LeftOut { get; private set; }
 
     /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture; null when none may be compiled now.</summary>
     LitProgram? Program(LitVariant variant)
     {
         if (!programs.TryGetValue(variant.Key, out var program))
         {
-            if (NewProgramsAllowed <= 0) return null;
-            NewProgramsAllowed--;
+            if (newProgramsMade >= newProgramsAllowed || (newProgramsMade > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > newProgramsUntil))
+            {
+                LeftOut = true;
+                return null;
+            }
+            newProgramsMade++;
             programs[variant.Key] = program = new LitProgram(variant);
         }
         if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
