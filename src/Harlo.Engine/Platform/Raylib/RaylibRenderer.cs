@@ -42,6 +42,11 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>Once started, the final pass writes every pixel of the window.</summary>
     public bool CoversWindow => gpu is not null;
 
+    /// <summary>In a paced window, how long a frame goes on merging settled shapes into batches (at least one batch a frame).</summary>
+    public const double BatchJoinMilliseconds = 8;
+
+    bool skippedLastPicture;
+
     WindowFill? fill;
     uint fillTexture, layerTexture;
 
@@ -157,7 +162,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             scene = new HdrTarget(w, h, true);
         }
 
-        drawer.UpdateBatches(world);
+        // A paced window merges settled shapes a few batches a frame; an unpaced run, all at once.
+        drawer.UpdateBatches(world, window.Unpaced ? double.PositiveInfinity : BatchJoinMilliseconds);
 
         // Cameras that draw into textures.
         screenCameras.Clear();
@@ -175,9 +181,13 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         else if (window.Unpaced) drawer.LimitNewPrograms(CoveredProgramsPerFrame, long.MaxValue);
         else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
         if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
+        // Behind the cover of a paced window, a frame that drew the whole shadow map again (a room's first)
+        // leaves the picture for the next: the two together would stall the cover's animation.
+        bool pictureSkipped = covered && !window.Unpaced && drawer.RedrewStill && !skippedLastPicture;
+        skippedLastPicture = pictureSkipped;
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
-        for (int i = 0; i < screenCameras.Count; i++)
+        for (int i = 0; i < screenCameras.Count && !pictureSkipped; i++)
         {
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
@@ -187,7 +197,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered);
         }
         EndTextureMode();
-        settings.PictureIncomplete = covered && drawer.LeftOut;
+        settings.PictureIncomplete = covered && (drawer.LeftOut || pictureSkipped);
         drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
         LastCounts = drawer.LastCounts;
 

@@ -48,8 +48,8 @@ sealed unsafe class SceneDrawer : IDisposable
         batcher = new StaticBatcher(gpu);
     }
 
-    /// <summary>Brings the static batches up to date; once a frame, before drawing.</summary>
-    public void UpdateBatches(World world) => batcher.Update(RenderWorld.Of(world).Renderers);
+    /// <summary>Brings the static batches up to date; once a frame, before drawing (see <see cref="StaticBatcher.Update"/>).</summary>
+    public void UpdateBatches(World world, double joinMilliseconds) => batcher.Update(RenderWorld.Of(world).Renderers, joinMilliseconds);
 
     public EffectDrawer Effects => effects;
 
@@ -77,6 +77,7 @@ sealed unsafe class SceneDrawer : IDisposable
     public void PrepareShadows(World world, Camera camera)
     {
         shadowReady = false;
+        RedrewStill = false;
         var settings = RenderSettings.Of(world);
         if (!settings.Shadows) return;
         var scene = RenderWorld.Of(world);
@@ -114,6 +115,7 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (redraw == ShadowPlanner.Redraw.All)
         {
+            RedrewStill = true;
             shadows.BeginStill(shadowPlan.LightView, shadowPlan.LightProjection);
             DrawCasters(shadowPlan.Still);
             shadows.End();
@@ -123,6 +125,9 @@ sealed unsafe class SceneDrawer : IDisposable
         DrawCasters(shadowPlan.Moving);
         shadows.End();
     }
+
+    /// <summary>Whether the last <see cref="PrepareShadows"/> drew the map's still layer again, every caster at rest.</summary>
+    public bool RedrewStill { get; private set; }
 
     void DrawCasters(IReadOnlyList<ShadowPlanner.Caster> list)
     {
