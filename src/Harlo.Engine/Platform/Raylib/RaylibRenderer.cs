@@ -37,13 +37,13 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>In a paced window, how long a covered frame goes on compiling new programs (at least one a frame).</summary>
     public const double CoveredProgramMilliseconds = 25;
 
+    /// <summary>In a paced window, how long a frame goes on merging settled shapes into batches (at least one batch a frame).</summary>
+    public const double BatchJoinMilliseconds = 8;
+
     public int Order => LayerOrder;
 
     /// <summary>Once started, the final pass writes every pixel of the window.</summary>
     public bool CoversWindow => gpu is not null;
-
-    /// <summary>In a paced window, how long a frame goes on merging settled shapes into batches (at least one batch a frame).</summary>
-    public const double BatchJoinMilliseconds = 8;
 
     bool skippedLastPicture;
 
