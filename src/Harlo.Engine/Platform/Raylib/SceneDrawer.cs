@@ -195,7 +195,7 @@ sealed unsafe class SceneDrawer : IDisposable
         {
             bool whole = CoversWhole((item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback);
             if (whole == blending) { if (whole) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend(); blending = !whole; }
-            DrawMesh(item);
+            DrawMesh(item, blending ? 1 : 0);
             meshes++;
         }
         if (!blending) Rlgl.EnableColorBlend();
@@ -210,7 +210,7 @@ sealed unsafe class SceneDrawer : IDisposable
             {
                 var mat = item.Renderer.SharedMaterial ?? fallback;
                 SetBlend(mat.Blend == EngineBlend.Additive ? EngineBlend.Additive : EngineBlend.Transparent, ref current);
-                DrawMesh(item);
+                DrawMesh(item, mat.Blend == EngineBlend.Additive ? 3 : 2);
                 meshes++;
             }
             else
@@ -348,7 +348,8 @@ sealed unsafe class SceneDrawer : IDisposable
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    void DrawMesh(in DrawItem item)
+    /// <param name="state">How the draw writes its pixels: 0 solid, 1 solid but blended, 2 see-through, 3 added.</param>
+    void DrawMesh(in DrawItem item, int state)
     {
         var mat = (item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback;
         bool receive = item.Batch?.ReceiveShadows ?? item.Renderer!.ReceiveShadows;
@@ -360,8 +361,16 @@ sealed unsafe class SceneDrawer : IDisposable
         var reaching = flags.HasFlag(LitFlags.Unlit) ? default : frame.Reaching(item.Bounds);
         if (reaching.Code != lastCode || reaching.Count != lastCount) Compact(reaching);
         if (receive && frame.Shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
-        var program = Program(new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags));
-        if (program is null) return; // its program comes in a later frame (see LimitNewPrograms)
+        var variant = new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags);
+        // A software GPU compiles a program again for each way it is first drawn (its picture's sampling, its
+        // blending, its sides), so each of those counts as a new program.
+        var drawnAs = (variant.Key, TextureKind(mat.MainTexture), state, mat.DoubleSided);
+        if (!drawnWith.Contains(drawnAs))
+        {
+            if (!MayCompile()) return; // it comes in a later frame (see LimitNewPrograms)
+            drawnWith.Add(drawnAs);
+        }
+        var program = Program(variant);
         program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
@@ -389,19 +398,32 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Whether a draw was left out since <see cref="LimitNewPrograms"/>, its program not yet allowed.</summary>
     public bool LeftOut { get; private set; }
 
-    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture; null when none may be compiled now.</summary>
-    LitProgram? Program(LitVariant variant)
+    readonly HashSet<(int program, int texture, int state, bool twoSided)> drawnWith = new();
+
+    /// <summary>How a picture is sampled: none, or its filter and wrap (a render texture apart).</summary>
+    static int TextureKind(Harlo.Engine.Rendering.Texture? texture) => texture switch
     {
-        if (!programs.TryGetValue(variant.Key, out var program))
+        null => 0,
+        RenderTexture rt => 100 + (int)rt.Filter * 4 + (int)rt.Wrap,
+        _ => 1 + (int)texture.Filter * 4 + (int)texture.Wrap,
+    };
+
+    /// <summary>Whether one more program may be compiled now (see <see cref="LimitNewPrograms"/>); counts it if so.</summary>
+    bool MayCompile()
+    {
+        if (newProgramsMade >= newProgramsAllowed || (newProgramsMade > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > newProgramsUntil))
         {
-            if (newProgramsMade >= newProgramsAllowed || (newProgramsMade > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > newProgramsUntil))
-            {
-                LeftOut = true;
-                return null;
-            }
-            newProgramsMade++;
-            programs[variant.Key] = program = new LitProgram(variant);
+            LeftOut = true;
+            return false;
         }
+        newProgramsMade++;
+        return true;
+    }
+
+    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
+    LitProgram Program(LitVariant variant)
+    {
+        if (!programs.TryGetValue(variant.Key, out var program)) programs[variant.Key] = program = new LitProgram(variant);
         if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
         return program;
     }
