@@ -50,6 +50,12 @@ public sealed class RenderSettings
     /// </summary>
     public bool SceneCovered { get; set; }
 
+    /// <summary>
+    /// Set by the renderer: its last covered picture still left something out, waiting for a program to be
+    /// compiled. A cover should stay up until it clears.
+    /// </summary>
+    public bool PictureIncomplete { get; set; }
+
     /// <summary>How far from the camera shadows reach, in metres.</summary>
     public float ShadowDistance { get; set; } = 30f;
 

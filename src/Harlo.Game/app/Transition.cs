@@ -226,7 +226,32 @@ public class Transition : Component, ITransition
         if (levelGroup != null) Tween.MoveLocalY(levelGroup.Transform, RaisedHeight, 1.2f).Delay(onSceneLoadedDelay + 0.5f).Ease(Ease.OutCubic);
         ShowTextBox(onSceneLoadedDelay + 1f);
         HideInfo(startLevelDelay);
-        Invoke(nameof(TransitionOut), startLevelDelay);
+        waitingForPicture = false;
+        Invoke(nameof(TransitionOutOnceDrawn), startLevelDelay);
+    }
+
+    /// <summary>The longest the cover waits, past the intro, for the room's picture to be whole.</summary>
+    public const float MaxPictureWait = 10f;
+
+    bool waitingForPicture;
+
+    /// <summary>When the intro ended (the cover's wait for the room's picture is timed from there).</summary>
+    float introEnd;
+
+    /// <summary>
+    /// The intro's end: the cover goes once the renderer has the whole room ready to show (it may still be
+    /// compiling what parts of it need), so that the first frames the player sees do not stall.
+    /// </summary>
+    public void TransitionOutOnceDrawn()
+    {
+        if (!waitingForPicture) introEnd = World.Clock.Seconds;
+        waitingForPicture = RenderSettings.Of(World).PictureIncomplete && World.Clock.Seconds - introEnd < MaxPictureWait;
+        if (waitingForPicture)
+        {
+            Invoke(nameof(TransitionOutOnceDrawn), 0f);
+            return;
+        }
+        TransitionOut();
     }
 
     // ---- the level-complete screen ---------------------------------------------------------------------

@@ -182,6 +182,27 @@ public class TransitionTests : InterfaceTestBed
         Assert.Equal(0f, NameAlpha);
     }
 
+    [Theory]
+    [InlineData(1f)]  // the picture is whole a second after the intro: the cover goes then
+    [InlineData(99f)] // it never is: the cover waits no longer than its limit
+    public void TheLevelIntroWaitsForTheRoomsPictureToBeWhole(float incompleteFor)
+    {
+        var settings = Harlo.Engine.Rendering.RenderSettings.Of(Host.World);
+        float wait = Math.Min(incompleteFor, Transition.MaxPictureWait);
+        Transition.StartTransition(TransitionType.LoadScene, ColorScheme.Black);
+        Host.RunSeconds(0.35f);
+        settings.PictureIncomplete = true;
+        events.Clear();
+        Transition.OnLevelLoaded(1);
+        Host.RunSeconds(Transition.startLevelDelay + wait - 0.1f);
+        Assert.Empty(events);
+        Assert.Equal(1f, Cover);
+        if (incompleteFor < Transition.MaxPictureWait) settings.PictureIncomplete = false;
+        Host.RunSeconds(0.25f);
+        Assert.Equal(new[] { "TransitionOut LoadScene" }, events);
+        settings.PictureIncomplete = false;
+    }
+
     void CompleteLevel(int levelId, ColorScheme colour = ColorScheme.White)
     {
         Transition.StartTransition(TransitionType.LevelComplete, colour);

@@ -28,13 +28,24 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
     public RaylibRenderer(World world) => this.world = world;
 
-    /// <summary>How many new programs a frame compiles while the scene is covered (each first draw costs a software GPU several milliseconds).</summary>
+    /// <summary>
+    /// How many new programs a frame compiles while the scene is covered, in an unpaced run (each first draw
+    /// costs a software GPU several milliseconds, and many more when its compiled code is not cached yet).
+    /// </summary>
     public const int CoveredProgramsPerFrame = 2;
+
+    /// <summary>In a paced window, how long a covered frame goes on compiling new programs (at least one a frame).</summary>
+    public const double CoveredProgramMilliseconds = 25;
+
+    /// <summary>In a paced window, how long a frame goes on merging settled shapes into batches (at least one batch a frame).</summary>
+    public const double BatchJoinMilliseconds = 8;
 
     public int Order => LayerOrder;
 
     /// <summary>Once started, the final pass writes every pixel of the window.</summary>
     public bool CoversWindow => gpu is not null;
+
+    bool skippedLastPicture;
 
     WindowFill? fill;
     uint fillTexture, layerTexture;
@@ -151,7 +162,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             scene = new HdrTarget(w, h, true);
         }
 
-        drawer.UpdateBatches(world);
+        // A paced window merges settled shapes a few batches a frame; an unpaced run, all at once.
+        drawer.UpdateBatches(world, window.Unpaced ? double.PositiveInfinity : BatchJoinMilliseconds);
 
         // Cameras that draw into textures.
         screenCameras.Clear();
@@ -162,22 +174,31 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         }
 
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
-        // target of its own). Under a cover, a newly opened room's programs come a few a frame.
-        drawer.NewProgramsAllowed = settings.SceneCovered ? CoveredProgramsPerFrame : int.MaxValue;
+        // target of its own). Under a cover, the whole room is drawn, what the camera sees and what it does
+        // not, so that every program it needs is compiled before it shows; they come a few a frame.
+        bool covered = settings.SceneCovered;
+        if (!covered) drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
+        else if (window.Unpaced) drawer.LimitNewPrograms(CoveredProgramsPerFrame, long.MaxValue);
+        else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
         if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
+        // Behind the cover of a paced window, a frame that drew the whole shadow map again (a room's first)
+        // leaves the picture for the next: the two together would stall the cover's animation.
+        bool pictureSkipped = covered && !window.Unpaced && drawer.RedrewStill && !skippedLastPicture;
+        skippedLastPicture = pictureSkipped;
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
-        for (int i = 0; i < screenCameras.Count; i++)
+        for (int i = 0; i < screenCameras.Count && !pictureSkipped; i++)
         {
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
             var backdrop = i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing
                 ? BeginClear(null, settings)
                 : BeginClear(camera, settings);
-            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop);
+            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered);
         }
         EndTextureMode();
-        drawer.NewProgramsAllowed = int.MaxValue;
+        settings.PictureIncomplete = covered && (drawer.LeftOut || pictureSkipped);
+        drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;

@@ -56,6 +56,8 @@ public sealed class RaylibWindow : IDisposable
     public const double BuildSliceMilliseconds = 20;
 
     public World World => world;
+    /// <summary>Whether the clock steps a fixed 1/60 s a frame (see <see cref="WindowOptions.Unpaced"/>).</summary>
+    public bool Unpaced => options.Unpaced;
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
     /// <summary>Whether every picture asked for (the last frame's and those on the way) was written.</summary>

@@ -48,8 +48,8 @@ sealed unsafe class SceneDrawer : IDisposable
         batcher = new StaticBatcher(gpu);
     }
 
-    /// <summary>Brings the static batches up to date; once a frame, before drawing.</summary>
-    public void UpdateBatches(World world) => batcher.Update(RenderWorld.Of(world).Renderers);
+    /// <summary>Brings the static batches up to date; once a frame, before drawing (see <see cref="StaticBatcher.Update"/>).</summary>
+    public void UpdateBatches(World world, double joinMilliseconds) => batcher.Update(RenderWorld.Of(world).Renderers, joinMilliseconds);
 
     public EffectDrawer Effects => effects;
 
@@ -77,6 +77,7 @@ sealed unsafe class SceneDrawer : IDisposable
     public void PrepareShadows(World world, Camera camera)
     {
         shadowReady = false;
+        RedrewStill = false;
         var settings = RenderSettings.Of(world);
         if (!settings.Shadows) return;
         var scene = RenderWorld.Of(world);
@@ -114,6 +115,7 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (redraw == ShadowPlanner.Redraw.All)
         {
+            RedrewStill = true;
             shadows.BeginStill(shadowPlan.LightView, shadowPlan.LightProjection);
             DrawCasters(shadowPlan.Still);
             shadows.End();
@@ -123,6 +125,9 @@ sealed unsafe class SceneDrawer : IDisposable
         DrawCasters(shadowPlan.Moving);
         shadows.End();
     }
+
+    /// <summary>Whether the last <see cref="PrepareShadows"/> drew the map's still layer again, every caster at rest.</summary>
+    public bool RedrewStill { get; private set; }
 
     void DrawCasters(IReadOnlyList<ShadowPlanner.Caster> list)
     {
@@ -139,7 +144,9 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <see cref="PrepareShadows"/> ran for this camera just before. With a <paramref name="backdrop"/>,
     /// the target's depth alone was cleared, and the backdrop fills what the solid things leave.
     /// </summary>
-    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null)
+    /// <param name="wholeScene">Draws what the camera cannot see too (its pixels fall outside the picture), so
+    /// that every program the scene can need is compiled now: for pictures under a cover.</param>
+    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -154,15 +161,15 @@ sealed unsafe class SceneDrawer : IDisposable
         var ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
-        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop);
+        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop, cull: !wholeScene);
         shadowReady = false;
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true)
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true, bool cull = true)
     {
         var viewProjection = view.View * view.Projection;
-        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches, onlyShown);
+        Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches, onlyShown, cull);
 
         frame.Pack(lightList, withShadowOf);
 
@@ -188,7 +195,7 @@ sealed unsafe class SceneDrawer : IDisposable
         {
             bool whole = CoversWhole((item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback);
             if (whole == blending) { if (whole) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend(); blending = !whole; }
-            DrawMesh(item);
+            DrawMesh(item, blending ? 1 : 0);
             meshes++;
         }
         if (!blending) Rlgl.EnableColorBlend();
@@ -203,7 +210,7 @@ sealed unsafe class SceneDrawer : IDisposable
             {
                 var mat = item.Renderer.SharedMaterial ?? fallback;
                 SetBlend(mat.Blend == EngineBlend.Additive ? EngineBlend.Additive : EngineBlend.Transparent, ref current);
-                DrawMesh(item);
+                DrawMesh(item, mat.Blend == EngineBlend.Additive ? 3 : 2);
                 meshes++;
             }
             else
@@ -294,7 +301,7 @@ sealed unsafe class SceneDrawer : IDisposable
         return Vector3.Dot(bounds.Center - eye, forward) + MathF.Abs(forward.X) * e.X + MathF.Abs(forward.Y) * e.Y + MathF.Abs(forward.Z) * e.Z;
     }
 
-    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches, bool onlyShown = true)
+    void Collect(IReadOnlyList<Renderer> renderers, int mask, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, bool useBatches, bool onlyShown, bool cull)
     {
         opaque.Clear();
         transparent.Clear();
@@ -305,7 +312,7 @@ sealed unsafe class SceneDrawer : IDisposable
                 if ((mask & (1 << (b.Layer & 31))) == 0) continue;
                 foreach (var (mesh, bounds) in b.Parts)
                 {
-                    if (!frustum.Intersects(bounds)) continue;
+                    if (cull && !frustum.Intersects(bounds)) continue;
                     opaque.Add(new DrawItem { Batch = b, Mesh = mesh, World = Matrix4x4.Identity, Distance = FarEnd(bounds, eye, forward), Bounds = bounds });
                 }
             }
@@ -320,7 +327,7 @@ sealed unsafe class SceneDrawer : IDisposable
                 if (useBatches && batcher.IsBatched(mr)) continue;
                 var world = r.Transform.LocalToWorld;
                 var bounds = mr.Mesh.Bounds.Transformed(world);
-                if (!frustum.Intersects(bounds)) continue;
+                if (cull && !frustum.Intersects(bounds)) continue;
                 var mat = r.SharedMaterial ?? fallback;
                 var item = new DrawItem { Renderer = r, Mesh = mr.Mesh, World = world, Bounds = bounds };
                 if (mat.IsTransparent) { item.Distance = Vector3.Dot(bounds.Center - eye, forward); transparent.Add(item); }
@@ -341,7 +348,8 @@ sealed unsafe class SceneDrawer : IDisposable
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    void DrawMesh(in DrawItem item)
+    /// <param name="state">How the draw writes its pixels: 0 solid, 1 solid but blended, 2 see-through, 3 added.</param>
+    void DrawMesh(in DrawItem item, int state)
     {
         var mat = (item.Batch is { } batch ? batch.Material : item.Renderer!.SharedMaterial) ?? fallback;
         bool receive = item.Batch?.ReceiveShadows ?? item.Renderer!.ReceiveShadows;
@@ -353,8 +361,16 @@ sealed unsafe class SceneDrawer : IDisposable
         var reaching = flags.HasFlag(LitFlags.Unlit) ? default : frame.Reaching(item.Bounds);
         if (reaching.Code != lastCode || reaching.Count != lastCount) Compact(reaching);
         if (receive && frame.Shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
-        var program = Program(new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags));
-        if (program is null) return; // its program comes in a later frame (see NewProgramsAllowed)
+        var variant = new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags);
+        // A software GPU compiles a program again for each way it is first drawn (its picture's sampling, its
+        // blending, its sides), so each of those counts as a new program.
+        var drawnAs = (variant.Key, TextureKind(mat.MainTexture), state, mat.DoubleSided);
+        if (!drawnWith.Contains(drawnAs))
+        {
+            if (!MayCompile()) return; // it comes in a later frame (see LimitNewPrograms)
+            drawnWith.Add(drawnAs);
+        }
+        var program = Program(variant);
         program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
@@ -362,21 +378,52 @@ sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// How many programs the pictures of this frame may still compile; what needs one more is left out until a
-    /// later frame. Unlimited unless the renderer says otherwise (while the scene is covered, its first picture
-    /// is spread over a few frames, as a software GPU takes a while over each program's first draw).
+    /// How many programs the pictures of this frame may still compile, and until when (a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp; the first of a frame is always allowed); what
+    /// needs one more is left out until a later frame (see <see cref="LeftOut"/>). Unlimited unless the
+    /// renderer says otherwise: while the scene is covered its first pictures are spread over frames, as a
+    /// software GPU takes a while over each program's first draw.
     /// </summary>
-    public int NewProgramsAllowed { get; set; } = int.MaxValue;
-
-    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture; null when none may be compiled now.</summary>
-    LitProgram? Program(LitVariant variant)
+    public void LimitNewPrograms(int count, long until)
     {
-        if (!programs.TryGetValue(variant.Key, out var program))
+        newProgramsAllowed = count;
+        newProgramsUntil = until;
+        newProgramsMade = 0;
+        LeftOut = false;
+    }
+
+    int newProgramsAllowed = int.MaxValue, newProgramsMade;
+    long newProgramsUntil = long.MaxValue;
+
+    /// <summary>Whether a draw was left out since <see cref="LimitNewPrograms"/>, its program not yet allowed.</summary>
+    public bool LeftOut { get; private set; }
+
+    readonly HashSet<(int program, int texture, int state, bool twoSided)> drawnWith = new();
+
+    /// <summary>How a picture is sampled: none, or its filter and wrap (a render texture apart).</summary>
+    static int TextureKind(Harlo.Engine.Rendering.Texture? texture) => texture switch
+    {
+        null => 0,
+        RenderTexture rt => 100 + (int)rt.Filter * 4 + (int)rt.Wrap,
+        _ => 1 + (int)texture.Filter * 4 + (int)texture.Wrap,
+    };
+
+    /// <summary>Whether one more program may be compiled now (see <see cref="LimitNewPrograms"/>); counts it if so.</summary>
+    bool MayCompile()
+    {
+        if (newProgramsMade >= newProgramsAllowed || (newProgramsMade > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > newProgramsUntil))
         {
-            if (NewProgramsAllowed <= 0) return null;
-            NewProgramsAllowed--;
-            programs[variant.Key] = program = new LitProgram(variant);
+            LeftOut = true;
+            return false;
         }
+        newProgramsMade++;
+        return true;
+    }
+
+    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
+    LitProgram Program(LitVariant variant)
+    {
+        if (!programs.TryGetValue(variant.Key, out var program)) programs[variant.Key] = program = new LitProgram(variant);
         if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
         return program;
     }

@@ -58,8 +58,12 @@ sealed class StaticBatcher : IDisposable
     /// <summary>Whether the renderer is drawn inside a batch this frame.</summary>
     public bool IsBatched(MeshRenderer r) => members.TryGetValue(r, out var m) && m.Batch is not null;
 
-    /// <summary>Brings the batches up to date with the renderers that are on this frame.</summary>
-    public void Update(IReadOnlyList<Renderer> renderers)
+    /// <summary>
+    /// Brings the batches up to date with the renderers that are on this frame. Shapes that leave a batch
+    /// leave it at once; those that have settled join theirs a batch at a time while
+    /// <paramref name="joinMilliseconds"/> last (at least one batch a frame), the rest in later frames.
+    /// </summary>
+    public void Update(IReadOnlyList<Renderer> renderers, double joinMilliseconds = double.PositiveInfinity)
     {
         frame++;
         foreach (var r in renderers)
@@ -83,7 +87,7 @@ sealed class StaticBatcher : IDisposable
                 Snapshot(m);
                 continue;
             }
-            if (m.Batch is null && ++m.Still >= SettleFrames) Join(m);
+            if (m.Batch is null && ++m.Still >= SettleFrames) settled.Add(m);
         }
         gone.Clear();
         foreach (var (r, m) in members)
@@ -95,6 +99,38 @@ sealed class StaticBatcher : IDisposable
         }
         foreach (var b in batches.Values)
             if (b.Dirty) Rebuild(b);
+        JoinSettled(joinMilliseconds);
+    }
+
+    readonly List<Member> settled = new();
+    readonly Dictionary<Key, List<Member>> settledByKey = new();
+
+    void JoinSettled(double milliseconds)
+    {
+        if (settled.Count == 0) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var m in settled)
+        {
+            var key = KeyOf(m);
+            if (!settledByKey.TryGetValue(key, out var group)) settledByKey[key] = group = new();
+            group.Add(m);
+        }
+        settled.Clear();
+        bool joined = false;
+        foreach (var (key, group) in settledByKey)
+        {
+            if (joined && clock.Elapsed.TotalMilliseconds >= milliseconds) break; // the rest join in a later frame
+            joined = true;
+            if (!batches.TryGetValue(key, out var b))
+                batches[key] = b = new Batch { Material = key.Material, ReceiveShadows = key.ReceiveShadows, CastShadows = key.CastShadows, Layer = key.Layer };
+            foreach (var m in group)
+            {
+                b.Members.Add(m.Renderer);
+                m.Batch = b;
+            }
+            Rebuild(b);
+        }
+        settledByKey.Clear();
     }
 
     void Snapshot(Member m)
@@ -109,16 +145,11 @@ sealed class StaticBatcher : IDisposable
         m.Still = 0;
     }
 
-    void Join(Member m)
+    static Key KeyOf(Member m)
     {
         var c = m.Renderer.WorldBounds.Center / CellSize;
         int cell = HashCode.Combine((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
-        var key = new Key(m.Material!, m.Receive, m.Cast, m.Layer, cell);
-        if (!batches.TryGetValue(key, out var b))
-            batches[key] = b = new Batch { Material = key.Material, ReceiveShadows = key.ReceiveShadows, CastShadows = key.CastShadows, Layer = key.Layer };
-        b.Members.Add(m.Renderer);
-        b.Dirty = true;
-        m.Batch = b;
+        return new Key(m.Material!, m.Receive, m.Cast, m.Layer, cell);
     }
 
     void Leave(Member m)
