@@ -1,7 +1,5 @@
-using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level07;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level07;
 
@@ -13,49 +11,12 @@ using R = Harlo.Game.Levels.Level07.Level7Room;
 /// puzzle that allows it; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while the
 /// camera is on its way.
 /// </summary>
-public sealed class SteamHallWalk(RoomPlay play)
+public sealed class SteamHallWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     public RoomPlay Play => play;
     View? ViewAt(int id) => play.Level.views[id];
-
-    /// <summary>Taps a spot that opens a view; a quick player taps it again a few frames later, mid-flight.</summary>
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new System.Numerics.Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    /// <summary>Picks up what lies at <paramref name="name"/>, unless a quick second click has already taken it.</summary>
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
-
-    /// <summary>Taps a room object, looking round the room first while something stands in front of it.</summary>
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
 
     /// <summary>Valve 1, the bucket, the boiler and its top, and valve 2, picking up a sprocket on each way.</summary>
     public void OpenTheValves()

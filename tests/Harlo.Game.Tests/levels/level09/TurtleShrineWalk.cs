@@ -16,7 +16,7 @@ using R = Harlo.Game.Levels.Level09.Level9Room;
 /// every puzzle that allows it (and takes the candle unlit, so the slab waits for the diamond); <see cref="Quick"/>
 /// clicks every spot that opens a view twice, the second time while the camera is on its way.
 /// </summary>
-public sealed class TurtleShrineWalk(RoomPlay play)
+public sealed class TurtleShrineWalk(RoomPlay play) : RoomWalk(play)
 {
     /// <summary>A shortest solution of the stele's board: each move is a block and the tile its anchor slides to.</summary>
     public static readonly (int block, int x, int y)[] BoardSolution =
@@ -27,52 +27,20 @@ public sealed class TurtleShrineWalk(RoomPlay play)
     };
 
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level9 Level => (Level9)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
 
-    /// <summary>Taps a spot that opens a view; a quick player taps it again a few frames later, mid-flight.</summary>
-    RoomPlay Open(string name, int viewId = -1)
-    {
-        if (Quick && viewId >= 0 && play.View == ViewAt(viewId)) return play;     // a quick second click got there already
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    /// <summary>Picks up what lies at <paramref name="name"/>, unless a quick second click has already taken it.</summary>
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
+    /// <summary>Opens a view; a quick player whose second click already got into view <paramref name="viewId"/> is there.</summary>
+    RoomPlay Open(string name, int viewId = -1) =>
+        Quick && viewId >= 0 && play.View == ViewAt(viewId) ? play : base.Open(name);
 
     /// <summary>Taps a part, unless a quick second click has already pressed it (it takes no input any more).</summary>
     RoomPlay Press(string name) =>
         Quick && play.World.Find(name)?.GetComponent<Touchable>() is { } t && !t.isEnabled ? play : play.Tap(name);
 
-    /// <summary>Taps a room object, looking round the room first while something stands in front of it.</summary>
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                // The orbit stops at its ends: look the other way after a few tries.
-                play.LookAround(i / 4 % 2 == 0 ? 120f : -120f).Wait(0.6f);
-            }
-        }
-    }
+    // The orbit stops at its ends: look the other way after a few tries.
+    protected override void LookFurther(int attempt) => play.LookAround(attempt / 4 % 2 == 0 ? 120f : -120f).Wait(0.6f);
 
     RoomPlay ToTheOrbit()
     {

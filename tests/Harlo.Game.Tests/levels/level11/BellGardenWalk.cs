@@ -13,44 +13,12 @@ using R = Harlo.Game.Levels.Level11.Level11Room;
 /// The bell garden's walk-through in the play-through language. <see cref="Skip"/> uses the hint window's skip on the
 /// slab; <see cref="Quick"/> clicks every spot that opens a view twice, the second time mid-flight.
 /// </summary>
-public sealed class BellGardenWalk(RoomPlay play)
+public sealed class BellGardenWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Harlo.Game.Levels.Level11.Level11 Level => (Harlo.Game.Levels.Level11.Level11)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
-
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
 
     void ToOrbit()
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level13;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level13;
 
@@ -14,58 +12,13 @@ using Level13 = Harlo.Game.Levels.Level13.Level13;
 /// The observatory's walk-through in the play-through language. <see cref="Skip"/> uses the hint window's skip on the
 /// beam; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while the camera is on its way.
 /// </summary>
-public sealed class ObservatoryWalk(RoomPlay play)
+public sealed class ObservatoryWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level13 Level => (Level13)play.Level;
     RackView Rack => Level.rackView!;
     DoorTopView Beam => Level.doorTopView!;
-
-    /// <summary>Taps a spot that opens a view; a quick player taps it again a few frames later, mid-flight.</summary>
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    /// <summary>Picks up what lies at <paramref name="name"/>, unless a quick second click has already taken it.</summary>
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    /// <summary>Out of whatever cut scene and close-up is showing, back to the orbit.</summary>
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 12f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back();
-        play.Wait(0.6f);
-    }
 
     /// <summary>Drags a drag rotator along its own drag axis until its angle passes <paramref name="angle"/>, then lets go.</summary>
     void DragTo(string name, DragRotator rotator, float angle)

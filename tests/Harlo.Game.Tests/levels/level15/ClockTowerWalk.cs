@@ -1,8 +1,5 @@
-using System.Numerics;
-using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level15;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level15;
 
@@ -15,33 +12,12 @@ using Level15 = Harlo.Game.Levels.Level15.Level15;
 /// puzzle that allows it; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while the
 /// camera is on its way.
 /// </summary>
-public sealed class ClockTowerWalk(RoomPlay play)
+public sealed class ClockTowerWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level15 Level => (Level15)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
-
-    /// <summary>Taps a spot that opens a view; a quick player taps it again a few frames later, mid-flight.</summary>
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    /// <summary>Picks up what lies at <paramref name="name"/>, unless a quick second click has already taken it.</summary>
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
 
     /// <summary>A part tapped once, or twice in quick succession by a quick player.</summary>
     RoomPlay Press(string name)
@@ -50,31 +26,6 @@ public sealed class ClockTowerWalk(RoomPlay play)
         play.Tap(name);
         if (Quick) play.Driver.Tap(at);
         return play;
-    }
-
-    /// <summary>Taps a room object, looking round the room first while something stands in front of it.</summary>
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    /// <summary>Out of whatever cut scene and close-up is showing, back to the orbit.</summary>
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 12f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back();
-        play.Wait(0.6f);
     }
 
     /// <summary>The scissors, the second hourglass and the blue gem from the small table.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level16;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level16;
 
@@ -15,36 +14,14 @@ using Level16 = Harlo.Game.Levels.Level16.Level16;
 /// nut puzzle; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while the camera is on
 /// its way.
 /// </summary>
-public sealed class KnightsHallWalk(RoomPlay play)
+public sealed class KnightsHallWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level16 Level => (Level16)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
 
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    /// <summary>Picks up what lies at <paramref name="name"/>; a quick player clicks there again as it flies to the bar.</summary>
-    RoomPlay Take(string name)
-    {
-        if (Quick && play.World.Find(name) == null) return play;
-        return Press(name);
-    }
+    protected override RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : Press(name);
 
     /// <summary>A part tapped once, or by a quick player twice, the second click a few frames after the first.</summary>
     RoomPlay Press(string name)
@@ -53,29 +30,6 @@ public sealed class KnightsHallWalk(RoomPlay play)
         play.Tap(name);
         if (Quick) play.Driver.Frames(2).Tap(at);
         return play;
-    }
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 12f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back();
-        play.Wait(0.6f);
     }
 
     /// <summary>Drags a rotator straight (rightward or upward) until it rests at <paramref name="angle"/>.</summary>

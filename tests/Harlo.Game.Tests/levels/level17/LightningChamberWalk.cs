@@ -2,7 +2,6 @@ using System.Numerics;
 using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level17;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level17;
 
@@ -15,10 +14,9 @@ using Level17 = Harlo.Game.Levels.Level17.Level17;
 /// both energy grids and on the crank puzzle; <see cref="Quick"/> clicks every spot that opens a view twice, the second
 /// time while the camera is on its way.
 /// </summary>
-public sealed class LightningChamberWalk(RoomPlay play)
+public sealed class LightningChamberWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level17 Level => (Level17)play.Level;
     T ViewAt<T>(int id) where T : View => (T)play.Level.views[id]!;
@@ -58,28 +56,8 @@ public sealed class LightningChamberWalk(RoomPlay play)
             play.Driver.Tap(new Vector2(at.X, at.Y));
     }
 
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 16f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back().Wait(0.3f);
-        play.Wait(0.6f);
-    }
+    protected override float CutSceneSeconds => 16f;
+    protected override float AfterEachBack => 0.3f;
 
     Vector2 OnScreen(Vector3 world)
     {

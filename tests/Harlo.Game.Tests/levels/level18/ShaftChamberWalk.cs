@@ -2,7 +2,6 @@ using System.Numerics;
 using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level18;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level18;
 
@@ -15,10 +14,9 @@ using Level18 = Harlo.Game.Levels.Level18.Level18;
 /// prism and both colour grids; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while the
 /// camera is on its way.
 /// </summary>
-public sealed class ShaftChamberWalk(RoomPlay play)
+public sealed class ShaftChamberWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
     /// <summary>Asks for a hint before each stage, and notes where it pointed.</summary>
     public bool AskHints { get; init; }
 
@@ -34,22 +32,6 @@ public sealed class ShaftChamberWalk(RoomPlay play)
     Level18 Level => (Level18)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
 
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
     RoomPlay OpenAndWait(string name, int viewId)
     {
         Open(name);
@@ -57,30 +39,8 @@ public sealed class ShaftChamberWalk(RoomPlay play)
         return play.Wait(0.7f);
     }
 
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 20f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back().Wait(0.3f);
-        play.Wait(0.6f);
-    }
+    protected override float CutSceneSeconds => 20f;
+    protected override float AfterEachBack => 0.3f;
 
     /// <summary>Drags a straight-drag rotator (upward or rightward) until its target passes <paramref name="angle"/>, from a grip in its frame.</summary>
     void DragPast(string name, DragRotator rotator, float angle, bool upward, Vector3? grip = null)

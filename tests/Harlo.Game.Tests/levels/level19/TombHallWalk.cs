@@ -16,10 +16,9 @@ using Level19 = Harlo.Game.Levels.Level19.Level19;
 /// statue panel, the crystal ball's pins and the sliding board; <see cref="Quick"/> clicks every spot that opens a view
 /// twice, the second time while the camera is on its way.
 /// </summary>
-public sealed class TombHallWalk(RoomPlay play)
+public sealed class TombHallWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     /// <summary>The board's solution: block, anchor tile it slides to, one row or column at a time.</summary>
     public static readonly (int block, int x, int y)[] BoardSolution =
@@ -30,47 +29,6 @@ public sealed class TombHallWalk(RoomPlay play)
 
     Level19 Level => (Level19)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
-
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 12f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back();
-        play.Wait(0.6f);
-    }
 
     /// <summary>Drags a drag rotator rightward until it rests past <paramref name="angle"/>.</summary>
     void DragTo(string name, DragRotator rotator, float angle)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level20;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level20;
 
@@ -15,52 +14,14 @@ using Level20 = Harlo.Game.Levels.Level20.Level20;
 /// slider lock and on both triangle stands; <see cref="Quick"/> clicks every spot that opens a view twice, the second
 /// time while the camera is on its way.
 /// </summary>
-public sealed class PyramidHallWalk(RoomPlay play)
+public sealed class PyramidHallWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level20 Level => (Level20)play.Level;
 
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    /// <summary>Back out to the orbit, once any cut scene is over.</summary>
-    public void BackToTheRoom()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 12f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back().Wait(0.6f);
-        play.Wait(0.3f);
-    }
+    protected override float AfterEachBack => 0.6f;
+    protected override float AfterTheLastBack => 0.3f;
 
     /// <summary>Drags a drag rotator straight (rightward or upward) until it rests at <paramref name="angle"/> or the room takes it over.</summary>
     void DragTo(string name, DragRotator rotator, float angle, bool upward)

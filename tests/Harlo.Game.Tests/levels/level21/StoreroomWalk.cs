@@ -1,8 +1,6 @@
 using System.Numerics;
-using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level21;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level21;
 
@@ -15,54 +13,12 @@ using Level21 = Harlo.Game.Levels.Level21.Level21;
 /// labyrinth and on the padlock; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while
 /// the camera is on its way.
 /// </summary>
-public sealed class StoreroomWalk(RoomPlay play)
+public sealed class StoreroomWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     Level21 Level => (Level21)play.Level;
     T ViewAt<T>(int id) where T : View => (T)play.Level.views[id]!;
-
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    /// <summary>Takes a pickup, unless a quick player's second click already did.</summary>
-    RoomPlay Take(string name) => Quick && play.World.Find(name) == null ? play : play.Tap(name);
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                play.LookAround(120f).Wait(0.6f);
-            }
-        }
-    }
-
-    void BackToTheRoom()
-    {
-        play.Wait(0.6f);
-        while (play.View != null) play.Back();
-        play.Wait(0.6f);
-    }
 
     /// <summary>Drags a drag rotator straight until it rests at <paramref name="angle"/>, holds still, and lets go.</summary>
     void DragTo(string name, DragRotator rotator, float angle, bool upward)

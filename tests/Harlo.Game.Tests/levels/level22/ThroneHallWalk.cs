@@ -2,7 +2,6 @@ using System.Numerics;
 using Harlo.Engine.Cameras;
 using Harlo.Game.Levels.Level22;
 using Harlo.Game.Testing;
-using Harlo.Testing;
 
 namespace Harlo.Game.Tests.Levels.Level22;
 
@@ -15,10 +14,9 @@ using Level22 = Harlo.Game.Levels.Level22.Level22;
 /// light squares and the stones; <see cref="Quick"/> clicks every spot that opens a view twice, the second time while
 /// the camera is on its way.
 /// </summary>
-public sealed class ThroneHallWalk(RoomPlay play)
+public sealed class ThroneHallWalk(RoomPlay play) : RoomWalk(play)
 {
     public bool Skip { get; init; }
-    public bool Quick { get; init; }
 
     /// <summary>Presses that solve the light squares from all off, as (row, column).</summary>
     public static readonly (int r, int c)[] SquaresSolution = { (0, 0), (0, 4), (1, 2), (3, 0), (3, 4), (4, 2) };
@@ -26,42 +24,11 @@ public sealed class ThroneHallWalk(RoomPlay play)
     Level22 Level => (Level22)play.Level;
     View? ViewAt(int id) => play.Level.views[id];
 
-    RoomPlay Open(string name)
-    {
-        TapAround(name);
-        if (!Quick) return play;
-        play.Driver.Frames(3);
-        var camera = Camera.MainOf(play.World)!;
-        var spot = play.World.Find(name);
-        if (spot != null)
-        {
-            var at = camera.WorldToScreenPoint(spot.Transform.Position);
-            if (at.Z > camera.NearClip && at.X > 0 && at.Y > 0 && at.X < camera.PixelSize.X && at.Y < camera.PixelSize.Y)
-                play.Driver.Tap(new Vector2(at.X, at.Y));
-        }
-        return play;
-    }
-
-    RoomPlay TapAround(string name)
-    {
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return play.Tap(name);
-            }
-            catch (PlayFailedException) when (i < 16 && !play.Driver.IsDown && play.View == null)
-            {
-                LookAround();
-            }
-        }
-    }
-
     /// <summary>
     /// Turns the orbit by a swipe across the top of the screen: the curtains stand tall enough to take a swipe begun
     /// lower down, which then turns nothing.
     /// </summary>
-    void LookAround()
+    protected override void LookFurther(int attempt)
     {
         play.Settle();
         var screen = play.World.Screen;
@@ -83,15 +50,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         return play;
     }
 
-    RoomPlay Take(string name) => play.World.Find(name) == null && Quick ? play : play.Tap(name);
-
-    void Leave()
-    {
-        play.Until(() => play.View == null || !play.View.isCutScene, "the cut scene to end", 14f);
-        play.Wait(0.6f);
-        while (play.View != null) play.Back();
-        play.Wait(0.6f);
-    }
+    protected override float CutSceneSeconds => 14f;
 
     Vector2 ScreenOf(Vector3 world)
     {
@@ -106,7 +65,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         Press(R.ShieldTapName).Wait(1.5f);
         Take(R.ShieldHeadName).Wait(1f);
         Take(R.ShieldDiamondName).Wait(1f);
-        Leave();
+        BackToTheRoom();
     }
 
     /// <summary>The coffer's lid slid off: the red gem and the scroll.</summary>
@@ -116,7 +75,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         play.Pull(R.UrnCoverName, 0.9f).Wait(1.5f);
         Take(R.RedGemName).Wait(1f);
         Take(R.ScrollName).Wait(1f);
-        Leave();
+        BackToTheRoom();
     }
 
     /// <summary>Each casket's lid turned aside and its diamond taken: two blue, one purple.</summary>
@@ -129,7 +88,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
             Press(R.CasketLid(i));
             play.Until(() => view.diamondTap!.isEnabled, "the casket's diamond to be free", 4f).Wait(0.6f);
             Take(R.CasketDiamond(i)).Wait(1f);
-            Leave();
+            BackToTheRoom();
         }
     }
 
@@ -138,7 +97,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
     {
         Open(R.Spot(R.StandName)).Wait(0.3f);
         Take(R.BlueGemName).Wait(1f);
-        Leave();
+        BackToTheRoom();
     }
 
     /// <summary>Both curtains drawn aside, each toward its own side: the throne shows and a blue diamond on its dais.</summary>
@@ -163,7 +122,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         }
         play.Until(() => play.View == Level.throneView, "the throne's close-up", 4f).Wait(0.5f);
         Take(R.ThroneDiamondName).Wait(1f);
-        Leave();
+        BackToTheRoom();
     }
 
     /// <summary>The elephant head in its socket, the lights all on, the drawer out and its handle pulled: the throne's cut scene.</summary>
@@ -206,7 +165,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         play.Pull(R.FlowerHandleName, 0.7f);
         play.Until(() => throne.flowerPickup!.isEnabled, "the flower to come out", 2f).Wait(0.4f);
         Take(R.FlowerName).Wait(1f);
-        Leave();
+        BackToTheRoom();
     }
 
     /// <summary>The flower on its stand: the beam of light falls on the board.</summary>
@@ -216,7 +175,7 @@ public sealed class ThroneHallWalk(RoomPlay play)
         Open(R.Spot(R.StandName)).Wait(0.3f);
         play.DragItem(R.FlowerItem, R.StandTargetName);
         play.Until(() => stand.hasFlower, "the beam of light", 5f).Wait(0.5f);
-        Leave();
+        BackToTheRoom();
     }
 
     /// <summary>The five diamonds on the board: the large stone in the middle, the blue stones down the last column.</summary>
