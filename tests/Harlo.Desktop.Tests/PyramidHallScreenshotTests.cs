@@ -5,7 +5,7 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The pyramid hall as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class PyramidHallScreenshotTests
 {
-    static readonly RoomShots Shots = new(18, new[] { "PyramidHallStand", "PyramidHallDoor", "PyramidHallChest" });
+    static readonly RoomShots Shots = new(18, new[] { "PyramidHallStand", "PyramidHallDoor", "PyramidHallChest", "PyramidHallCloth" });
 
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
     public enum Hue { Red, Gold, Blue, Teal, Green, Dark }
@@ -35,5 +35,33 @@ public class PyramidHallScreenshotTests
                 case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
             }
         }
+    }
+
+    /// <summary>
+    /// The help line at the top stands out over the cloth's bright close-up: just beside its light letters the
+    /// picture is much darker than the letters are (their halo and shadow), not the bright floor behind.
+    /// </summary>
+    [Fact]
+    public void TheHelpLineStandsOutOverABrightCloseUp()
+    {
+        var picture = Shots["PyramidHallCloth"];
+        static float Light((byte R, byte G, byte B, byte A) p) => 0.299f * p.R + 0.587f * p.G + 0.114f * p.B;
+        double letters = 0, beside = 0;
+        int letterCount = 0, besideCount = 0;
+        for (int y = 12; y < 40; y++)
+            for (int x = 300; x < 960; x++)
+            {
+                float light = Light(picture.PixelFromTop(x, y));
+                if (light < 215) continue;
+                letters += light; letterCount++;
+                foreach (var (dx, dy) in new[] { (3, 0), (-3, 0), (0, 3), (0, -3) })
+                {
+                    float near = Light(picture.PixelFromTop(x + dx, y + dy));
+                    if (near < 215) { beside += near; besideCount++; }
+                }
+            }
+        Assert.True(letterCount > 300, $"only {letterCount} light pixels where the help line is");
+        double contrast = letters / letterCount - beside / besideCount;
+        Assert.True(contrast > 80, $"the help line's letters are only {contrast:0} brighter than what lies beside them");
     }
 }
