@@ -11,7 +11,7 @@ public class HarpChamberScreenshotTests
     public enum Hue { Violet, Gold, Cyan, Glow, Bright, Dark }
 
     [Theory]
-    [InlineData(RoomShots.Orbit, "Violet 805 290 20 20")]                                  // the portal in the doorway
+    [InlineData(RoomShots.Orbit, "Violet 805 290 20 20", "Glow 416 367 14 4")]             // the portal in the doorway, the crystal on the chair
     [InlineData("HarpChamberGrid", "Gold 515 262 30 10", "Gold 630 210 10 30")]            // two of the tiles' channels
     [InlineData("HarpChamberCrank", "Cyan 632 284 14 14")]                                 // the diamond's carriage on the arm
     // A lit string; the crank's hint: a lit place of its rail on its dark slate, with no glow washing over the slate.

@@ -7,6 +7,7 @@ using Harlo.Engine.Tweening;
 using Harlo.Engine.UI;
 using Harlo.Game.App;
 using Harlo.Game.Core;
+using Harlo.Game.UI;
 using static Harlo.Game.Core.EventManager;
 
 namespace Harlo.Desktop.Scenes;
@@ -192,14 +193,10 @@ public sealed class LevelDemoShell : Component, IMain, ILevelUI
         canvas = Ui.CreateCanvas("Interface", new Vector2(1920, 1080));
         var ink = new Color(0.96f, 0.93f, 0.86f, 0.92f);
 
-        var help = Ui.Add<Label>("Help", canvas.Rect, l =>
-        {
-            l.Text = "Drag to look around   ·   click things to look closer   ·   drag items from the bar to where they fit   ·   the wheel: step out   ·   Escape: leave";
-            l.FontSize = 28;
-            l.Color = ink;
-            l.Alignment = TextAlignment.Top;
-        });
-        Place(help.RectTransform, new Vector2(0.5f, 1f), new Vector2(1800, 60), new Vector2(0, -52));
+        var help = UiKit.ShadowedText(canvas.Rect, "Help",
+            "Drag to look around   ·   click things to look closer   ·   drag items from the bar to where they fit   ·   the wheel: step out   ·   Escape: leave",
+            28, ink, TextAlignment.Top);
+        Place(help, new Vector2(0.5f, 1f), new Vector2(1800, 60), new Vector2(0, -52));
 
         var back = Ui.Add<Image>(LevelDemo.BackButtonName, canvas.Rect, i => { i.Color = new Color(0.08f, 0.07f, 0.07f, 0.72f); i.CornerRadius = 44f; });
         Place(back.RectTransform, new Vector2(0f, 0f), new Vector2(180, 88), new Vector2(130, 84));

@@ -73,6 +73,32 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// A fixed text that stays readable over any picture: a soft dark halo round its letters and a shadow a
+    /// little below, drawn from copies behind it. Returns the holder, which places all of them; the text is
+    /// its last child.
+    /// </summary>
+    public static RectTransform ShadowedText(RectTransform parent, string name, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.Center, bool bold = false)
+    {
+        var holder = Ui.Element(name, parent);
+        const float halo = 2.5f;
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4f;
+            Copy("Halo" + i, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * halo, 0.3f * color.A);
+        }
+        Copy("Shadow", new Vector2(3f, -4f), 0.5f * color.A);
+        Copy("Text", Vector2.Zero, color.A, color);
+        return holder;
+
+        void Copy(string part, Vector2 offset, float alpha, Color? ink = null)
+        {
+            var label = Text(holder, name + part, text, size, ink ?? UiStyle.Shadow.WithAlpha(alpha), alignment, bold);
+            label.RectTransform.Stretch(offset.X, offset.Y, -offset.X, -offset.Y);
+        }
+    }
+
     /// <summary>A bold title, localised by key.</summary>
     public static Label Title(RectTransform parent, string textKey, float size = UiStyle.TitleSize) =>
         Text(parent, "Title", "", size, UiStyle.Ink, TextAlignment.Center, bold: true, textKey: textKey);

@@ -4,6 +4,8 @@ public static partial class Level17Room
 {
     // ---- the elf chair at the front left, with the crystal stick on its seat ---------------------------------------
 
+    static readonly Material SeatCrystal = Looks.Gem("glowing crystal", new Color(0.25f, 0.6f, 1f), 2.2f);
+
     static void ElfChair(RoomBuilder r, Level17 level)
     {
         var p = r.Palette;
@@ -12,7 +14,13 @@ public static partial class Level17Room
         chair.Child("Cushion").At(0, 0.53f, 0).RoundedBox(0.4f, 0.04f, 0.38f, 0.015f, p.Cloth);
         var view = r.View<View>(ElfChairViewId, "ElfChairView", look: chair.T.TransformPoint(new Vector3(0, 0.6f, 0.05f)))
             .Cam(chair, new Vector3(0.05f, 1.25f, -0.85f), 40)
-            .With(v => v.Also(v.Pickable(EnergyPieceItem, chair.Child(CrystalStickName).At(0.02f, 0.56f, -0.04f).Rot(0, 30, 0), id: CrystalStickId), level));
+            .With(v =>
+            {
+                var stick = chair.Child(CrystalStickName).At(0.02f, 0.56f, -0.04f).Rot(0, 30, 0);
+                v.Also(v.Pickable(EnergyPieceItem, stick, id: CrystalStickId), level);
+                // On the cushion the crystal glows, so that it shows from across the dim chamber.
+                foreach (var part in stick.Obj.GetComponentsInChildren<Renderer>()) part.SharedMaterial = SeatCrystal;
+            });
         r.Tap(ElfChairTarget, chair).Opens(view).Box(new Vector3(0.6f, 1.05f, 0.6f), new Vector3(0, 0.52f, 0));
     }
 

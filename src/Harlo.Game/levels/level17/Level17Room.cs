@@ -45,7 +45,7 @@ public static partial class Level17Room
     static void Items(RoomBuilder r)
     {
         var p = r.Palette;
-        r.Item(EnergyPieceItem, ItemModels.Crystal(new Color(0.45f, 0.85f, 1f), 0.2f));
+        r.Item(EnergyPieceItem, ItemModels.Crystal(new Color(0.45f, 0.85f, 1f), 0.26f));
         r.Item(DiamondItem, ItemModels.Diamond(new Color(0.85f, 0.95f, 1f), GemCut.Round, 0.06f));
         r.Item(SawItem, ItemModels.Gear(p.Machine, teeth: 18, radius: 0.07f));
         r.Item(HandleItem, ItemModels.Crank(p.Brassware, 0.16f));

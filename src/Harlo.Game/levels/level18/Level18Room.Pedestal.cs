@@ -6,6 +6,9 @@ public static partial class Level18Room
 
     static readonly Vector3 PedestalAt = new(-2.4f, 0f, 0.4f);
     const float SlabTop = 1.03f;
+    /// <summary>The loose stones the player pushes aside: rock, with the glow at their edges that usable parts have.</summary>
+    static readonly Material LooseStone = Looks.Usable("loose stone", new Color(0.44f, 0.4f, 0.56f),
+        Palette.ForScene(SceneNumber).Usable.RimColor, metal: false, smoothness: 0.5f);
     static readonly Material Leather = Looks.Paint("book leather", new Color(0.36f, 0.12f, 0.1f), 0.35f);
     static readonly Material PageInk = Looks.Paint("ink", new Color(0.12f, 0.08f, 0.06f), 0.2f);
     static readonly Material GlyphDark = Looks.Paint("glyph dark", new Color(0.5f, 0.44f, 0.34f), 0.3f);
@@ -43,7 +46,7 @@ public static partial class Level18Room
     {
         var p = r.Palette;
         var stone = ped.Child(Stone(false)).At(-0.05f, 0.09f, -0.46f);
-        stone.Child("Rock").Rot(10, 25, 5).RoundedBox(0.2f, 0.16f, 0.16f, 0.05f, p.Stone);
+        stone.Child("Rock").Rot(10, 25, 5).RoundedBox(0.2f, 0.16f, 0.16f, 0.05f, LooseStone);
         stone.Hit(0.22f, 0.18f, 0.18f);
         return r.View<BookPedestalBottom>(PedestalBottomViewId, "BookPedestalBottom", look: ped.T.TransformPoint(new Vector3(0.05f, 0.1f, -0.45f)))
             .Cam(ped, new Vector3(0.1f, 0.62f, -1.2f), 40).Parent(main)
@@ -72,7 +75,7 @@ public static partial class Level18Room
         const float bookTop = 0.042f;
 
         var stone = ped.Child(Stone(true)).At(0.24f, SlabTop + 0.045f, -0.16f);
-        stone.Child("Rock").Rot(0, 30, 12).RoundedBox(0.11f, 0.08f, 0.09f, 0.03f, p.Stone);
+        stone.Child("Rock").Rot(0, 30, 12).RoundedBox(0.11f, 0.08f, 0.09f, 0.03f, LooseStone);
         stone.Hit(0.12f, 0.1f, 0.1f);
         var fall = new[]
         {

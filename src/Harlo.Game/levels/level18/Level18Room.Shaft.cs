@@ -51,7 +51,7 @@ public static partial class Level18Room
         var p = r.Palette;
         DragRotator? shaftCap = null;
         var stone = shaft.Child(StoneName + "Shaft").At(-0.3f, RimHeight + 0.045f, -0.34f);
-        stone.Child("Rock").Rot(8, -20, 10).RoundedBox(0.12f, 0.08f, 0.1f, 0.03f, p.Stone);
+        stone.Child("Rock").Rot(8, -20, 10).RoundedBox(0.12f, 0.08f, 0.1f, 0.03f, LooseStone);
         stone.Hit(0.14f, 0.1f, 0.12f);
         var fall = new[]
         {

@@ -19,7 +19,7 @@ public static partial class Level20Room
     static readonly Material SphereGreen = Looks.Glow("green sphere", new Color(0.25f, 1.1f, 0.4f), 1.2f);
     static readonly Material TipDull = Looks.Paint("pillar tip", new Color(0.35f, 0.4f, 0.45f), 0.7f);
     static readonly Material PlateDull = Looks.Paint("side plate", new Color(0.35f, 0.32f, 0.28f), 0.5f);
-    static readonly Material Linen = Looks.Cloth("linen", new Color(0.66f, 0.58f, 0.44f));
+    static readonly Material Linen = Looks.Cloth("linen", new Color(0.5f, 0.45f, 0.36f));
     static readonly Material Crimson = Looks.Cloth("crimson cloth", new Color(0.55f, 0.12f, 0.1f));
     static readonly Material Bronze = Looks.Metal("door bronze", new Color(0.42f, 0.28f, 0.14f), 0.55f);
     static readonly Material Mark = Looks.Paint("hint mark", new Color(0.62f, 0.1f, 0.08f), 0.4f);
