@@ -4,6 +4,7 @@ using Harlo.Engine;
 using Harlo.Engine.Audio;
 using Harlo.Engine.Platform;
 using Harlo.Engine.Platform.Raylib;
+using Harlo.Engine.Rendering;
 using Harlo.Game.App;
 using Harlo.Game.Core;
 
@@ -14,7 +15,8 @@ namespace Harlo.Benchmarks;
 /// it (behind the loading cover), then on High and on Low it is turned round in its orbit, flown into its
 /// first close-up and back out. One line per room: frame rate and 95th percentile of the whole run on each
 /// quality, the orbit's own frame rate on High, the longest frame while the room was built and shown, and
-/// the process's peak memory so far.
+/// the process's peak memory so far. Every room opens on High, as a new player's does; a run whose quality is
+/// not the one its line names stops with an error.
 /// </summary>
 static class RoomRuns
 {
@@ -50,7 +52,7 @@ static class RoomRuns
         var times = new List<double>[2] { new(), new() };
         var orbit = new List<double>();
         double longestLoad = 0;
-        bool startedUp = false;
+        bool startedUp = false, wrongQuality = false;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
 
         world.AddSystem(FramePhase.EndOfFrame, "rooms benchmark", () =>
@@ -68,6 +70,7 @@ static class RoomRuns
                     if (room == 0 && !startedUp) { startedUp = true; Console.WriteLine(Program.F($"start-up: first frame {dt:0} ms")); return; }
                     longestLoad = Math.Max(longestLoad, dt);
                     if (level == null || camera == null || Covered()) { frame = 0; return; }
+                    if (frame == 1 && !Check(Quality.QualityType.High, "opened")) return;
                     if (frame < Settle) return;
                     Next(Stage.Orbit);
                     return;
@@ -102,6 +105,9 @@ static class RoomRuns
                     times[0].Clear(); times[1].Clear(); orbit.Clear();
                     longestLoad = 0;
                     if (++room >= rooms.Count) { world.RequestQuit(); return; }
+                    // The Low run must not carry over: the next room opens on High.
+                    var chosen = Quality.instance;
+                    if (chosen != null) chosen.SwitchQuality(Quality.QualityType.High);
                     var main = IMain.instance;
                     if (main != null) main.LoadScene(rooms[room]);
                     Next(Stage.Loading);
@@ -113,12 +119,26 @@ static class RoomRuns
                 stage = s;
                 frame = 0;
                 var q = Quality.instance;
-                if (s == Stage.Orbit && q != null) q.SwitchQuality(qualities[quality]);
+                if (s != Stage.Orbit) return;
+                if (q != null) q.SwitchQuality(qualities[quality]);
+                Check(qualities[quality], "measured");
+            }
+
+            // The game's quality and the renderer's both say what this room's line will name, or the run stops.
+            bool Check(Quality.QualityType expected, string what)
+            {
+                var render = RenderSettings.Of(world).Quality;
+                if (Quality.currentQuality == expected && render == (expected == Quality.QualityType.High ? RenderQuality.High : RenderQuality.Low))
+                    return true;
+                Console.Error.WriteLine(Program.F($"{rooms[room]} {what} on {Quality.currentQuality} (renderer: {render}), not {expected}"));
+                wrongQuality = true;
+                world.RequestQuit();
+                return false;
             }
         });
         window.Run();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        return room >= rooms.Count ? 0 : 1;
+        return room >= rooms.Count && !wrongQuality ? 0 : 1;
     }
 
     static bool IsGameRoom(string scene) => Number(scene) is >= 1 and <= Model.LevelCount;

@@ -140,7 +140,12 @@ public sealed unsafe class GpuResources : IDisposable
     public RenderTexture2D RenderTarget(RenderTexture rt)
     {
         if (renderTargets.TryGetValue(rt, out var target)) return target;
+        // Making a target binds it and then the window: what was being drawn into is bound again after, or
+        // the rest of the picture would go into the window (and a software GPU compile its programs again
+        // for the window's pixels).
+        uint drawingInto = Rlgl.GetActiveFramebuffer();
         target = LoadRenderTexture(rt.Width, rt.Height);
+        if (drawingInto != 0) Rlgl.EnableFramebuffer(drawingInto);
         SetTextureFilter(target.Texture, rt.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         SetTextureWrap(target.Texture, rt.Wrap == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         renderTargets[rt] = target;

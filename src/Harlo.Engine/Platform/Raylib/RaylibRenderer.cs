@@ -118,8 +118,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     Scene? warming;
 
     /// <summary>
-    /// Copies a built scene's meshes and pictures to the GPU before it opens, a few each frame, so its first
-    /// frame does not have to make them all at once.
+    /// Copies a built scene's meshes and pictures to the GPU, and makes the render textures it shows, before
+    /// it opens, a few each frame, so its first frame does not have to make them all at once.
     /// </summary>
     bool WarmUp(Scene scene, double milliseconds)
     {
@@ -132,7 +132,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
             {
                 if (r.Mesh is { } mesh && seen.Add(mesh)) toUpload.Enqueue(mesh);
-                if (r.SharedMaterial?.MainTexture is Rendering.Texture2D picture && seen.Add(picture)) toUpload.Enqueue(picture);
+                if (r.SharedMaterial?.MainTexture is { } picture && seen.Add(picture)) toUpload.Enqueue(picture);
             }
         }
         var clock = Stopwatch.StartNew();
@@ -143,6 +143,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             {
                 case Rendering.Mesh mesh: gpu.Mesh(mesh); break;
                 case Rendering.Texture2D picture: gpu.Texture(picture); break;
+                case RenderTexture target: gpu.RenderTarget(target); break;
             }
         }
         warming = null;
