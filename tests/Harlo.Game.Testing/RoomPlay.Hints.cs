@@ -17,7 +17,8 @@ public sealed partial class RoomPlay
     /// hint system what the hint window's button would point at, and writes down what a stuck player following it could
     /// not do. Nothing is asked while the help button is away (a tutorial, a hint already showing), while the room
     /// refuses hints, or once the door is unlocked. A fault is written once, at the step it first shows:
-    /// "'Key' (Touch in CabinetView): it takes no tap (after Tap 'Drawer')". The list fills as the walk goes on.
+    /// "'Key' (Touch in CabinetView): it is not shown (after Pull 'Drawer1', in CabinetView)". The list fills as the walk
+    /// goes on.
     /// </summary>
     public List<string> FollowTheHints() => hintFindings ??= new List<string>();
 
@@ -32,7 +33,8 @@ public sealed partial class RoomPlay
         if (hint == null)
         {
             // In an open puzzle the window's skip is the way on.
-            if (!Hints.canSkipPuzzle) NoteHintFault("the room", "the hint window has no hint to give" + (View is Puzzle p ? $" (puzzle: can skip {p.canSkip}, complete {p.isComplete}, hinted {p.hintEnabled})" : ""));
+            if (!Hints.canSkipPuzzle)
+                NoteHintFault("the room", "the hint window has no hint to give" + (View is Puzzle p ? $" (the puzzle: complete {p.isComplete}, can skip {p.canSkip})" : ""));
             return;
         }
         var view = level.views[hint.viewId]!;

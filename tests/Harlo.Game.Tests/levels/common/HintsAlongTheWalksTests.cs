@@ -101,18 +101,48 @@ public class HintsAlongTheWalksTests
         },
     };
 
+    /// <summary>The walks of the rooms whose walk can take the hint window's skip on every puzzle that offers one.</summary>
+    static readonly Dictionary<int, Action<RoomPlay>> SkippingWalks = new()
+    {
+        [7] = play => new SteamHallWalk(play) { Skip = true }.PlayThrough(),
+        [8] = play => new FloodedHallWalk(play) { Skip = true }.PlayThrough(),
+        [9] = play => new TurtleShrineWalk(play) { Skip = true }.PlayThrough(),
+        [10] = play => new PavilionWalk(play) { Skip = true }.PlayThrough(),
+        [11] = play => new BellGardenWalk(play) { Skip = true }.PlayThrough(),
+        [12] = play => new DojoWalk(play) { Skip = true }.PlayThrough(),
+        [13] = play => new ObservatoryWalk(play) { Skip = true }.PlayThrough(),
+        [14] = play => new CrystalDomeWalk(play) { Skip = true }.PlayThrough(),
+        [15] = play => new ClockTowerWalk(play) { Skip = true }.PlayThrough(),
+        [16] = play => new KnightsHallWalk(play) { Skip = true }.PlayThrough(),
+        [17] = play => new LightningChamberWalk(play) { Skip = true }.PlayThrough(),
+        [18] = play => new ShaftChamberWalk(play) { Skip = true }.PlayThrough(),
+        [19] = play => new TombHallWalk(play) { Skip = true }.PlayThrough(),
+        [20] = play => new PyramidHallWalk(play) { Skip = true }.PlayThrough(),
+        [21] = play => new StoreroomWalk(play) { Skip = true }.PlayThrough(),
+        [22] = play => new ThroneHallWalk(play) { Skip = true }.PlayThrough(),
+    };
+
     public static TheoryData<int> Rooms => new(Walks.Keys);
+    public static TheoryData<int> SkippingRooms => new(SkippingWalks.Keys);
 
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void AtEveryStepOfARoomsWalkTheHintPointsAtSomethingThePlayerCanDoNext(int sceneNumber)
+    public void AtEveryStepOfARoomsWalkTheHintPointsAtSomethingThePlayerCanDoNext(int sceneNumber) =>
+        FollowTheHints(sceneNumber, Walks[sceneNumber]);
+
+    [Theory]
+    [MemberData(nameof(SkippingRooms))]
+    public void AfterEachSkipTheHintStillPointsAtSomethingThePlayerCanDoNext(int sceneNumber) =>
+        FollowTheHints(sceneNumber, SkippingWalks[sceneNumber]);
+
+    static void FollowTheHints(int sceneNumber, Action<RoomPlay> walk)
     {
         TutorialScreen.Current = sceneNumber == 1 ? new TutorialRecorder(new List<string>()) : null;
         try
         {
             using var play = RoomPlay.OpenInGame(PlayedLevel(sceneNumber));
             var found = play.FollowTheHints();
-            Walks[sceneNumber](play);
+            walk(play);
 
             var allowed = Allowed.TryGetValue(sceneNumber, out var known) ? known.Select(a => a.finding).ToList() : new List<string>();
             var named = found.Where(f => allowed.Any(a => f.Contains(a, StringComparison.Ordinal))).ToList();
