@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Harlo.Engine;
+using Harlo.Engine.Cameras;
 using Harlo.Engine.Input;
 using Harlo.Engine.UI;
 using Harlo.Game.Core;
@@ -59,19 +60,23 @@ public sealed partial class RoomPlay
     IEnumerable<string> UnderTheBar(string pose, IEnumerable<Collider> parts)
     {
         var camera = MainCamera("PartsUnderTheBar");
-        bool OverBar(Vector2 p) => InterfaceHitTest.IsOverLayer(World, p, Ui.InterfaceLayer);
         foreach (var collider in parts)
-        {
-            var name = collider.GameObject.Name;
-            var footprint = ScreenFootprint.Of(camera, collider);
-            if (footprint.Count == 0) continue;
-            if (footprint.All(OverBar))
-                yield return $"{pose}: '{name}' lies wholly under the inventory bar";
-            else if (ScreenFootprint.PressPoint(camera, collider) is { } middle && OverBar(middle))
-                yield return string.Create(CultureInfo.InvariantCulture,
-                    $"{pose}: '{name}' is pressed at its middle ({middle.X:0}, {middle.Y:0}), under the inventory bar");
-        }
+            if (UnderTheBar(camera, collider) is { } finding)
+                yield return $"{pose}: '{collider.GameObject.Name}' {finding}";
     }
+
+    /// <summary>How the inventory bar stands over the collider seen through <paramref name="camera"/>, or none when it is clear of it or off the screen.</summary>
+    string? UnderTheBar(Camera camera, Collider collider)
+    {
+        var footprint = ScreenFootprint.Of(camera, collider);
+        if (footprint.Count == 0) return null;
+        if (footprint.All(OverTheBar)) return "lies wholly under the inventory bar";
+        if (ScreenFootprint.PressPoint(camera, collider) is { } middle && OverTheBar(middle))
+            return string.Create(CultureInfo.InvariantCulture, $"is pressed at its middle ({middle.X:0}, {middle.Y:0}), under the inventory bar");
+        return null;
+    }
+
+    bool OverTheBar(Vector2 p) => InterfaceHitTest.IsOverLayer(World, p, Ui.InterfaceLayer);
 
     // The colliders a press in the view can land on: its parts', and the room's tap targets' when the view leaves them on.
     static IEnumerable<Collider> PartsOf(View view, Level level)

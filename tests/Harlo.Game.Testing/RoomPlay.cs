@@ -209,6 +209,7 @@ public sealed partial class RoomPlay : IDisposable
             return !busy && still >= 3;
         }
         Driver.RunUntil(Rested, "the room to come to rest", SettleTimeoutSeconds);
+        if (hintFindings != null) CheckTheHint();
         return Checked("Settle");
     }
 
@@ -247,6 +248,7 @@ public sealed partial class RoomPlay : IDisposable
     /// <summary>Fails the verb when errors were logged since the last check.</summary>
     RoomPlay Checked(string verb)
     {
+        if (verb is not ("Settle" or "Wait" or "Until")) lastStep = verb;
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         if (errors.Count > errorsSeen)
         {

@@ -90,8 +90,20 @@ public sealed class TestShell : IMain, ITransition, IWindows, ILevelUI, ISoundEn
         Calls.Add($"SetBackButton {flag}");
     }
 
-    public void ShowHelpButton() => Calls.Add("ShowHelpButton");
-    public void HideHelpButton(bool instant) => Calls.Add($"HideHelpButton {instant}");
+    /// <summary>The help button shows, as the level last left it.</summary>
+    public bool HelpShown { get; private set; } = true;
+
+    public void ShowHelpButton()
+    {
+        HelpShown = true;
+        Calls.Add("ShowHelpButton");
+    }
+
+    public void HideHelpButton(bool instant)
+    {
+        HelpShown = false;
+        Calls.Add($"HideHelpButton {instant}");
+    }
 
     /// <summary>Where the hint arrow points now, or none.</summary>
     public Transform? HintArrowTarget { get; private set; }

@@ -38,6 +38,7 @@ public static partial class Level1Room
         var slide = v.Slider(latch, to: latch.T.LocalPosition + new Vector3(-0.12f, 0, 0), id: MailboxView.latchId);
         m.mailboxSlider = slide;
         var mailDoor = v.Tap(door, enabled: false, id: MailboxView.doorId);
+        v.HintAtMiddle(mailDoor);
         m.mailboxDoor = mailDoor;
         mailDoor.destroyAfterAction = false;
         m.clover = v.Pickable(CloverItem, clover, enabled: false, id: MailboxView.cloverPickupId);

@@ -186,6 +186,7 @@ public static partial class Level2Room
             var latch = v.Rotator(lever, axis: Vector3.UnitZ, min: 0f, max: 180f, id: BirdCageDoorView.cageRaiberId,
                 set: k => k.reactionSize = 8f);
             var doorTap = Keep(v.Tap(door, repeat: true, enabled: false, id: BirdCageDoorView.cageDoorId));
+            v.HintAtMiddle(doorTap);
             doorView.Set(d => { d.raiberRotator = latch; d.cageDoorTouch = doorTap; d.openViewTarget = cageSpot; });
         });
         r.In(openedView, v =>

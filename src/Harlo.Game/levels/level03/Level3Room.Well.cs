@@ -102,6 +102,7 @@ public static partial class Level3Room
             var hookTarget = v.UseTarget(hookSpot, HookItem);
             var bucketTarget = v.UseTarget(bucketSpot, false, BucketItem);
             var pickup = v.Pickable(BucketFullItem, bucket, enabled: false);
+            v.HintAtMiddle(pickup);
             var turn = v.Rotator(crank, axis: Vector3.UnitX, min: 0f, max: WellRopeDegrees, set: k =>
             {
                 k.reactionSize = 0f;

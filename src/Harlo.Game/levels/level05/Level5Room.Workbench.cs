@@ -94,6 +94,7 @@ public static partial class Level5Room
         {
             hinge.Hit(new Vector3(bw, bh, 0.05f), new Vector3(bw / 2, bh / 2, -0.015f));
             swing = v.DragRotator(hinge, axis: Vector3.UnitY, min: 0f, max: 105f, id: "doorDrag", enabled: false, set: d => { d.easing = 6f; d.sensitivity = 0.6f; });
+            v.HintAtMiddle(swing);
             bulb = v.Pickable(BulbItem, boxBulb, enabled: false, id: "bulb003");
             gem = v.Gem(blueGem, GemKind.Blue);
             gem.isEnabled = false;

@@ -144,6 +144,7 @@ public static partial class Level11Room
                 m.puzzleBlockPartsEndPos = chipEnds;
                 m.puzzlePlaceTarget = v.UseTarget(puzzleStone.Child(BlockTargetName).At(0, 0.76f, -0.2f).Hit(new Vector3(0.62f, 1.3f, 0.06f)),
                     BlockItem, enabled: false, id: m.blockPlaceTargetId);
+                m.puzzlePlaceTarget.hintWhenDisabled = true;    // it only takes the stone while it is dragged, but a hint may point at it
             });
 
         var slotLook = medallionStone.T.TransformPoint(new Vector3(0, 1.0f, 0));

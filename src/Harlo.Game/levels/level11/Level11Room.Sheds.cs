@@ -121,6 +121,7 @@ public static partial class Level11Room
         lifted.With((v, m) =>
         {
             weight = v.Pickable(WeightItem, weightNode, enabled: false, id: m.weightId);
+            v.HintAtMiddle(weight);
             weight.destroyAfterAction = false;
         });
         weightNode.Off();

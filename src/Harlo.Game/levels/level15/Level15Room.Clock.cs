@@ -89,6 +89,7 @@ public static partial class Level15Room
             {
                 var faceTap = v.UseTarget(face, new[] { BigHandItem, SmallHandItem }, enabled: false);
                 faceTap.destroyAfterAction = faceTap.disableAfterAction = false;
+                faceTap.hintWhenDisabled = true;    // it only takes a hand while one is dragged, but a hint may point at it
                 c.clockFaceTap = faceTap;
                 c.arrowSmallRot = v.Rotator(small, axis: Vector3.UnitZ, snaps: HandSnaps);
                 c.arrowBigRot = v.Rotator(big, axis: Vector3.UnitZ, snaps: HandSnaps);

@@ -73,6 +73,7 @@ public static partial class Level21Room
                 usedKey.destroyAfterAction = false;
                 c.usedKey = usedKey;
                 c.cageDoor = v.DragRotator(door, Vector3.UnitY, min: -110f, max: 0f, snaps: new[] { 0f, 110f }, enabled: false);
+                v.HintAtMiddle(c.cageDoor);
                 c.eye = v.Pickable(EyeItem, eye.Hit(0.09f, 0.09f, 0.09f), enabled: false);
                 c.scroll = v.Scroll(cage.Child(ScrollName).At(0.07f, 0.13f, -0.05f).Rot(0, 90, 0), enabled: false);
             });

@@ -98,6 +98,13 @@ public sealed class ViewScope
     /// </summary>
     public Node HintAt(BaseComponent component, Vector3 local) => Node.Of(component.GameObject).Marker(Level.HintLocationName, local);
 
+    /// <summary>
+    /// The hint arrow for <paramref name="component"/> points at the middle of what its object shows, for a part whose
+    /// origin lies at an edge, a hinge or a foot, where the arrow would stand beside it or low under the inventory bar.
+    /// </summary>
+    public Node HintAtMiddle(BaseComponent component) =>
+        HintAt(component, Fitting.LocalBounds(Node.Of(component.GameObject))?.Center ?? Vector3.Zero);
+
     // ---- touchables ---------------------------------------------------------------------------------
 
     /// <summary>
