@@ -67,6 +67,13 @@ public static class SlidingBlockRules
         anchor.Y - gridSize.X * runs[2], anchor.Z - gridSize.Y * runs[3],
     };
 
+    /// <summary>
+    /// <paramref name="value"/> kept between two limits given either way round: a board whose tile numbers rise against
+    /// an axis holds that axis's highest limit where another holds its lowest.
+    /// </summary>
+    public static float Clamp(float value, float limit, float otherLimit) =>
+        Math.Clamp(value, MathF.Min(limit, otherLimit), MathF.Max(limit, otherLimit));
+
     /// <summary>The local position of a block anchored on <paramref name="tile"/>, at the board's fixed depth.</summary>
     public static Vector3 TilePosition((float x, float y) tile, float depth, Vector2 gridStart, Vector2 gridSize) =>
         new(depth, gridStart.X - gridSize.X * tile.x, gridStart.Y - gridSize.Y * tile.y);
