@@ -12,7 +12,7 @@ public class PuzzleBlockLevel11 : SlidingBlock<Puzzle>
     /// <summary>The block is on the board (the missing one is not until it is brought).</summary>
     public bool isPlaced = true;
 
-    protected override (int x, int y) BoardAxes => (0, 1);
+    protected override (int x, int y) BoardAxes => SlabBoard.Frame.Axes;
 
     protected override bool Eases => true;
 

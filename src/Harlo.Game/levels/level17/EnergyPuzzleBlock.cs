@@ -24,7 +24,7 @@ public class EnergyPuzzleBlock : SlidingBlock<EnergyGridPuzzle>
     public int crystalTweenId = -1;
     public float lerpValue;
 
-    protected override (int x, int y) BoardAxes => (0, 2);
+    protected override (int x, int y) BoardAxes => EnergyGridPuzzle.Axes;
 
     protected override bool TakesPress => canMove;
 

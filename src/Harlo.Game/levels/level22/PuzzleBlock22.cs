@@ -17,7 +17,7 @@ public class PuzzleBlock22 : SlidingBlock<StonesPuzzleView>
     /// <summary>The large stone, where the light comes from.</summary>
     public bool isSourceStone;
 
-    protected override (int x, int y) BoardAxes => (1, 2);
+    protected override (int x, int y) BoardAxes => StoneBoard.Frame.Axes;
 
     protected override bool TakesPress => isEnabled && !isSourceStone;
 

@@ -11,7 +11,7 @@ public class PuzzleBlock : SlidingBlock<SlidingBlockPuzzle>
 
     /// <summary>Its <see cref="SlidingBlock{TPuzzle}.limits"/> are the highest local y, highest local z, lowest local y and
     /// lowest local z (lowest and highest y swap places on a board whose x grows along +y).</summary>
-    protected override (int x, int y) BoardAxes => (1, 2);
+    protected override (int x, int y) BoardAxes => BoardFrame.LocalYZ;
 
     protected override void Start() => Init();
 

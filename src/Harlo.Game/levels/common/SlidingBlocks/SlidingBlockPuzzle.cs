@@ -46,17 +46,15 @@ public abstract class SlidingBlockPuzzle : Puzzle
             if (blocks[i] is { } block) PutBlockOnTile(block, startPos[i], true);
     }
 
-    protected virtual Vector3 GetTilePosition(Vector2 tile) => SlidingBlockRules.TilePosition((tile.X, tile.Y), depth, gridStart, gridSize);
+    /// <summary>Where the board's tiles stand: board x along the blocks' parent's local y, board y along its local z.</summary>
+    protected BoardFrame Frame => new(BoardFrame.LocalYZ, gridStart, gridSize, depth);
+
+    protected virtual Vector3 GetTilePosition(Vector2 tile) => Frame.TilePosition((tile.X, tile.Y));
 
     /// <summary>Covers (1) or frees (0) the block's cells on <paramref name="tile"/>, then asks whether the board is solved.</summary>
     protected virtual void SetBlockTileState(PuzzleBlock block, Vector2 tile, int flag)
     {
-        var anchor = ((int)tile.X, (int)tile.Y);
-        for (int e = 0; e < itemTiles.GetLength(1); e++)
-        {
-            var (x, y) = SlidingBlockRules.Cell(itemTiles, block.type, e, anchor);
-            if (x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1)) grid[x, y] = flag;
-        }
+        SlidingBlockRules.Cover(grid, itemTiles, block.type, tile, flag);
         CheckSolved();
     }
 
@@ -86,12 +84,12 @@ public abstract class SlidingBlockPuzzle : Puzzle
     public void UpdateBlockLimits(PuzzleBlock block)
     {
         var runs = SlidingBlockRules.Runs(grid, itemTiles, block.type, ((int)block.tile.X, (int)block.tile.Y), maxRun);
-        block.SetLimits(SlidingBlockRules.Limits(GetTilePosition(block.tile), runs, gridSize));
+        block.SetLimits(Frame.Limits(GetTilePosition(block.tile), runs));
     }
 
     public void SnapBlock(PuzzleBlock block)
     {
-        var (x, y) = SlidingBlockRules.SnapTile(block.position, gridStart, gridSize);
+        var (x, y) = Frame.SnapTile(block.position);
         PutBlockOnTile(block, new Vector2(x, y), false);
     }
 
