@@ -22,18 +22,19 @@ public class PuzzleBlock20 : SlidingBlock<TrianglesPuzzleView>
 
     protected override float AxisDeadZone => directionThreshold;
 
-    protected override bool TakesPress => isEnabled;
-
-    protected override bool TakesRelease => dragging;
-
-    protected override bool Eases => true;
-
+    /// <summary>The triangle heads for where it stands, its pegs out.</summary>
     public override void Init()
     {
         base.Init();
         foreach (var circle in circles)
             if (circle != null) circle.SetActive(true);
     }
+
+    protected override bool TakesPress => isEnabled;
+
+    protected override bool TakesRelease => dragging;
+
+    protected override bool Eases => true;
 
     protected override void SetDown() => RoomSound.Play("CH3-1-01_puzzletileslide", volume: 0.5f);
 

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Harlo.Engine;
-using Harlo.Engine.Hosting;
-using Harlo.Game.Core;
 using Harlo.Game.Levels.Common;
 using Harlo.Game.Levels.Level11;
-using Harlo.Game.Levels.Level17;
-using Harlo.Game.Levels.Level20;
 using Harlo.Game.Levels.Level22;
+using Puzzle = Harlo.Game.Core.Puzzle;
 
 namespace Harlo.Game.Tests.Levels.Common;
 
@@ -86,7 +83,7 @@ public class SlidingBlockKitTests
 
     static int Direction<TBlock, TPuzzle>(Vector3 at, float[] limits) where TBlock : SlidingBlock<TPuzzle>, new() where TPuzzle : Puzzle
     {
-        var host = new HeadlessHost();
+        var host = new Harlo.Engine.Hosting.HeadlessHost();
         var block = new GameObject(host.World, "Block").AddComponent<TBlock>();
         block.position = at;
         block.direction = -1;
@@ -98,9 +95,9 @@ public class SlidingBlockKitTests
     {
         ["kit"] = Direction<PuzzleBlock, SlidingBlockPuzzle>,
         ["slab"] = Direction<PuzzleBlockLevel11, Puzzle>,
-        ["triangle"] = Direction<PuzzleBlock20, TrianglesPuzzleView>,
+        ["triangle"] = Direction<global::Harlo.Game.Levels.Level20.PuzzleBlock20, global::Harlo.Game.Levels.Level20.TrianglesPuzzleView>,
         ["stone"] = Direction<PuzzleBlock22, StonesPuzzleView>,
-        ["crystal"] = Direction<EnergyPuzzleBlock, EnergyGridPuzzle>,
+        ["crystal"] = Direction<global::Harlo.Game.Levels.Level17.EnergyPuzzleBlock, global::Harlo.Game.Levels.Level17.EnergyGridPuzzle>,
     };
 
     [Theory]
