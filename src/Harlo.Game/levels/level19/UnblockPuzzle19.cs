@@ -78,7 +78,7 @@ public class UnblockPuzzle19 : SlidingBlockPuzzle
             return;
         }
         if (block.dontSnap) return;
-        var (x, y) = Frame.SnapTile(block.position);
+        var (x, y) = SlidingBlockRules.SnapTile(block.position, gridStart, gridSize);
         var tile = new Vector2(x, y);
         if (Vector2.DistanceSquared(tile, block.tile) >= 1e-10f) RoomSound.Play("CH1-4-11_movetilesidepuzzle");
         PutBlockOnTile(block, tile, false);

@@ -46,10 +46,7 @@ public abstract class SlidingBlockPuzzle : Puzzle
             if (blocks[i] is { } block) PutBlockOnTile(block, startPos[i], true);
     }
 
-    /// <summary>Where the board's tiles stand: board x along the blocks' parent's local y, board y along its local z.</summary>
-    protected BoardFrame Frame => new(BoardFrame.LocalYZ, gridStart, gridSize, depth);
-
-    protected virtual Vector3 GetTilePosition(Vector2 tile) => Frame.TilePosition((tile.X, tile.Y));
+    protected virtual Vector3 GetTilePosition(Vector2 tile) => SlidingBlockRules.TilePosition((tile.X, tile.Y), depth, gridStart, gridSize);
 
     /// <summary>Covers (1) or frees (0) the block's cells on <paramref name="tile"/>, then asks whether the board is solved.</summary>
     protected virtual void SetBlockTileState(PuzzleBlock block, Vector2 tile, int flag)
@@ -84,12 +81,12 @@ public abstract class SlidingBlockPuzzle : Puzzle
     public void UpdateBlockLimits(PuzzleBlock block)
     {
         var runs = SlidingBlockRules.Runs(grid, itemTiles, block.type, ((int)block.tile.X, (int)block.tile.Y), maxRun);
-        block.SetLimits(Frame.Limits(GetTilePosition(block.tile), runs));
+        block.SetLimits(SlidingBlockRules.Limits(GetTilePosition(block.tile), runs, gridSize));
     }
 
     public void SnapBlock(PuzzleBlock block)
     {
-        var (x, y) = Frame.SnapTile(block.position);
+        var (x, y) = SlidingBlockRules.SnapTile(block.position, gridStart, gridSize);
         PutBlockOnTile(block, new Vector2(x, y), false);
     }
 
