@@ -106,11 +106,7 @@ public class FrontDoorSliderPuzzle : Puzzle
     /// <summary>Covers (1) or frees (0) the block's tile, then checks whether the board is solved.</summary>
     public void SetBlockTileState(PuzzleBlockLevel11 block, Vector2 tile, int flag)
     {
-        for (int e = 0; e < itemTiles.GetLength(1); e++)
-        {
-            int x = (int)tile.X + itemTiles[block.type, e, 0], y = (int)tile.Y + itemTiles[block.type, e, 1];
-            if (x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1)) grid[x, y] = flag;
-        }
+        SlidingBlockRules.Cover(grid, itemTiles, block.type, tile, flag);
         if (!isComplete && AreAllBlocksCorrect()) OnComplete();
     }
 

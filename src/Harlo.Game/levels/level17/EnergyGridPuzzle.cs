@@ -11,6 +11,8 @@ public class EnergyGridPuzzle : Puzzle
     /// <summary>The tiles' fixed height above their parent.</summary>
     public const float TileHeight = 0.1090165f;
     public static readonly Vector2 StartTile = new(-1, 0), EndTile = new(3, 1);
+    /// <summary>Board x along the tiles' parent's local x, board y along its local z; the local y is the height.</summary>
+    public static readonly (int x, int y) Axes = (0, 2);
 
     public int[,] grid = new int[Size, Size];
     /// <summary>One shape, a single tile.</summary>
@@ -50,7 +52,10 @@ public class EnergyGridPuzzle : Puzzle
         if (startBlock != null) UpdateConnections(startBlock);
     }
 
-    public Vector3 GetTilePosition(Vector2 tile) => new(gridStart.X + gridSize.X * tile.X, TileHeight, gridStart.Y - gridSize.Y * tile.Y);
+    /// <summary>Where the tiles stand: board x grows along local x, board y runs down local z.</summary>
+    BoardFrame Frame => new(Axes, gridStart, new Vector2(-gridSize.X, gridSize.Y), TileHeight);
+
+    public Vector3 GetTilePosition(Vector2 tile) => Frame.TilePosition((tile.X, tile.Y));
 
     public void PutBlockOnTile(EnergyPuzzleBlock block, Vector2 tile, bool instant)
     {
@@ -60,9 +65,7 @@ public class EnergyGridPuzzle : Puzzle
 
     public void SnapBlock(EnergyPuzzleBlock block)
     {
-        var p = block.position;
-        int x = (int)MathF.Abs(MathF.Round((p.X - gridStart.X) / gridSize.X, MidpointRounding.ToEven));
-        int y = (int)MathF.Round(MathF.Abs(p.Z - gridStart.Y) / gridSize.Y, MidpointRounding.ToEven);
+        var (x, y) = Frame.SnapTile(block.position);
         PutBlockOnTile(block, new Vector2(x, y), false);
     }
 
@@ -82,18 +85,8 @@ public class EnergyGridPuzzle : Puzzle
 
     public void UpdateBlockLimits(EnergyPuzzleBlock block)
     {
-        var cell = ((int)block.tile.X, (int)block.tile.Y);
-        int left = Run(cell, -1, 0), up = Run(cell, 0, -1), right = Run(cell, 1, 0), down = Run(cell, 0, 1);
-        var a = GetTilePosition(block.tile);
-        block.SetLimits(new[] { a.X - gridSize.X * left, a.Z + gridSize.Y * up, a.X + gridSize.X * right, a.Z - gridSize.Y * down });
-    }
-
-    /// <summary>Free cells from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
-    int Run((int x, int y) cell, int dx, int dy)
-    {
-        int k = 0;
-        while (k < Size - 1 && SlidingBlockRules.IsFree(grid, cell.x + dx * (k + 1), cell.y + dy * (k + 1))) k++;
-        return k;
+        var runs = SlidingBlockRules.Runs(grid, itemTiles, block.type, ((int)block.tile.X, (int)block.tile.Y), Size - 1, Size - 1);
+        block.SetLimits(Frame.Limits(GetTilePosition(block.tile), runs));
     }
 
     /// <summary>
@@ -102,8 +95,7 @@ public class EnergyGridPuzzle : Puzzle
     /// </summary>
     public void SetBlockTileState(EnergyPuzzleBlock block, Vector2 tile, int flag)
     {
-        int x = (int)tile.X, y = (int)tile.Y;
-        if (x >= 0 && y >= 0 && x < Size && y < Size) grid[x, y] = flag;
+        SlidingBlockRules.Cover(grid, itemTiles, block.type, tile, flag);
         if (isPuzzleStarted)
         {
             foreach (var b in blocks)

@@ -1,12 +1,10 @@
-using Harlo.Engine.Input;
-
 namespace Harlo.Game.Levels.Level19;
 
 /// <summary>
-/// A stone block of the door's sliding board. It slides as every board block does, takes no press once the board is
-/// solved, and one marked block may leave the board through the bottom edge of its exit column.
+/// A stone block of the door's sliding board. It slides as every board block does, takes no press and stands still once
+/// the board is solved, and one marked block may leave the board through the bottom edge of its exit column.
 /// </summary>
-public class PuzzleBlock19 : PuzzleBlock, IPointerPressHandler
+public class PuzzleBlock19 : PuzzleBlock
 {
     /// <summary>The block the board is solved by, when it leaves through the bottom.</summary>
     public bool isWinningTile;
@@ -21,13 +19,7 @@ public class PuzzleBlock19 : PuzzleBlock, IPointerPressHandler
         enabled = true;
     }
 
-    void IPointerPressHandler.OnPointerPress(PointerEvent e)
-    {
-        if (enabled) OnPress();
-    }
+    protected override bool TakesPress => enabled;
 
-    protected override void Update()
-    {
-        if (enabled) base.Update();
-    }
+    protected override bool Moves => base.Moves && enabled;
 }

@@ -38,22 +38,21 @@ public class UnblockPuzzle19 : SlidingBlockPuzzle
     [SceneReference] public PuzzleBlock19? winningBlock;
 
     /// <summary>The local position of a block anchored on <paramref name="tile"/>.</summary>
-    public static Vector3 TileAt((float x, float y) tile) =>
-        new(Depth, GridStart.X + GridSize.X * tile.x, GridStart.Y - GridSize.Y * tile.y);
+    public static Vector3 TileAt((float x, float y) tile) => SlidingBlockRules.TilePosition(tile, Depth, GridStart, Step);
+
+    /// <summary>The step between tiles as the kit's boards count it: they count x down their local y, this one counts it up.</summary>
+    static readonly Vector2 Step = new(-GridSize.X, GridSize.Y);
 
     public UnblockPuzzle19()
     {
         grid = new int[Size, Size];
         itemTiles = Shapes;
         gridStart = GridStart;
-        // The kit's boards count x down their local y; this one counts it up.
-        gridSize = new Vector2(-GridSize.X, GridSize.Y);
+        gridSize = Step;
         depth = Depth;
         maxRun = 5;
         startPos = StartTiles;
     }
-
-    protected override Vector3 GetTilePosition(Vector2 tile) => TileAt((tile.X, tile.Y));
 
     /// <summary>Nothing changes once the board is solved; the winning block set down below row 4 solves it instead of covering cells.</summary>
     protected override void SetBlockTileState(PuzzleBlock block, Vector2 tile, int flag)

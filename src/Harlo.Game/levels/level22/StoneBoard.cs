@@ -11,6 +11,8 @@ public static class StoneBoard
     /// <summary>The local x of a stone at rest, of a lifted one, and where a gem comes in from.</summary>
     public const float RestDepth = -0.225f, LiftDepth = -0.3f, EntryDepth = -0.5f;
     public static readonly Vector2 GridStart = new(-0.473f, -0.202f), GridSize = new(0.24f, 0.22f);
+    /// <summary>Along local y and z, both coordinates growing with the tile number.</summary>
+    public static readonly BoardFrame Frame = new(BoardFrame.LocalYZ, GridStart, -GridSize, RestDepth);
     /// <summary>The large stone's anchor; it covers this tile and the one above it.</summary>
     public static readonly (int x, int y) LargeStoneTile = (2, 1);
     public static readonly (int x, int y)[] Reserved = { (2, 1), (2, 2) };
@@ -33,20 +35,13 @@ public static class StoneBoard
         return grid;
     }
 
-    public static Vector3 TilePosition((int x, int y) tile) =>
-        new(RestDepth, GridStart.X + GridSize.X * tile.x, GridStart.Y + GridSize.Y * tile.y);
+    public static Vector3 TilePosition((int x, int y) tile) => Frame.TilePosition(tile);
 
     /// <summary>Lowest local y, lowest local z, highest local y, highest local z, for runs in the order -x, -y, +x, +y.</summary>
-    public static float[] Limits(Vector3 anchor, int[] runs) => new[]
-    {
-        anchor.Y - GridSize.X * runs[0], anchor.Z - GridSize.Y * runs[1],
-        anchor.Y + GridSize.X * runs[2], anchor.Z + GridSize.Y * runs[3],
-    };
+    public static float[] Limits(Vector3 anchor, int[] runs) => Frame.Limits(anchor, runs);
 
     /// <summary>The tile a stone at local position <paramref name="p"/> settles on; an exact half goes to the even tile.</summary>
-    public static (int x, int y) SnapTile(Vector3 p) =>
-        ((int)MathF.Abs(MathF.Round((p.Y - GridStart.X) / GridSize.X, MidpointRounding.ToEven)),
-         (int)MathF.Round(MathF.Abs(p.Z - GridStart.Y) / GridSize.Y, MidpointRounding.ToEven));
+    public static (int x, int y) SnapTile(Vector3 p) => Frame.SnapTile(p);
 
     /// <summary>
     /// Where a new blue stone comes in: the lowest free row of the highest-numbered column that has a free tile, or

@@ -177,12 +177,7 @@ public class StonesPuzzleView : Puzzle
     public virtual void SetBlockTileState(PuzzleBlock22 block, Vector2 tile, int flag)
     {
         if (isComplete) return;
-        var anchor = ((int)tile.X, (int)tile.Y);
-        for (int e = 0; e < itemTiles.GetLength(1); e++)
-        {
-            var (x, y) = SlidingBlockRules.Cell(itemTiles, block.type, e, anchor);
-            if (x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1)) grid[x, y] = flag;
-        }
+        SlidingBlockRules.Cover(grid, itemTiles, block.type, tile, flag);
     }
 
     public void SnapBlock(PuzzleBlock22 block)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Harlo.Engine.Cameras;
 using Harlo.Engine.Input;
-using Harlo.Game.Levels.Common;
 using Harlo.Game.Levels.Level09;
+using Harlo.Game.Tests.Levels.Common;
 using Harlo.Game.Testing;
 using Harlo.Testing;
 
@@ -205,25 +205,7 @@ public static class TurtleShrineMoves
     /// <summary>Slides block <paramref name="block"/> of the stele to anchor tile (x, y), along one row or column, and lets go.</summary>
     public static RoomPlay SlideBlock(this RoomPlay play, int block, int x, int y)
     {
-        play.Settle();
-        var puzzle = Assert.IsType<TurtlePuzzle>(play.View);
-        var b = puzzle.blocks[block]!;
-        var board = b.Transform.Parent!;
-        var camera = Camera.MainOf(play.World)!;
-        Vector2 Screen((float x, float y) tile)
-        {
-            var w = board.TransformPoint(SlidingBlockRules.TilePosition(tile, puzzle.depth, puzzle.gridStart, puzzle.gridSize));
-            var s = camera.WorldToScreenPoint(w);
-            return new Vector2(s.X, s.Y);
-        }
-        var d = play.Driver;
-        var grab = d.ScreenPointOf(R.Block(block));
-        var delta = Screen((x, y)) - Screen((b.tile.X, b.tile.Y));
-        d.Press(grab);
-        var pressed = PointerDispatch.Of(play.World).Pressed;
-        if (pressed == null || pressed.Name != R.Block(block)) { d.Release(); throw new PlayFailedException($"SlideBlock {block}: the press landed on {(pressed == null ? "nothing" : pressed.Name)}."); }
-        d.MoveTo(grab + delta, 12).Frames(12).Release();
-        play.Wait(0.3f);
+        var b = play.DragBoardBlock(block, R.Block(block), x, y);
         if (b.tile != new Vector2(x, y)) throw new PlayFailedException($"SlideBlock {block} to ({x}, {y}): it came to rest on ({b.tile.X}, {b.tile.Y}).");
         return play;
     }

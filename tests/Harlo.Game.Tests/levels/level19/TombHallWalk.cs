@@ -1,7 +1,7 @@
 using System.Numerics;
 using Harlo.Engine.Cameras;
-using Harlo.Engine.Input;
 using Harlo.Game.Levels.Level19;
+using Harlo.Game.Tests.Levels.Common;
 using Harlo.Game.Testing;
 using Harlo.Testing;
 
@@ -222,28 +222,7 @@ public sealed class TombHallWalk(RoomPlay play) : RoomWalk(play)
     }
 
     /// <summary>Drags block <paramref name="block"/> as far as where tile (x, y) is on the screen and lets go; returns the block.</summary>
-    public PuzzleBlock19 Drag(int block, float x, float y)
-    {
-        play.Settle();
-        var puzzle = Assert.IsType<UnblockPuzzle19>(play.View);
-        var b = (PuzzleBlock19)puzzle.blocks[block]!;
-        var board = b.Transform.Parent!;
-        var camera = Camera.MainOf(play.World)!;
-        Vector2 Screen((float x, float y) tile)
-        {
-            var s = camera.WorldToScreenPoint(board.TransformPoint(UnblockPuzzle19.TileAt(tile)));
-            return new Vector2(s.X, s.Y);
-        }
-        var d = play.Driver;
-        var grab = d.ScreenPointOf(R.Block(block));
-        var delta = Screen((x, y)) - Screen((b.tile.X, b.tile.Y));
-        d.Press(grab);
-        var pressed = PointerDispatch.Of(play.World).Pressed;
-        if (pressed == null || pressed.Name != R.Block(block)) { d.Release(); throw new PlayFailedException($"Drag {block}: the press landed on {(pressed == null ? "nothing" : pressed.Name)}."); }
-        d.MoveTo(grab + delta, 12).Frames(12).Release();
-        play.Wait(0.3f);
-        return b;
-    }
+    public PuzzleBlock19 Drag(int block, float x, float y) => (PuzzleBlock19)play.DragBoardBlock(block, R.Block(block), x, y);
 
     public void WalkOut()
     {

@@ -51,12 +51,7 @@ public abstract class SlidingBlockPuzzle : Puzzle
     /// <summary>Covers (1) or frees (0) the block's cells on <paramref name="tile"/>, then asks whether the board is solved.</summary>
     protected virtual void SetBlockTileState(PuzzleBlock block, Vector2 tile, int flag)
     {
-        var anchor = ((int)tile.X, (int)tile.Y);
-        for (int e = 0; e < itemTiles.GetLength(1); e++)
-        {
-            var (x, y) = SlidingBlockRules.Cell(itemTiles, block.type, e, anchor);
-            if (x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1)) grid[x, y] = flag;
-        }
+        SlidingBlockRules.Cover(grid, itemTiles, block.type, tile, flag);
         CheckSolved();
     }
 

@@ -1,12 +1,11 @@
-using System.Numerics;
-
 namespace Harlo.Game.Levels.Common;
 
 /// <summary>
 /// The board rules of a sliding-block puzzle, apart from any scene: which cells a block covers, how far each of its
 /// cells can run in each board direction, the travel limits that follow in the blocks' local space, and the tile a
-/// released block settles on. Board x runs along the blocks' parent's local y, board y along its local z, both
-/// falling as the tile number rises (tile (0, 0) at <c>gridStart</c>).
+/// released block settles on. Where a position is asked for, board x runs along the blocks' parent's local y and board y
+/// along its local z, both falling as the tile number rises (tile (0, 0) at <c>gridStart</c>); a board laid out otherwise
+/// says so with its own <see cref="BoardFrame"/>.
 /// </summary>
 public static class SlidingBlockRules
 {
@@ -21,10 +20,7 @@ public static class SlidingBlockRules
     public static bool IsFree(int[,] grid, int x, int y) =>
         x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) && grid[x, y] == 0;
 
-    /// <summary>How many steps (at most 3) a cell runs from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
-    public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy) => Run(grid, cell, dx, dy, 3);
-
-    /// <summary>How many steps (at most <paramref name="maxRun"/>) a cell runs from <paramref name="cell"/> along (dx, dy).</summary>
+    /// <summary>How many steps (at most <paramref name="maxRun"/>) a cell runs from <paramref name="cell"/> along (dx, dy) before the edge or a covered cell.</summary>
     public static int Run(int[,] grid, (int x, int y) cell, int dx, int dy, int maxRun)
     {
         int k = 1;
@@ -61,21 +57,32 @@ public static class SlidingBlockRules
     /// The travel limits for a block whose anchor's local position is <paramref name="anchor"/>: highest local y,
     /// highest local z, lowest local y, lowest local z.
     /// </summary>
-    public static float[] Limits(Vector3 anchor, int[] runs, Vector2 gridSize) => new[]
-    {
-        anchor.Y + gridSize.X * runs[0], anchor.Z + gridSize.Y * runs[1],
-        anchor.Y - gridSize.X * runs[2], anchor.Z - gridSize.Y * runs[3],
-    };
+    public static float[] Limits(Vector3 anchor, int[] runs, Vector2 gridSize) =>
+        new BoardFrame(BoardFrame.LocalYZ, Vector2.Zero, gridSize, 0f).Limits(anchor, runs);
+
+    /// <summary>
+    /// <paramref name="value"/> kept between two limits given either way round: a board whose tile numbers rise against
+    /// an axis holds that axis's highest limit where another holds its lowest.
+    /// </summary>
+    public static float Clamp(float value, float limit, float otherLimit) =>
+        Math.Clamp(value, MathF.Min(limit, otherLimit), MathF.Max(limit, otherLimit));
 
     /// <summary>The local position of a block anchored on <paramref name="tile"/>, at the board's fixed depth.</summary>
     public static Vector3 TilePosition((float x, float y) tile, float depth, Vector2 gridStart, Vector2 gridSize) =>
-        new(depth, gridStart.X - gridSize.X * tile.x, gridStart.Y - gridSize.Y * tile.y);
+        new BoardFrame(BoardFrame.LocalYZ, gridStart, gridSize, depth).TilePosition(tile);
 
-    /// <summary>
-    /// The tile a block at local position <paramref name="p"/> settles on: the nearest tile along each axis, an exact
-    /// half going to the even tile.
-    /// </summary>
+    /// <summary>The tile a block at local position <paramref name="p"/> settles on (<see cref="BoardFrame.SnapTile"/>).</summary>
     public static (int x, int y) SnapTile(Vector3 p, Vector2 gridStart, Vector2 gridSize) =>
-        ((int)MathF.Abs(MathF.Round((p.Y - gridStart.X) / gridSize.X, MidpointRounding.ToEven)),
-         (int)MathF.Round(MathF.Abs(p.Z - gridStart.Y) / gridSize.Y, MidpointRounding.ToEven));
+        new BoardFrame(BoardFrame.LocalYZ, gridStart, gridSize, 0f).SnapTile(p);
+
+    /// <summary>Covers (1) or frees (0) the cells of a block of shape <paramref name="type"/> anchored on <paramref name="tile"/>; cells off the board are passed over.</summary>
+    public static void Cover(int[,] grid, int[,,] shapes, int type, Vector2 tile, int flag)
+    {
+        var anchor = ((int)tile.X, (int)tile.Y);
+        for (int e = 0; e < shapes.GetLength(1); e++)
+        {
+            var (x, y) = Cell(shapes, type, e, anchor);
+            if (x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1)) grid[x, y] = flag;
+        }
+    }
 }
