@@ -17,8 +17,8 @@ public class GeneratorRoomScreenshotTests
 
     [Theory]
     [InlineData(RoomShots.Orbit, 900, 200, "red")]                  // the back wall's bricks
-    [InlineData("GeneratorRoomColourBoard", 775, 172, "yellow")]
-    [InlineData("GeneratorRoomColourBoard", 500, 540, "blue")]
+    [InlineData("GeneratorRoomColourBoard", 760, 130, "yellow")]
+    [InlineData("GeneratorRoomColourBoard", 530, 485, "blue")]      // the near balls stand above the inventory bar
     [InlineData("GeneratorRoomBackDoor", 505, 280, "brass")]
     [InlineData("GeneratorRoomMachine", 470, 225, "green")]         // the motor
     [InlineData("GeneratorRoomCodeWheels", 560, 330, "light")]      // the digit faces

@@ -5,13 +5,15 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The first epilogue chamber as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class HarpChamberScreenshotTests
 {
-    static readonly RoomShots Shots = new(21, new[] { "HarpChamberGrid", "HarpChamberCrank", "HarpChamberHarpLit" });
+    static readonly RoomShots Shots = new(21, new[] { "HarpChamberGrid", "HarpChamberCrank", "HarpChamberHarpLit", "HarpChamberBox" });
 
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
-    public enum Hue { Violet, Gold, Cyan, Glow, Bright, Dark }
+    public enum Hue { Violet, Gold, Cyan, Glow, Bright, Dark, Enamel, Crystal }
 
     [Theory]
-    [InlineData(RoomShots.Orbit, "Violet 805 290 20 20", "Glow 416 367 14 4")]             // the portal in the doorway, the crystal on the chair
+    // The portal in the doorway, the crystal on the chair, the jewellery box on its stand.
+    [InlineData(RoomShots.Orbit, "Violet 805 290 20 20", "Glow 416 367 14 4", "Enamel 445 362 14 8")]
+    [InlineData("HarpChamberBox", "Crystal 630 490 20 40")]                                // the power crystal, clear of the bar
     [InlineData("HarpChamberGrid", "Gold 515 262 30 10", "Gold 630 210 10 30")]            // two of the tiles' channels
     [InlineData("HarpChamberCrank", "Cyan 632 284 14 14")]                                 // the diamond's carriage on the arm
     // A lit string; the crank's hint: a lit place of its rail on its dark slate, with no glow washing over the slate.
@@ -34,6 +36,8 @@ public class HarpChamberScreenshotTests
                 case Hue.Glow: Assert.True(r + g + b > 540 && b > r + 30, seen); break;
                 case Hue.Bright: Assert.True(r + g + b > 600, seen); break;
                 case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
+                case Hue.Enamel: Assert.True(b > 110 && b > g + 60, seen); break;
+                case Hue.Crystal: Assert.True(b > r + 30 && b > g + 30, seen); break;
             }
         }
     }

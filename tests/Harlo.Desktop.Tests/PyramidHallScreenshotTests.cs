@@ -9,14 +9,14 @@ public class PyramidHallScreenshotTests
     static readonly RoomShots Shots = new(18, new[] { "PyramidHallStand", "PyramidHallDoor", "PyramidHallChest", "PyramidHallCloth" });
 
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
-    public enum Hue { Red, Gold, Blue, Teal, Green, Dark, Linen }
+    public enum Hue { Red, Gold, Blue, Teal, Green, Dark, Linen, Sandstone }
 
     [Theory]
     [InlineData(RoomShots.Orbit, "Red 520 440 40 12", "Gold 640 330 30 20")]                 // the runner, the pyramid's steps
     [InlineData("PyramidHallStand", "Teal 505 150 12 12", "Blue 590 215 10 10", "Dark 400 110 50 50")] // two triangles, a corner tile
     [InlineData("PyramidHallDoor", "Blue 440 250 60 30", "Green 778 345 10 10")]                // the door's eye, the beetle's disc
     [InlineData("PyramidHallChest", "Dark 440 460 40 30", "Gold 560 150 200 80")]              // the handle's slot, the lid
-    [InlineData("PyramidHallCloth", "Linen 560 280 100 80")]                                     // the top cloth, not washed out by the braziers
+    [InlineData("PyramidHallCloth", "Linen 560 280 100 80", "Sandstone 0 150 200 170")]         // the top cloth and the floor by the brazier, not washed out
     public void TheHallIsDrawn(string what, params string[] regions)
     {
         Assert.All(regions, region => Check(Shots[what], what, region));
@@ -48,6 +48,7 @@ public class PyramidHallScreenshotTests
             case Hue.Green: Assert.True(g > r + 40 && g > b + 40, seen); break;
             case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
             case Hue.Linen: Assert.True(r < 210 && r > b + 60, seen); break;
+            case Hue.Sandstone: Assert.True(r > g + 50 && g > b + 60, seen); break;
         }
     }
 

@@ -8,10 +8,10 @@ public class ShaftChamberScreenshotTests
     static readonly RoomShots Shots = new(22, new[] { "ShaftChamberBook", "ShaftChamberPrism", "ShaftChamberGrid", "ShaftChamberPedestalFoot", "ShaftChamberPedestalTop" });
 
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
-    public enum Hue { Pink, Red, Green, Blue, Teal, Lit, Usable }
+    public enum Hue { Pink, Red, Green, Blue, Teal, Lit, Usable, Rune }
 
     [Theory]
-    [InlineData(RoomShots.Orbit, "Pink 774 312 12 16")]                                          // the crystal before the way out
+    [InlineData(RoomShots.Orbit, "Pink 774 312 12 16", "Rune 530 384 40 2")]                     // the crystal before the way out, the runes at the pedestal's foot
     // Two colours, the lit glyph, and the colour on the lit glyph of the other page, still green under its glow.
     [InlineData("ShaftChamberBook", "Green 398 228 20 15", "Red 522 288 20 15", "Lit 793 228 18 18", "Green 468 230 14 10")]
     [InlineData("ShaftChamberPrism", "Teal 592 250 8 100", "Blue 722 250 6 100")]                  // the front side and its right neighbour
@@ -38,6 +38,7 @@ public class ShaftChamberScreenshotTests
                 case Hue.Teal: Assert.True(g > r + 30 && b > r + 30, seen); break;
                 case Hue.Lit: Assert.True(r > 170 && g > 140, seen); break;
                 case Hue.Usable: Assert.True(b > r + 40 && r + g + b > 400, seen); break;
+                case Hue.Rune: Assert.True(r + b > 200 && r > g + 30, seen); break;
             }
         }
     }

@@ -79,8 +79,10 @@ public static partial class Level5Room
         }
 
         // View 2, the board from above; view 9, the door.
-        var colorView = r.View<ColorPuzzle>(ColorPuzzleViewId, "ColorPuzzle", look: board.T.Position)
-            .Cam(board, new Vector3(0, 0.42f, -0.2f), 36)
+        // The view looks a little short of the board's middle and wide enough that the near balls and their rings stand
+        // above the inventory bar.
+        var colorView = r.View<ColorPuzzle>(ColorPuzzleViewId, "ColorPuzzle", look: board.T.TransformPoint(new Vector3(0, 0, -0.03f)))
+            .Cam(board, new Vector3(0, 0.42f, -0.2f), 40)
             .Parent(benchView)
             .Objects(ballNodes.ToArray());
         var doorView = r.View<ColorPuzzleDoorView>(ColorDoorViewId, "ColorBoxDoor", look: box.T.TransformPoint(new Vector3(0, bh / 2, -bd / 2)))

@@ -56,7 +56,9 @@ public static partial class Level15Room
 
     static readonly Material Sand = Looks.Paint("sand", new Color(0.9f, 0.74f, 0.42f), 0.2f);
     static readonly Material Ink = Looks.Paint("ink", new Color(0.08f, 0.07f, 0.06f), 0.2f);
-    static readonly Material Dial = Looks.Paint("dial enamel", new Color(0.93f, 0.9f, 0.8f), 0.5f);
+    // An ivory a shade below white, and matt: a whiter, glossier face glared in the clock's close-up, and the gold and
+    // silver hands were lost on it.
+    static readonly Material Dial = Looks.Paint("dial enamel", new Color(0.7f, 0.66f, 0.57f), 0.3f);
     static readonly Material Banner = Looks.Cloth("banner", new Color(0.55f, 0.12f, 0.1f));
 
     /// <summary>The chamber: lanterns on the walls, a rug, beams under the ceiling.</summary>

@@ -50,8 +50,9 @@ public static partial class Level17Room
         var corner = box.Child("PowerCrystal").At(BoxWidth / 2, BoxHeight * 0.55f, -BoxWidth / 2).Rot(0, 45, 0);
         var cornerCrystal = corner.Child("Crystal").Cyl(0.02f, 0.16f, CrystalDim, Axis.Y, 6);
 
-        var boxView = r.View<PuzzleBoxViewLevel17>(PuzzleBoxViewId, "PuzzleBoxView", look: box.T.TransformPoint(new Vector3(0, 0.2f, 0)))
-            .Cam(box, new Vector3(0.62f, 0.95f, -0.62f), 40);
+        // Far enough back that the power crystal at the near corner stands clear of the inventory bar.
+        var boxView = r.View<PuzzleBoxViewLevel17>(PuzzleBoxViewId, "PuzzleBoxView", look: box.T.TransformPoint(new Vector3(0, 0.12f, 0)))
+            .Cam(box, new Vector3(0.74f, 1.05f, -0.74f), 40);
         var right = Grid(r, box, true, boxView);
         var left = Grid(r, box, false, boxView);
         var top = BoxTop(r, level, box);
@@ -186,6 +187,9 @@ public static partial class Level17Room
 
     // ---- the jewellery box on its stand at the front right ------------------------------------------------------------
 
+    // A brighter enamel than the chamber's violet, so the box shows from the orbit.
+    static readonly Material JewelEnamel = Looks.Paint("jewel box enamel", new Color(0.56f, 0.3f, 0.8f), 0.4f);
+
     static void JewelryBox(RoomBuilder r, Level17 level)
     {
         var p = r.Palette;
@@ -196,14 +200,14 @@ public static partial class Level17Room
         const float w = 0.26f, h = 0.1f, d = 0.18f;
         // Hollow, so that what lies inside shows only once the lid is up.
         const float t = 0.012f;
-        box.Child("Floor").At(0, t / 2, 0).Box(w, t, d, p.Accent);
+        box.Child("Floor").At(0, t / 2, 0).Box(w, t, d, JewelEnamel);
         box.Child("Lining").At(0, t + 0.002f, 0).Box(w - 2 * t, 0.004f, d - 2 * t, p.Cloth);
-        box.Child("WallFront").At(0, h / 2, -d / 2 + t / 2).Box(w, h, t, p.Accent);
-        box.Child("WallBack").At(0, h / 2, d / 2 - t / 2).Box(w, h, t, p.Accent);
-        box.Child("WallLeft").At(-w / 2 + t / 2, h / 2, 0).Box(t, h, d, p.Accent);
-        box.Child("WallRight").At(w / 2 - t / 2, h / 2, 0).Box(t, h, d, p.Accent);
+        box.Child("WallFront").At(0, h / 2, -d / 2 + t / 2).Box(w, h, t, JewelEnamel);
+        box.Child("WallBack").At(0, h / 2, d / 2 - t / 2).Box(w, h, t, JewelEnamel);
+        box.Child("WallLeft").At(-w / 2 + t / 2, h / 2, 0).Box(t, h, d, JewelEnamel);
+        box.Child("WallRight").At(w / 2 - t / 2, h / 2, 0).Box(t, h, d, JewelEnamel);
         var hinge = box.Child(JewelryLidName).At(0, h, d / 2);
-        hinge.Child("Lid").At(0, 0.012f, -d / 2).Box(w + 0.01f, 0.024f, d + 0.01f, p.Accent);
+        hinge.Child("Lid").At(0, 0.012f, -d / 2).Box(w + 0.01f, 0.024f, d + 0.01f, JewelEnamel);
         hinge.Child("Clasp").At(0, 0.012f, -d - 0.008f).Box(0.03f, 0.02f, 0.01f, p.Usable);
         hinge.Hit(new Vector3(w + 0.02f, 0.05f, d + 0.02f), new Vector3(0, 0.012f, -d / 2));
 

@@ -99,7 +99,10 @@ public static partial class Level17Room
     static void Portal(RoomBuilder r, Level17 level, RoomShell shell)
     {
         var doorway = shell.Doorway!;
+        var wall = shell.Wall(RoomWall.Back);
         var portal = doorway.Child("Portal").At(0, DoorHeight / 2, 0.05f);
+        // The portal stands in the doorway's hole: with its wall cut away by the orbit it would float before the harp.
+        portal.Component<HideWithWall>(h => h.wall = wall.Obj);
         portal.Child("Veil").Disc(0.62f, PortalGlow).Shadows(false, false);
         portal.Animator(new AnimationClip("Idle", 8f, loop: true).Turn("", (0f, Vector3.Zero), (8f, new Vector3(0, 0, 360))),
             new AnimationClip("Quicken", 4f, loop: true).Turn("", (0f, Vector3.Zero), (4f, new Vector3(0, 0, 360))),
@@ -118,6 +121,7 @@ public static partial class Level17Room
         {
             float radius = 0.66f + i * 0.1f, period = 6f + i * 3f, turn = i == 0 ? 360f : -360f;
             var ring = doorway.Child("PortalRing" + i).At(0, DoorHeight / 2, 0.02f - i * 0.02f);
+            ring.Component<HideWithWall>(h => h.wall = wall.Obj);
             ring.Child("Ring").Torus(radius, 0.018f, PortalRim, Axis.Z).Shadows(false, false);
             ring.Child("Spark").At(radius, 0, 0).Ball(0.035f, PortalRim);
             ring.Animator(new AnimationClip("Idle", period, loop: true).Turn("", (0f, Vector3.Zero), (period, new Vector3(0, 0, turn))),

@@ -25,6 +25,8 @@ public static partial class Level18Room
         ped.Child("Step").At(0, 0.06f, 0).Box(0.62f, 0.12f, 0.62f, p.Stone);
         ped.Child("Column").At(0, 0.55f, 0).Cyl(0.17f, 0.86f, p.Stone, segments: 8);
         ped.Child("Slab").At(0, SlabTop - 0.03f, 0).Box(0.62f, 0.06f, 0.46f, p.Stone);
+        // Runes round the column's foot, so that the pedestal shows from across the dim chamber.
+        ped.Child("Runes").At(0, 0.122f, 0).Torus(0.2f, 0.014f, RuneTrim).Shadows(false, false);
 
         var main = r.View<BookPedestalMain>(PedestalMainViewId, "BookPedestalMain", look: ped.T.TransformPoint(new Vector3(0, 0.36f, -0.1f)))
             .Cam(ped, new Vector3(0.2f, 1.55f, -2.3f), 44);

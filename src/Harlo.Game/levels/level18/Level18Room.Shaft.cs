@@ -14,6 +14,8 @@ public static partial class Level18Room
         // Local -z faces the front of the room.
         var shaft = r.Content.Child(ShaftName).At(ShaftAt);
         shaft.Child("Rim").At(0, RimHeight / 2, 0).Cyl(RimRadius, RimHeight, p.Stone, segments: 16);
+        // Runes round the rim, so that the shaft shows from across the dim chamber.
+        shaft.Child("Runes").At(0, RimHeight + 0.002f, 0).Torus(RimRadius - 0.03f, 0.014f, RuneTrim).Shadows(false, false);
         shaft.Child("Dark").At(0, RimHeight + 0.001f, 0).Cyl(LidRadius, 0.002f, Looks.Paint("shaft dark", new Color(0.02f, 0.015f, 0.03f), 0.1f));
 
         // The lid, hinged at its back edge: turning about +x lifts its front.

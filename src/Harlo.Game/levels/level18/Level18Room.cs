@@ -55,6 +55,8 @@ public static partial class Level18Room
     static readonly Material KeyPink = Looks.Paint("pink key enamel", new Color(0.86f, 0.36f, 0.64f), 0.6f);
     static readonly Material[] KeyColours = { KeyGreen, KeyBlue, KeyPink };
     static readonly Material Rune = Looks.Glow("rune light", new Color(0.75f, 0.45f, 1f), 1.6f);
+    /// <summary>The runes that ring the pedestal and the shaft: softer than the floor's circle.</summary>
+    static readonly Material RuneTrim = Looks.Glow("rune trim", new Color(0.75f, 0.45f, 1f), 1.1f);
     static readonly Material CrystalGlow = Looks.Glow("crystal", new Color(1f, 0.3f, 0.55f), 2.2f);
     static readonly Material Velvet = Looks.Cloth("velvet", new Color(0.32f, 0.08f, 0.2f));
 

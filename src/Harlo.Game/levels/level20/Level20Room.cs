@@ -90,10 +90,10 @@ public static partial class Level20Room
             var brazier = hall.Child("Brazier" + (x < 0 ? "Left" : "Right")).At(x, 0, -0.6f);
             brazier.Child("Stand").At(0, 0.45f, 0).Cyl(0.05f, 0.9f, p.Gold);
             brazier.Child("Bowl").At(0, 0.92f, 0).Cyl(0.2f, 0.1f, p.Gold);
-            var flame = Props.Flame(brazier.Child("Flame").At(0, 1.0f, 0), 0.35f, p);
-            // A flame this size would light the whole hall at full strength and wash out the close-ups beside the braziers.
-            flame.Part("Light").Obj.GetComponent<Light>()!.Range = 8f;
-            brazier.Child("Light").At(0, 1.3f, 0).PointLight(new Color(1f, 0.7f, 0.4f), 0.6f, 3.5f);
+            // A flame this size would light the whole hall at full strength and wash out the close-ups beside the braziers;
+            // its light hangs a metre over the bowl, so the floor round the stand is lit as evenly as the rest.
+            Props.Flame(brazier.Child("Flame").At(0, 1.0f, 0), 0.35f, p, reach: 8f, lightAbove: 1f);
+            brazier.Child("Light").At(0, 1.3f, 0).PointLight(new Color(1f, 0.7f, 0.4f), 0.3f, 3.5f);
         }
     }
 }

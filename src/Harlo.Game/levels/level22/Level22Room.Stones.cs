@@ -19,7 +19,7 @@ public static partial class Level22Room
         for (int i = 0; i < 3; i++)
         {
             left.Child("Band" + i).At(w / 2, -0.035f, -0.4f - i * 0.9f).Box(w - 0.04f, 0.012f, 0.07f, p.Gold);
-            right.Child("Band" + i).At(-w / 2, -0.035f, 0.4f + i * 0.9f).Box(w - 0.04f, 0.012f, 0.07f, p.Gold);
+            right.Child("Band" + i).At(-w / 2, 0.035f, 0.4f + i * 0.9f).Box(w - 0.04f, 0.012f, 0.07f, p.Gold);
         }
         // The two bolts across the meeting edge slide outward (their mounts face away from each other).
         var handles = new Node[2];

@@ -90,11 +90,13 @@ public static partial class Level22Room
         hall.Child("Carpet").At(0, 0.006f, 0.6f).Plane(1.6f, 5.8f, Velvet).Shadows(false);
         foreach (float x in new[] { -1.9f, 1.9f })
         {
-            var brazier = hall.Child("Brazier" + (x < 0 ? "Left" : "Right")).At(x, 0, 2.9f);
+            var brazier = hall.Child("Brazier" + (x < 0 ? "Left" : "Right")).At(x, 0, 2.0f);
             brazier.Child("Foot").At(0, 0.45f, 0).Cyl(0.05f, 0.9f, p.Gold);
             brazier.Child("Bowl").At(0, 0.95f, 0).Cyl(0.2f, 0.12f, p.Gold);
-            Props.Flame(brazier.Child("Flame").At(0, 1.02f, 0), 0.35f, p);
-            brazier.Child("Light").At(0, 1.3f, 0).PointLight(p.FlameLight, 0.9f, 4f);
+            // At a flame this size's full reach the braziers would blow out the back wall round the door; their light hangs
+            // over the bowl and reaches across the hall to the curtains, no further.
+            Props.Flame(brazier.Child("Flame").At(0, 1.02f, 0), 0.35f, p, reach: 8f, lightAbove: 0.9f);
+            brazier.Child("Light").At(0, 1.3f, 0).PointLight(p.FlameLight, 0.5f, 4f);
         }
         hall.Child("Lamp").At(0, 3.2f, -0.4f).PointLight(p.LampLight, 1.2f, 8f);
     }

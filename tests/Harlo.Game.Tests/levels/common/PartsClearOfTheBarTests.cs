@@ -40,10 +40,15 @@ public class PartsClearOfTheBarTests
             ("RailLeft", "its pole is sunk in the box's plinth until the prism is solved"),
             ("RailRight", "its pole is sunk in the box's plinth until the prism is solved"),
         },
+        [20] = new[]
+        {
+            ("HandleTarget", "the chest's latch camera is taken only once the handle has turned, when the view stands over the latch"),
+            ("ChestHandle", "the chest's latch camera is taken only once the handle has turned, when the view stands over the latch"),
+        },
     };
 
     /// <summary>Every built room, by scene number; a new room is one more row.</summary>
-    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 18, 21, 22 };
+    public static TheoryData<int> Rooms => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22 };
 
     [Theory]
     [MemberData(nameof(Rooms))]

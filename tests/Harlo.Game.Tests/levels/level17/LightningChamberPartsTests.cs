@@ -518,4 +518,21 @@ public class LightningChamberPartsTests
         play.Wait(1.5f);                                                // t = 14.7
         Assert.All(level.portalPartsAnims, a => Assert.False(a!.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void ThePortalGoesWithTheBackWallWhileTheOrbitHasTheWallCutAway()
+    {
+        using var play = Open();
+        var level = L(play);
+        var portal = new[] { level.portalAnim!.GameObject }.Concat(level.portalPartsAnims.Select(a => a!.GameObject));
+        var renderers = portal.SelectMany(o => o.GetComponentsInChildren<Harlo.Engine.Rendering.Renderer>(includeInactive: true)).ToList();
+        Assert.NotEmpty(renderers);
+        // The orbit opens looking at the doorway; turned round past the back wall's edge, the wall and the portal go.
+        play.Driver.Frames(2);
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+        play.LookAround(-600).Settle();
+        Assert.All(renderers, r => Assert.False(r.Enabled));
+        play.LookAround(600).Settle();
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+    }
 }

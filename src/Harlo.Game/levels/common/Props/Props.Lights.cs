@@ -66,9 +66,11 @@ public static partial class Props
 
     /// <summary>
     /// A flame of about <paramref name="size"/> metres: a glowing core, rising flame particles, a halo and a warm
-    /// point light, all in the palette's flame colours. The origin is the flame's foot (a wick, a torch head).
+    /// point light, all in the palette's flame colours. The origin is the flame's foot (a wick, a torch head). The light
+    /// reaches 40 flame sizes unless <paramref name="reach"/> is given, and hangs in the flame unless
+    /// <paramref name="lightAbove"/> lifts it that far over the foot (a large fire lights its floor more evenly from above).
     /// </summary>
-    public static Node Flame(Node node, float size, Palette palette, int seed = 5)
+    public static Node Flame(Node node, float size, Palette palette, int seed = 5, float? reach = null, float? lightAbove = null)
     {
         var c = palette.FlameColor;
         var core = Looks.Glow("flame core", c, 1.1f);
@@ -84,7 +86,7 @@ public static partial class Props
             p.Blend = BlendMode.Additive; p.Seed = seed;
         });
         node.Child("Glow").At(0, size * 0.45f, 0).Halo(new Color(c.R * 0.45f, c.G * 0.38f, c.B * 0.3f, 0.6f), size * 1.5f);
-        node.Child("Light").At(0, size * 0.8f, 0).PointLight(palette.FlameLight, 1.3f, MathF.Max(1.5f, size * 40f));
+        node.Child("Light").At(0, lightAbove ?? size * 0.8f, 0).PointLight(palette.FlameLight, 1.3f, reach ?? MathF.Max(1.5f, size * 40f));
         return node;
     }
 
