@@ -17,7 +17,8 @@ namespace Harlo.Benchmarks;
 /// quality, the orbit's own frame rate on High, the longest frame while the room was built and shown, and
 /// the process's peak memory so far. The longest load frame is split into its 3-D drawing, the load's own
 /// work at the frame's end (building, uploads) and the rest (the rooms' logic, the interface, the buffer
-/// swap). Every room opens on High, as a new player's does; a run whose quality is
+/// swap). The switch to Low is made with the room in sight, and the longest of the frames that follow it
+/// before the Low run is measured is given too. Every room opens on High, as a new player's does; a run whose quality is
 /// not the one its line names stops with an error.
 /// </summary>
 static class RoomRuns
@@ -55,7 +56,7 @@ static class RoomRuns
         var stage = Stage.Loading;
         var times = new List<double>[2] { new(), new() };
         var orbit = new List<double>();
-        double longestLoad = 0, frameStart = 0, drawn = 0;
+        double longestLoad = 0, longestSwitch = 0, frameStart = 0, drawn = 0;
         var longestParts = (draw: 0.0, load: 0.0);
         bool startedUp = false, wrongQuality = false;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
@@ -83,6 +84,7 @@ static class RoomRuns
                     Next(Stage.Orbit);
                     return;
                 case Stage.Orbit:
+                    if (quality > 0 && frame <= Settle) longestSwitch = Math.Max(longestSwitch, dt);
                     if (frame <= Settle) return;
                     times[quality].Add(dt);
                     if (quality == 0) orbit.Add(dt);
@@ -108,10 +110,10 @@ static class RoomRuns
                     times[quality].Add(dt);
                     if (frame < FlightFrames) return;
                     if (++quality < qualities.Length) { Next(Stage.Orbit); return; }
-                    Report(rooms[room], times, orbit, longestLoad, longestParts);
+                    Report(rooms[room], times, orbit, longestLoad, longestParts, longestSwitch);
                     quality = 0;
                     times[0].Clear(); times[1].Clear(); orbit.Clear();
-                    longestLoad = 0;
+                    longestLoad = longestSwitch = 0;
                     if (++room >= rooms.Count) { world.RequestQuit(); return; }
                     // The Low run must not carry over: the next room opens on High.
                     var chosen = Quality.instance;
@@ -167,12 +169,12 @@ static class RoomRuns
         return null;
     }
 
-    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad, (double draw, double load) parts)
+    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad, (double draw, double load) parts, double longestSwitch)
     {
         var (high, highP95) = Program.Stats(times[0]);
         var (low, lowP95) = Program.Stats(times[1]);
         var (orbitHigh, _) = Program.Stats(orbit);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms (3-D {parts.draw:0}, load work {parts.load:0}, rest {longestLoad - parts.draw - parts.load:0})  peak memory {peak} MB"));
+        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms (3-D {parts.draw:0}, load work {parts.load:0}, rest {longestLoad - parts.draw - parts.load:0})  switch to low: longest frame {longestSwitch:0} ms  peak memory {peak} MB"));
     }
 }

@@ -156,12 +156,6 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         watch.Restart();
         var settings = RenderSettings.Of(world);
         int sw = Math.Max(1, window.Width), sh = Math.Max(1, window.Height);
-        int w = Math.Max(1, (int)MathF.Round(sw * settings.RenderScale)), h = Math.Max(1, (int)MathF.Round(sh * settings.RenderScale));
-        if (scene is null || scene.Width != w || scene.Height != h)
-        {
-            scene?.Dispose();
-            scene = new HdrTarget(w, h, true);
-        }
 
         // A paced window merges settled shapes a few batches a frame; an unpaced run, all at once.
         drawer.UpdateBatches(world, window.Unpaced ? double.PositiveInfinity : BatchJoinMilliseconds);
@@ -174,10 +168,29 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             else screenCameras.Add(camera);
         }
 
+        bool covered = settings.SceneCovered;
+        var wanted = new Look(settings.RenderScale, settings.Shadows);
+        var shown = look.Next(wanted, covered || window.Unpaced || screenCameras.Count == 0,
+            () => Rehearse(settings, screenCameras[0], (float)sw / sh));
+        // The picture is drawn in the look shown, which the settings may not ask for yet.
+        settings.Shadows = shown.Shadows;
+        try { DrawScene(window, drawer, bloom, settings, sw, sh, shown.Scale, covered); }
+        finally { settings.Shadows = wanted.Shadows; }
+        LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+
+    void DrawScene(RaylibWindow window, SceneDrawer drawer, BloomPass bloom, RenderSettings settings, int sw, int sh, float scale, bool covered)
+    {
+        int w = Math.Max(1, (int)MathF.Round(sw * scale)), h = Math.Max(1, (int)MathF.Round(sh * scale));
+        if (scene is null || scene.Width != w || scene.Height != h)
+        {
+            scene?.Dispose();
+            scene = new HdrTarget(w, h, true);
+        }
+
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
         // target of its own). Under a cover, the whole room is drawn, what the camera sees and what it does
         // not, so that every program it needs is compiled before it shows; they come a few a frame.
-        bool covered = settings.SceneCovered;
         if (!covered) drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
         else if (window.Unpaced) drawer.LimitNewPrograms(CoveredProgramsPerFrame, long.MaxValue);
         else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
@@ -192,9 +205,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         {
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
-            var backdrop = i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing
-                ? BeginClear(null, settings)
-                : BeginClear(camera, settings);
+            var backdrop = i == 0 ? BeginFirstClear(camera, settings) : BeginClear(camera, settings);
             drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered);
         }
         EndTextureMode();
@@ -206,7 +217,33 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture, layerTexture);
         FillDrawn = fill is not null;
         LayerDrawn = layerTexture != 0;
-        LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+
+    readonly ShownLook look = new();
+    HdrTarget? rehearsal;
+
+    /// <summary>The side of the unseen picture a new look is rehearsed in (only its programs matter).</summary>
+    const int RehearsalSize = 64;
+
+    /// <summary>
+    /// Draws the whole room as the settings now ask, unseen, compiling the programs it needs as many a frame
+    /// as fit in the covered frames' budget; true once a rehearsal left nothing out.
+    /// </summary>
+    bool Rehearse(RenderSettings settings, Camera camera, float aspect)
+    {
+        rehearsal ??= new HdrTarget(RehearsalSize, RehearsalSize, true);
+        drawer!.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
+        try
+        {
+            drawer.PrepareShadows(world, camera);
+            // Drawing the whole shadow map again is a frame's work of its own.
+            if (drawer.RedrewStill) return false;
+            BeginTextureMode(rehearsal.Target);
+            drawer.Draw(world, camera, aspect, withShadows: true, BeginFirstClear(camera, settings), wholeScene: true);
+            EndTextureMode();
+            return !drawer.LeftOut;
+        }
+        finally { drawer.LimitNewPrograms(int.MaxValue, long.MaxValue); }
     }
 
     void DrawIntoTexture(Camera camera, RenderTexture texture)
@@ -218,6 +255,10 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         EndTextureMode();
         texture.MarkDrawn();
     }
+
+    /// <summary>The first camera of a picture always clears it: one that would keep what is there gets the backdrop.</summary>
+    static Backdrop? BeginFirstClear(Camera camera, RenderSettings settings) =>
+        BeginClear(camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing ? null : camera, settings);
 
     /// <summary>
     /// Clears the current target for <paramref name="camera"/> before its picture is drawn. For the backdrop
@@ -275,9 +316,10 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         world.Scenes.RemoveWarmUp(WarmUp);
         world.SetService<IIconRenderer>(new NoIconRenderer());
         scene?.Dispose();
+        rehearsal?.Dispose();
         bloom?.Dispose();
         drawer?.Dispose();
         gpu.Dispose();
-        scene = null; bloom = null; drawer = null; gpu = null;
+        scene = null; rehearsal = null; bloom = null; drawer = null; gpu = null;
     }
 }
