@@ -142,7 +142,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             switch (toUpload.Dequeue())
             {
                 case Rendering.Mesh mesh: gpu.Mesh(mesh); break;
-                case Rendering.Texture2D picture: gpu.Texture(picture); break;
+                case Rendering.Texture2D picture: gpu.Prepare(picture); break;
                 case RenderTexture target: gpu.RenderTarget(target); break;
             }
         }
