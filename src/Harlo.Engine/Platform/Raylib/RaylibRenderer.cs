@@ -111,7 +111,13 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         icons = new RaylibIcons(world, gpu, drawer);
         world.SetService<IIconRenderer>(icons);
         world.Scenes.AddWarmUp(WarmUp);
+        world.Scenes.SceneLoaded += NoteOpened;
     }
+
+    // The frame a scene opened at the end of: the next runs its objects' start notices and first updates.
+    int openedInFrame = -1;
+
+    void NoteOpened(Scene _) => openedInFrame = world.Clock.FrameCount;
 
     // What a scene that is about to open still needs copied to the GPU, and the scene it was gathered from.
     readonly Queue<object> toUpload = new();
@@ -194,10 +200,12 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         if (!covered) drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
         else if (window.Unpaced) drawer.LimitNewPrograms(CoveredProgramsPerFrame, long.MaxValue);
         else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
-        if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
-        // Behind the cover of a paced window, a frame that drew the whole shadow map again (a room's first)
-        // leaves the picture for the next: the two together would stall the cover's animation.
-        bool pictureSkipped = covered && !window.Unpaced && drawer.RedrewStill && !skippedLastPicture;
+        // Behind the cover of a paced window, the frame that starts a scene just opened draws nothing of it
+        // (its objects' first updates are that frame's work), and a frame that drew the whole shadow map
+        // again (a room's first) leaves the picture for the next: together they would stall the cover's animation.
+        bool starting = covered && !window.Unpaced && world.Clock.FrameCount == openedInFrame + 1;
+        if (screenCameras.Count > 0 && !starting) drawer.PrepareShadows(world, screenCameras[0]);
+        bool pictureSkipped = covered && !window.Unpaced && (starting || drawer.RedrewStill && !skippedLastPicture);
         skippedLastPicture = pictureSkipped;
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
@@ -314,6 +322,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     {
         if (gpu is null) return;
         world.Scenes.RemoveWarmUp(WarmUp);
+        world.Scenes.SceneLoaded -= NoteOpened;
         world.SetService<IIconRenderer>(new NoIconRenderer());
         scene?.Dispose();
         rehearsal?.Dispose();
