@@ -229,6 +229,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
     readonly ShownLook look = new();
     HdrTarget? rehearsal;
+    bool rehearsalSkipped;
 
     /// <summary>The side of the unseen picture a new look is rehearsed in (only its programs matter).</summary>
     const int RehearsalSize = 64;
@@ -244,8 +245,10 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         try
         {
             drawer.PrepareShadows(world, camera);
-            // Drawing the whole shadow map again is a frame's work of its own.
-            if (drawer.RedrewStill) return false;
+            // Drawing the whole shadow map again is a frame's work of its own (but a map drawn again every
+            // frame must not hold the new look back for ever).
+            rehearsalSkipped = drawer.RedrewStill && !rehearsalSkipped;
+            if (rehearsalSkipped) return false;
             BeginTextureMode(rehearsal.Target);
             drawer.Draw(world, camera, aspect, withShadows: true, BeginFirstClear(camera, settings), wholeScene: true);
             EndTextureMode();
