@@ -52,8 +52,8 @@ sealed unsafe class MipMaps : IDisposable
         return tex;
     }
 
-    /// <summary>Draws every smaller size of <paramref name="tex"/> again from its full size.</summary>
-    public void Make(RlTexture tex)
+    /// <summary>Draws every smaller size of <paramref name="tex"/> from its full size.</summary>
+    void Make(RlTexture tex)
     {
         Rlgl.DrawRenderBatchActive();
         // Each size is read alone (the nearest size, bilinear within it) while the next is drawn.

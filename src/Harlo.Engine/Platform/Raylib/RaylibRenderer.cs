@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>Once started, the final pass writes every pixel of the window.</summary>
     public bool CoversWindow => gpu is not null;
 
-    bool skippedLastPicture;
+    bool lastDrewShadowsOnly;
 
     WindowFill? fill;
     uint fillTexture, layerTexture;
@@ -205,8 +205,9 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         // again (a room's first) leaves the picture for the next: together they would stall the cover's animation.
         bool starting = covered && !window.Unpaced && world.Clock.FrameCount == openedInFrame + 1;
         if (screenCameras.Count > 0 && !starting) drawer.PrepareShadows(world, screenCameras[0]);
-        bool pictureSkipped = covered && !window.Unpaced && (starting || drawer.RedrewStill && !skippedLastPicture);
-        skippedLastPicture = pictureSkipped;
+        bool shadowsOnly = covered && !window.Unpaced && !starting && drawer.RedrewStill && !lastDrewShadowsOnly;
+        lastDrewShadowsOnly = shadowsOnly;
+        bool pictureSkipped = starting || shadowsOnly;
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
         for (int i = 0; i < screenCameras.Count && !pictureSkipped; i++)
