@@ -18,8 +18,8 @@ namespace Harlo.Benchmarks;
 /// the process's peak memory so far. The longest load frame is split into its 3-D drawing, the load's own
 /// work at the frame's end (building, uploads) and the rest (the rooms' logic, the interface, the buffer
 /// swap). The switch to Low is made with the room in sight, and the longest of the frames that follow it
-/// before the Low run is measured is given too. Every room opens on High, as a new player's does; a run whose quality is
-/// not the one its line names stops with an error.
+/// before the Low run is measured is given too. Every room opens on High, as a new player's does; a run
+/// whose quality is not the one its line names stops with an error.
 /// </summary>
 static class RoomRuns
 {

@@ -202,7 +202,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
         // Behind the cover of a paced window, the frame that starts a scene just opened draws nothing of it
         // (its objects' first updates are that frame's work), and a frame that drew the whole shadow map
-        // again (a room's first) leaves the picture for the next: together they would stall the cover's animation.
+        // again (a room's first) leaves the picture for the next: together they would stall the cover.
         bool starting = covered && !window.Unpaced && world.Clock.FrameCount == openedInFrame + 1;
         if (screenCameras.Count > 0 && !starting) drawer.PrepareShadows(world, screenCameras[0]);
         bool shadowsOnly = covered && !window.Unpaced && !starting && drawer.RedrewStill && !lastDrewShadowsOnly;
