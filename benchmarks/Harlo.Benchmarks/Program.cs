@@ -24,21 +24,26 @@ public static class Program
     {
         int frames = 600;
         bool headless = false, rooms = false;
+        var levels = new HashSet<int>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--headless") headless = true;
             else if (args[i] == "--rooms") rooms = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) frames = n;
+            else if (args[i] == "--levels" && i + 1 < args.Length)
+            {
+                if (!ParseLevels(args[++i], levels)) { Console.Error.WriteLine($"--levels takes level numbers and ranges, as 1,4,9-12; not '{args[i]}'."); return 2; }
+            }
             else if (args[i] is "--help" or "-h")
             {
-                Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only), --rooms (every room of the game: N orbit frames each, default 300).");
+                Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only), --rooms (every room of the game: N orbit frames each, default 300), --levels LIST (with --rooms: only these levels, as 1,4,9-12).");
                 return 0;
             }
             else { Console.Error.WriteLine($"Unknown option '{args[i]}'. Try --help."); return 2; }
         }
         Log.ToConsole = false;
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
-        if (rooms) return RoomRuns.Run(frames == 600 ? 300 : frames);
+        if (rooms) return RoomRuns.Run(frames == 600 ? 300 : frames, levels);
         return headless ? Headless(frames == 600 ? 10_000 : frames) : Windowed(frames);
     }
 
@@ -124,6 +129,21 @@ public static class Program
         var refStats = Stats(runs["reference"]);
         Console.WriteLine(F($"fps_high={1000 / high.mean:0.0} fps_low={1000 / low.mean:0.0} p95_ms_high={high.p95:0.00} overhead={high.mean / refStats.mean:0.000}"));
         return 0;
+    }
+
+    /// <summary>Reads "1,4,9-12" into <paramref name="into"/>; false if any piece is not a number or a range of them.</summary>
+    internal static bool ParseLevels(string text, HashSet<int> into)
+    {
+        foreach (var piece in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            var ends = piece.Split('-', 2);
+            if (!int.TryParse(ends[0], CultureInfo.InvariantCulture, out int from)) return false;
+            int to = from;
+            if (ends.Length == 2 && !int.TryParse(ends[1], CultureInfo.InvariantCulture, out to)) return false;
+            if (to < from) return false;
+            for (int n = from; n <= to; n++) into.Add(n);
+        }
+        return into.Count > 0;
     }
 
     internal static (double mean, double p95) Stats(List<double> times)

@@ -15,8 +15,11 @@ namespace Harlo.Benchmarks;
 /// it (behind the loading cover), then on High and on Low it is turned round in its orbit, flown into its
 /// first close-up and back out. One line per room: frame rate and 95th percentile of the whole run on each
 /// quality, the orbit's own frame rate on High, the longest frame while the room was built and shown, and
-/// the process's peak memory so far. Every room opens on High, as a new player's does; a run whose quality is
-/// not the one its line names stops with an error.
+/// the process's peak memory so far. The longest load frame is split into its 3-D drawing, the load's own
+/// work at the frame's end (building, uploads) and the rest (the rooms' logic, the interface, the buffer
+/// swap). The switch to Low is made with the room in sight, and the longest of the frames that follow it
+/// before the Low run is measured is given too. Every room opens on High, as a new player's does; a run
+/// whose quality is not the one its line names stops with an error.
 /// </summary>
 static class RoomRuns
 {
@@ -25,7 +28,8 @@ static class RoomRuns
 
     enum Stage { Loading, Orbit, Into, Out }
 
-    public static int Run(int orbitFrames)
+    /// <summary>Runs the rooms; <paramref name="levels"/> picks some by number (empty: every room).</summary>
+    public static int Run(int orbitFrames, IReadOnlySet<int> levels)
     {
         var missing = DisplayCheck.MissingDisplayMessage();
         if (missing is not null) { Console.Error.WriteLine(missing); return 2; }
@@ -33,13 +37,14 @@ static class RoomRuns
         var data = Path.Combine(Path.GetTempPath(), "harlo-bench-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable("HARLO_DATA_DIR", data);
 
-        var rooms = GameScenes.Register(new World(randomSeed: 1)).Where(IsGameRoom).OrderBy(Number).ToList();
-        if (rooms.Count == 0) { Console.Error.WriteLine("No rooms are built."); return 1; }
+        var rooms = GameScenes.Register(new World(randomSeed: 1)).Where(IsGameRoom)
+            .Where(r => levels.Count == 0 || levels.Contains(Number(r))).OrderBy(Number).ToList();
+        if (rooms.Count == 0) { Console.Error.WriteLine(levels.Count == 0 ? "No rooms are built." : "None of those levels is built."); return 1; }
         var world = new World(randomSeed: 1);
         GameScenes.Register(world, new StartOptions { StartLevel = Number(rooms[0]) });
 
         using var window = new RaylibWindow(world, new WindowOptions { Title = "Harlo rooms benchmark" });
-        RaylibRenderer.Attach(window);
+        var renderer = RaylibRenderer.Attach(window);
         window.Open();
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, null);
@@ -51,10 +56,14 @@ static class RoomRuns
         var stage = Stage.Loading;
         var times = new List<double>[2] { new(), new() };
         var orbit = new List<double>();
-        double longestLoad = 0;
+        double longestLoad = 0, longestSwitch = 0, frameStart = 0, drawn = 0;
+        var longestParts = (draw: 0.0, load: 0.0);
         bool startedUp = false, wrongQuality = false;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
 
+        // Marks within the frame: its start, and the end of its drawing (after the window's own system).
+        world.AddSystem(FramePhase.PollInput, "rooms benchmark start", () => frameStart = watch.Elapsed.TotalMilliseconds);
+        world.AddSystem(FramePhase.Render, "rooms benchmark drawn", () => drawn = watch.Elapsed.TotalMilliseconds);
         world.AddSystem(FramePhase.EndOfFrame, "rooms benchmark", () =>
         {
             double now = watch.Elapsed.TotalMilliseconds, dt = now - last;
@@ -68,13 +77,14 @@ static class RoomRuns
                 case Stage.Loading:
                     // The program's first frame starts the game (and asks for the first room): start-up, not a load.
                     if (room == 0 && !startedUp) { startedUp = true; Console.WriteLine(Program.F($"start-up: first frame {dt:0} ms")); return; }
-                    longestLoad = Math.Max(longestLoad, dt);
+                    if (dt > longestLoad) { longestLoad = dt; longestParts = (renderer.LastDrawMilliseconds, now - Math.Max(drawn, frameStart)); }
                     if (level == null || camera == null || Covered()) { frame = 0; return; }
                     if (frame == 1 && !Check(Quality.QualityType.High, "opened")) return;
                     if (frame < Settle) return;
                     Next(Stage.Orbit);
                     return;
                 case Stage.Orbit:
+                    if (quality > 0 && frame <= Settle) longestSwitch = Math.Max(longestSwitch, dt);
                     if (frame <= Settle) return;
                     times[quality].Add(dt);
                     if (quality == 0) orbit.Add(dt);
@@ -100,10 +110,10 @@ static class RoomRuns
                     times[quality].Add(dt);
                     if (frame < FlightFrames) return;
                     if (++quality < qualities.Length) { Next(Stage.Orbit); return; }
-                    Report(rooms[room], times, orbit, longestLoad);
+                    Report(rooms[room], times, orbit, longestLoad, longestParts, longestSwitch);
                     quality = 0;
                     times[0].Clear(); times[1].Clear(); orbit.Clear();
-                    longestLoad = 0;
+                    longestLoad = longestSwitch = 0;
                     if (++room >= rooms.Count) { world.RequestQuit(); return; }
                     // The Low run must not carry over: the next room opens on High.
                     var chosen = Quality.instance;
@@ -159,12 +169,12 @@ static class RoomRuns
         return null;
     }
 
-    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad)
+    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad, (double draw, double load) parts, double longestSwitch)
     {
         var (high, highP95) = Program.Stats(times[0]);
         var (low, lowP95) = Program.Stats(times[1]);
         var (orbitHigh, _) = Program.Stats(orbit);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms  peak memory {peak} MB"));
+        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms (3-D {parts.draw:0}, load work {parts.load:0}, rest {longestLoad - parts.draw - parts.load:0})  switch to low: longest frame {longestSwitch:0} ms  peak memory {peak} MB"));
     }
 }

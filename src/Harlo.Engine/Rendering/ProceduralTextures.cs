@@ -31,16 +31,25 @@ public static class ProceduralTextures
         }
     }
 
+    /// <summary>How many bands of rows a surface is painted in; a room's builder may stop between two.</summary>
+    internal const int SurfaceBands = 16;
+
     // Each pixel depends on its place alone, so the rows are painted side by side: a room's dozen surfaces
-    // would otherwise hold up its load for most of a second.
+    // would otherwise hold up its load for most of a second. A big surface takes a tenth of a second even
+    // so: it is painted a band of rows at a time, and a builder that runs in slices may stop between bands.
     static Texture2D Surface(string key, int size, Func<float, float, Color> at) => Cached(key, () =>
     {
         var t = new Texture2D(key, size, size);
-        Parallel.For(0, size, y =>
+        int band = Math.Max(1, (size + SurfaceBands - 1) / SurfaceBands);
+        for (int from = 0; from < size; from += band)
         {
-            for (int x = 0; x < size; x++)
-                t.SetPixel(x, y, at(x / (float)size, y / (float)size));
-        });
+            if (from > 0) SceneManager.Checkpoint();
+            Parallel.For(from, Math.Min(size, from + band), y =>
+            {
+                for (int x = 0; x < size; x++)
+                    t.SetPixel(x, y, at(x / (float)size, y / (float)size));
+            });
+        }
         return t;
     });
 

@@ -1,5 +1,6 @@
 using Harlo.Engine;
 using Harlo.Engine.Hosting;
+using Harlo.Engine.Rendering;
 
 namespace Harlo.Engine.Tests.Core;
 
@@ -242,6 +243,27 @@ public class SteppedSceneLoadTests
         Assert.Equal(3, calls);
         Assert.Equal("Room", warmed!.Name);
         Assert.Equal(new[] { "Room" }, stage.Opened);
+    }
+
+    [Fact]
+    public void ABuilderPaintingASurfaceStopsBetweenItsBandsAndPaintsEveryRow()
+    {
+        // A size that the bands do not divide: the last band is short.
+        const int size = 40;
+        var stage = new Stage(slice: 0);
+        Texture2D? painted = null;
+        stage.Scenes.Register("Room", _ => painted = ProceduralTextures.Wood(seed: 9173, size: size));
+        var load = stage.Scenes.LoadAsync("Room");
+        Assert.True(stage.Host.RunUntil(() => load.IsDone, 2f));
+
+        int bandRows = (size + ProceduralTextures.SurfaceBands - 1) / ProceduralTextures.SurfaceBands;
+        int bands = (size + bandRows - 1) / bandRows;
+        // One stop before the painting begins, then one between each two bands.
+        Assert.Equal(1 + bands, load.BuildFrames);
+        Assert.NotNull(painted);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                Assert.Equal(1f, painted!.GetPixel(x, y).A);
     }
 
     [Fact]

@@ -105,10 +105,7 @@ public sealed unsafe class GpuResources : IDisposable
                     }
                     return entry.Texture;
                 }
-                entry = new TextureEntry { Texture = UploadPicture(t2), Version = t2.Version, Owned = true };
-                textures.Add(t2, entry);
-                allTextures.Add(entry);
-                return entry.Texture;
+                return Add(t2, UploadPicture(t2, between: false)).Texture;
             default:
                 return White;
         }
@@ -116,15 +113,40 @@ public sealed unsafe class GpuResources : IDisposable
 
     public RlTexture Texture(EngineTexture texture) => Texture(texture, out _);
 
-    static RlTexture UploadPicture(Rendering.Texture2D t)
+    TextureEntry Add(Rendering.Texture2D picture, RlTexture uploaded)
+    {
+        var entry = new TextureEntry { Texture = uploaded, Version = picture.Version, Owned = true };
+        textures.Add(picture, entry);
+        allTextures.Add(entry);
+        return entry;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="picture"/> ahead of its first use. Call it only between two frames (nothing
+    /// being drawn): its smaller sizes are then drawn by the game's own program (see <see cref="MipMaps"/>);
+    /// a picture first met in the middle of a frame has them made by the driver, to the same pixels.
+    /// </summary>
+    public void Prepare(Rendering.Texture2D picture)
+    {
+        if (!textures.TryGetValue(picture, out _)) Add(picture, UploadPicture(picture, between: true));
+    }
+
+    MipMaps? mips;
+    MipMaps Mips => mips ??= new MipMaps();
+
+    RlTexture UploadPicture(Rendering.Texture2D t, bool between)
     {
         RlTexture tex;
-        fixed (byte* p = t.Pixels)
+        if (t.Filter == FilterMode.Trilinear && between) tex = Mips.Upload(t.Pixels, t.Width, t.Height);
+        else
         {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = LoadTextureFromImage(image);
+            fixed (byte* p = t.Pixels)
+            {
+                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = LoadTextureFromImage(image);
+            }
+            if (t.Filter == FilterMode.Trilinear) GenTextureMipmaps(ref tex);
         }
-        if (t.Filter == FilterMode.Trilinear) GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, t.Filter switch
         {
             FilterMode.Point => TextureFilter.Point,
@@ -164,5 +186,7 @@ public sealed unsafe class GpuResources : IDisposable
         foreach (var rt in renderTargets.Values) UnloadRenderTexture(rt);
         renderTargets.Clear();
         UnloadTexture(White);
+        mips?.Dispose();
+        mips = null;
     }
 }

@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>Once started, the final pass writes every pixel of the window.</summary>
     public bool CoversWindow => gpu is not null;
 
-    bool skippedLastPicture;
+    bool lastDrewShadowsOnly;
 
     WindowFill? fill;
     uint fillTexture, layerTexture;
@@ -111,7 +111,13 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         icons = new RaylibIcons(world, gpu, drawer);
         world.SetService<IIconRenderer>(icons);
         world.Scenes.AddWarmUp(WarmUp);
+        world.Scenes.SceneLoaded += NoteOpened;
     }
+
+    // The frame a scene opened at the end of: the next runs its objects' start notices and first updates.
+    int openedInFrame = -1;
+
+    void NoteOpened(Scene _) => openedInFrame = world.Clock.FrameCount;
 
     // What a scene that is about to open still needs copied to the GPU, and the scene it was gathered from.
     readonly Queue<object> toUpload = new();
@@ -142,7 +148,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             switch (toUpload.Dequeue())
             {
                 case Rendering.Mesh mesh: gpu.Mesh(mesh); break;
-                case Rendering.Texture2D picture: gpu.Texture(picture); break;
+                case Rendering.Texture2D picture: gpu.Prepare(picture); break;
                 case RenderTexture target: gpu.RenderTarget(target); break;
             }
         }
@@ -156,12 +162,6 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         watch.Restart();
         var settings = RenderSettings.Of(world);
         int sw = Math.Max(1, window.Width), sh = Math.Max(1, window.Height);
-        int w = Math.Max(1, (int)MathF.Round(sw * settings.RenderScale)), h = Math.Max(1, (int)MathF.Round(sh * settings.RenderScale));
-        if (scene is null || scene.Width != w || scene.Height != h)
-        {
-            scene?.Dispose();
-            scene = new HdrTarget(w, h, true);
-        }
 
         // A paced window merges settled shapes a few batches a frame; an unpaced run, all at once.
         drawer.UpdateBatches(world, window.Unpaced ? double.PositiveInfinity : BatchJoinMilliseconds);
@@ -174,27 +174,47 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             else screenCameras.Add(camera);
         }
 
+        bool covered = settings.SceneCovered;
+        var wanted = new Look(settings.RenderScale, settings.Shadows);
+        var shown = look.Next(wanted, covered || window.Unpaced || screenCameras.Count == 0,
+            () => Rehearse(settings, screenCameras[0], (float)sw / sh));
+        // The picture is drawn in the look shown, which the settings may not ask for yet.
+        settings.Shadows = shown.Shadows;
+        try { DrawScene(window, drawer, bloom, settings, sw, sh, shown.Scale, covered); }
+        finally { settings.Shadows = wanted.Shadows; }
+        LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+
+    void DrawScene(RaylibWindow window, SceneDrawer drawer, BloomPass bloom, RenderSettings settings, int sw, int sh, float scale, bool covered)
+    {
+        int w = Math.Max(1, (int)MathF.Round(sw * scale)), h = Math.Max(1, (int)MathF.Round(sh * scale));
+        if (scene is null || scene.Width != w || scene.Height != h)
+        {
+            scene?.Dispose();
+            scene = new HdrTarget(w, h, true);
+        }
+
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
         // target of its own). Under a cover, the whole room is drawn, what the camera sees and what it does
         // not, so that every program it needs is compiled before it shows; they come a few a frame.
-        bool covered = settings.SceneCovered;
         if (!covered) drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
         else if (window.Unpaced) drawer.LimitNewPrograms(CoveredProgramsPerFrame, long.MaxValue);
         else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
-        if (screenCameras.Count > 0) drawer.PrepareShadows(world, screenCameras[0]);
-        // Behind the cover of a paced window, a frame that drew the whole shadow map again (a room's first)
-        // leaves the picture for the next: the two together would stall the cover's animation.
-        bool pictureSkipped = covered && !window.Unpaced && drawer.RedrewStill && !skippedLastPicture;
-        skippedLastPicture = pictureSkipped;
+        // Behind the cover of a paced window, the frame that starts a scene just opened draws nothing of it
+        // (its objects' first updates are that frame's work), and a frame that drew the whole shadow map
+        // again (a room's first) leaves the picture for the next: together they would stall the cover.
+        bool starting = covered && !window.Unpaced && world.Clock.FrameCount == openedInFrame + 1;
+        if (screenCameras.Count > 0 && !starting) drawer.PrepareShadows(world, screenCameras[0]);
+        bool shadowsOnly = covered && !window.Unpaced && !starting && drawer.RedrewStill && !lastDrewShadowsOnly;
+        lastDrewShadowsOnly = shadowsOnly;
+        bool pictureSkipped = starting || shadowsOnly;
         BeginTextureMode(scene.Target);
         if (screenCameras.Count == 0) ClearToBackdrop(settings, w, h);
         for (int i = 0; i < screenCameras.Count && !pictureSkipped; i++)
         {
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
-            var backdrop = i == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing
-                ? BeginClear(null, settings)
-                : BeginClear(camera, settings);
+            var backdrop = i == 0 ? BeginFirstClear(camera, settings) : BeginClear(camera, settings);
             drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered);
         }
         EndTextureMode();
@@ -206,7 +226,36 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture, layerTexture);
         FillDrawn = fill is not null;
         LayerDrawn = layerTexture != 0;
-        LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+    }
+
+    readonly ShownLook look = new();
+    HdrTarget? rehearsal;
+    bool rehearsalSkipped;
+
+    /// <summary>The side of the unseen picture a new look is rehearsed in (only its programs matter).</summary>
+    const int RehearsalSize = 64;
+
+    /// <summary>
+    /// Draws the whole room as the settings now ask, unseen, compiling the programs it needs as many a frame
+    /// as fit in the covered frames' budget; true once a rehearsal left nothing out.
+    /// </summary>
+    bool Rehearse(RenderSettings settings, Camera camera, float aspect)
+    {
+        rehearsal ??= new HdrTarget(RehearsalSize, RehearsalSize, true);
+        drawer!.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
+        try
+        {
+            drawer.PrepareShadows(world, camera);
+            // Drawing the whole shadow map again is a frame's work of its own (but a map drawn again every
+            // frame must not hold the new look back for ever).
+            rehearsalSkipped = drawer.RedrewStill && !rehearsalSkipped;
+            if (rehearsalSkipped) return false;
+            BeginTextureMode(rehearsal.Target);
+            drawer.Draw(world, camera, aspect, withShadows: true, BeginFirstClear(camera, settings), wholeScene: true);
+            EndTextureMode();
+            return !drawer.LeftOut;
+        }
+        finally { drawer.LimitNewPrograms(int.MaxValue, long.MaxValue); }
     }
 
     void DrawIntoTexture(Camera camera, RenderTexture texture)
@@ -218,6 +267,10 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         EndTextureMode();
         texture.MarkDrawn();
     }
+
+    /// <summary>The first camera of a picture always clears it: one that would keep what is there gets the backdrop.</summary>
+    static Backdrop? BeginFirstClear(Camera camera, RenderSettings settings) =>
+        BeginClear(camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing ? null : camera, settings);
 
     /// <summary>
     /// Clears the current target for <paramref name="camera"/> before its picture is drawn. For the backdrop
@@ -273,11 +326,13 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     {
         if (gpu is null) return;
         world.Scenes.RemoveWarmUp(WarmUp);
+        world.Scenes.SceneLoaded -= NoteOpened;
         world.SetService<IIconRenderer>(new NoIconRenderer());
         scene?.Dispose();
+        rehearsal?.Dispose();
         bloom?.Dispose();
         drawer?.Dispose();
         gpu.Dispose();
-        scene = null; bloom = null; drawer = null; gpu = null;
+        scene = null; rehearsal = null; bloom = null; drawer = null; gpu = null;
     }
 }
