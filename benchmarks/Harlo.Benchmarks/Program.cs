@@ -13,7 +13,8 @@ namespace Harlo.Benchmarks;
 /// and on Low quality, then draws the same picture with raylib calls alone, and prints mean and
 /// 95th-percentile frame times. Its last line is machine-readable:
 /// <c>fps_high=N fps_low=N p95_ms_high=N overhead=R</c>. With <c>--headless</c> it steps the same room's
-/// logic for 10,000 frames (update, tweens, late update; no drawing) and prints <c>step_us=N</c>.
+/// logic for 10,000 frames (update, tweens, late update; no drawing) and prints <c>step_us=N</c>. With
+/// <c>--startup</c> it launches the built game a few times and prints its start-up times and the title's memory.
 /// Run it under a display: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/Harlo.Benchmarks</c>.
 /// </summary>
 public static class Program
@@ -23,12 +24,17 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = 600;
-        bool headless = false, rooms = false;
+        int runs = 5;
+        bool headless = false, rooms = false, startup = false;
+        string? program = null;
         var levels = new HashSet<int>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--headless") headless = true;
             else if (args[i] == "--rooms") rooms = true;
+            else if (args[i] == "--startup") startup = true;
+            else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out var r) && r > 0) runs = r;
+            else if (args[i] == "--program" && i + 1 < args.Length) program = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) frames = n;
             else if (args[i] == "--levels" && i + 1 < args.Length)
             {
@@ -36,13 +42,16 @@ public static class Program
             }
             else if (args[i] is "--help" or "-h")
             {
-                Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only), --rooms (every room of the game: N orbit frames each, default 300), --levels LIST (with --rooms: only these levels, as 1,4,9-12).");
+                Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only), --rooms (every room of the game: N orbit frames each, default 300), "
+                    + "--levels LIST (with --rooms: only these levels, as 1,4,9-12), "
+                    + "--startup (launch the built game --runs N times, default 5: its start-up times and the title's memory; --program PATH names the program).");
                 return 0;
             }
             else { Console.Error.WriteLine($"Unknown option '{args[i]}'. Try --help."); return 2; }
         }
         Log.ToConsole = false;
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        if (startup) return StartupRuns.Run(runs, program);
         if (rooms) return RoomRuns.Run(frames == 600 ? 300 : frames, levels);
         return headless ? Headless(frames == 600 ? 10_000 : frames) : Windowed(frames);
     }

@@ -118,6 +118,7 @@ public static class Program
         WebPage.browser = new SystemBrowser();
         world.Scenes.LoadNow(scenes[0]);
         var report = StateReport.Attach(world);
+        IdleMemory.Attach(world);
         if (scenes.Length > 1) FollowOn(world, window, scenes, sceneFrames!.Value, seed);
 
         // Loop

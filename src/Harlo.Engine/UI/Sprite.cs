@@ -2,8 +2,8 @@ namespace Harlo.Engine.UI;
 
 /// <summary>
 /// A picture for interface images: RGBA pixels held in memory, rows from the top. Pictures are made in code
-/// (<see cref="Create"/>, or by writing <see cref="Pixels"/> and calling <see cref="MarkChanged"/>); the
-/// renderer uploads a sprite when first drawn and again after each change.
+/// (<see cref="Create"/>, <see cref="PaintAside"/>, or by writing <see cref="Pixels"/> and calling
+/// <see cref="MarkChanged"/>); the renderer uploads a sprite when first drawn and again after each change.
 /// </summary>
 public sealed class Sprite
 {
@@ -15,15 +15,50 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
+        pixels = rgba ?? new byte[width * height * 4];
     }
+
+    Sprite(string name, int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size.");
+        Name = name;
+        Width = width;
+        Height = height;
+        painting = new Lazy<byte[]>(() =>
+        {
+            var rgba = paint();
+            if (rgba.Length != width * height * 4)
+                throw new InvalidOperationException($"Sprite '{name}': a {width} x {height} picture needs {width * height * 4} bytes, not {rgba.Length}.");
+            return rgba;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// A sprite whose pixels <paramref name="paint"/> makes on a worker thread, begun at once, so the caller
+    /// goes on meanwhile. The first read of <see cref="Pixels"/> waits for the painting, or paints on the
+    /// reader's thread if no worker has begun it yet; an error in <paramref name="paint"/> is thrown there.
+    /// <paramref name="paint"/> must touch nothing but what it makes.
+    /// </summary>
+    public static Sprite PaintAside(string name, int width, int height, Func<byte[]> paint)
+    {
+        var sprite = new Sprite(name, width, height, paint);
+        ThreadPool.UnsafeQueueUserWorkItem(static s =>
+        {
+            try { _ = s.painting!.Value; }
+            catch (Exception) { } // kept by the sprite, and thrown to whoever reads its pixels
+        }, sprite, preferLocal: false);
+        return sprite;
+    }
+
+    readonly byte[]? pixels;
+    readonly Lazy<byte[]>? painting;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>Red, green, blue, alpha per pixel, row by row from the top-left.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => pixels ?? painting!.Value;
 
     /// <summary>Counts changes, so the renderer knows when to upload again.</summary>
     public int Version { get; private set; }

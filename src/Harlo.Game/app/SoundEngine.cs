@@ -74,7 +74,8 @@ public class SoundEngine : Component, ISoundEngine
         // Everything waits silent until its first fade in.
         foreach (var controller in Controllers) controller.Volume = 0f;
 
-        Audio.AddPlaylist(new Playlist(mainMenuMusicPlaylistId, MenuMusic().Select(c => new PlaylistEntry(c))));
+        // The menu music is still rendering beside the start-up; the playlist takes it when the main scene opens.
+        Audio.AddPlaylist(new Playlist(mainMenuMusicPlaylistId));
         Audio.AddPlaylist(DronePlaylist);
         Audio.AddPlaylist(MusicPlaylist);
         Audio.AddPlaylist(SoundEffectsPlaylyst);
@@ -175,6 +176,8 @@ public class SoundEngine : Component, ISoundEngine
                 break;
             case SystemEventType.MainSceneOpened:
                 FadeInSounds();
+                if (Audio.Playlist(mainMenuMusicPlaylistId) is { Entries.Count: 0 } menuMusic)
+                    menuMusic.Entries.AddRange(MenuMusic().Select(c => new PlaylistEntry(c)));
                 if (mainMenuController is not null) mainMenuController.ChangePlaylist(mainMenuMusicPlaylistId);
                 break;
             case SystemEventType.SceneUnloaded:

@@ -19,10 +19,7 @@ public static class Runes
         lock (cache)
         {
             if (cache.TryGetValue(sceneNumber, out var sprite)) return sprite;
-            var texture = new Texture2D("rune" + sceneNumber, Size, Size);
-            texture.Fill(Color.Clear);
-            Draw(new Painter(texture), sceneNumber);
-            sprite = new Sprite("rune" + sceneNumber, Size, Size, texture.Pixels);
+            sprite = PaintedSprites.PaintAside("rune" + sceneNumber, Size, Size, p => Draw(p, sceneNumber));
             cache[sceneNumber] = sprite;
             return sprite;
         }

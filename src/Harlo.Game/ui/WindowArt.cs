@@ -21,10 +21,7 @@ public static class WindowArt
         lock (cache)
         {
             if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var texture = new Texture2D(name, Size, Size);
-            texture.Fill(Color.Clear);
-            paint(new Painter(texture));
-            sprite = new Sprite(name, Size, Size, texture.Pixels);
+            sprite = PaintedSprites.PaintAside(name, Size, Size, paint);
             cache[name] = sprite;
             return sprite;
         }
