@@ -5,7 +5,7 @@ namespace Harlo.Desktop.Tests;
 /// <summary>The sixteenth room as the desktop program draws it: seen from the orbit, and its main close-ups.</summary>
 public class KnightsHallScreenshotTests
 {
-    static readonly RoomShots Shots = new(16, new[] { "KnightsHallCannon", "KnightsHallShield", "KnightsHallNuts" }, orbitFrames: 400);
+    static readonly RoomShots Shots = new(16, new[] { "KnightsHallCannon", "KnightsHallShield", "KnightsHallNuts", "KnightsHallBook" }, orbitFrames: 400);
 
     /// <summary>The colour a region of the picture (given from its top-left corner) must show.</summary>
     public enum Hue { Red, Gold, Blue }
@@ -32,5 +32,14 @@ public class KnightsHallScreenshotTests
                 case Hue.Blue: Assert.True(b > r + 40 && b > g + 20, seen); break;
             }
         }
+    }
+
+    /// <summary>The book's loose sheets glow at their edges as usable parts do: the front sheet's near edge is brighter than its middle.</summary>
+    [Fact]
+    public void TheBooksLooseSheetsShowTheyCanBeMoved()
+    {
+        var picture = Shots["KnightsHallBook"];
+        float edge = picture.MeanBrightness(620, 250, 280, 4), middle = picture.MeanBrightness(650, 320, 200, 150);
+        Assert.True(edge > middle + 15, $"the front sheet's edge {edge:0} against its middle {middle:0}");
     }
 }

@@ -19,4 +19,16 @@ public class SteamHallScreenshotTests
         float corner = picture.MeanBrightness(0, 0, 120, 80);
         Assert.True(middle > corner + 15, $"the {what}: middle {middle:0} against corner {corner:0}");
     }
+
+    /// <summary>The steam leaks from the valve body away from the gauge above it: beside the gauge's rim, both sides, is the dark hall.</summary>
+    [Theory]
+    [InlineData(500, 480, 45, 180)]     // left of the gauge
+    [InlineData(740, 480, 45, 180)]     // right of the gauge
+    public void TheValveGaugeIsClearOfTheSteam(int x, int y, int width, int height)
+    {
+        var picture = Shots["SteamHallValve1"];
+        float beside = picture.MeanBrightness(x, y, width, height);
+        float wall = picture.MeanBrightness(0, 640, 120, 80);   // the top-left corner, the hall's dark wall
+        Assert.True(beside < wall + 10, $"beside the gauge at ({x}, {y}): {beside:0} against the wall's {wall:0}");
+    }
 }

@@ -19,7 +19,8 @@ public static partial class Level7Room
         wheelPivot.Hit(new Vector3(0.08f, 0.42f, 0.42f));
         var gauge = area.Child("Gauge").At(0.12f, 1.72f, 0);
         var needle = Gauge(gauge, 0.12f, 1f, r);
-        var steamAt = area.Child("Steam").At(0.12f, 1.32f, 0.12f).Rot(-30, 0, 0);
+        // The valve body leaks sideways, away from the riser, so the gauge above it stays clear of the steam.
+        var steamAt = area.Child("Steam").At(0.1f, 1.3f, 0.14f).Rot(65, 0, 0);
         var steam = Steam(steamAt, 18f, playOnStart: true);
 
         var bucketAt = area.Child("Bucket").At(0.5f, 0, -0.7f);

@@ -12,8 +12,8 @@ public class BookViewLevel16 : View
     int papersRemoved;
 
     [SceneReference] public Slider?[] papers = new Slider?[2];
-    [SceneReference] public Renderer?[] paperRenderers = new Renderer?[2], paperShadowRenderers = new Renderer?[2];
-    [SceneReference] public Material? paperFadeMat, paperShadowFadeMat;
+    [SceneReference] public Renderer?[] paperRenderers = new Renderer?[2], paperShadowRenderers = new Renderer?[2], paperEdgeRenderers = new Renderer?[2];
+    [SceneReference] public Material? paperFadeMat, paperShadowFadeMat, paperEdgeFadeMat;
 
     public static readonly string[] PaperIds = { paper01Id, paper02Id };
     public static readonly float[] PaperStarts = { 0.37f, 0.58f };
@@ -43,6 +43,7 @@ public class BookViewLevel16 : View
         if (slider != null) slider.Enable(false, true);
         Fade(paperRenderers[paper], paperFadeMat);
         Fade(paperShadowRenderers[paper], paperShadowFadeMat);
+        Fade(paperEdgeRenderers[paper], paperEdgeFadeMat);
         RoomSound.Play(paperSounds[Math.Min(papersRemoved, paperSounds.Length - 1)]);
         if (++papersRemoved == 2) OnAction();
     }

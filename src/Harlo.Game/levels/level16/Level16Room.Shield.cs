@@ -105,6 +105,10 @@ public static partial class Level16Room
             .Cam(top, new Vector3(0, 0.75f, -0.45f), 40)
             .With((v, b) =>
             {
+                // A thin glowing edge round each loose sheet, in the chapter's usable colour, says it can be
+                // pushed aside; it fades with its sheet.
+                var usable = p.Usable.Color;
+                var edgeGlow = Looks.Glow("loose paper edge", usable, 0.8f);
                 for (int i = 0; i < 2; i++)
                 {
                     // Each paper slides along the page's width, from off its left edge to off its right.
@@ -113,14 +117,17 @@ public static partial class Level16Room
                     var paper = top.Child(Paper(i)).At(from);
                     var sheet = paper.Child("Sheet").Box(0.26f, 0.003f, 0.3f, Looks.Paper("loose paper " + i, new Color(0.9f, 0.86f, 0.74f)));
                     var shadow = paper.Child("Shadow").At(0.01f, -0.002f, -0.01f).Box(0.26f, 0.001f, 0.3f, Looks.Paint("paper shadow", new Color(0.2f, 0.18f, 0.15f), 0.1f));
+                    var edge = paper.Child("Edge").At(0, -0.0003f, 0).Box(0.268f, 0.0018f, 0.308f, edgeGlow);
                     paper.Hit(0.26f, 0.03f, 0.3f);
                     b.papers[i] = v.Slider(paper, to, id: BookViewLevel16.PaperIds[i]);
                     paper.At(Vector3.Lerp(from, to, BookViewLevel16.PaperStarts[i]));
                     b.paperRenderers[i] = sheet.Obj.GetComponent<Renderer>();
                     b.paperShadowRenderers[i] = shadow.Obj.GetComponent<Renderer>();
+                    b.paperEdgeRenderers[i] = edge.Obj.GetComponent<Renderer>();
                 }
                 b.paperFadeMat = Looks.Glass("paper fade", new Color(0.9f, 0.86f, 0.74f), 1f);
                 b.paperShadowFadeMat = Looks.Glass("shadow fade", new Color(0.2f, 0.18f, 0.15f), 1f);
+                b.paperEdgeFadeMat = Looks.Glass("edge fade", usable, 1f);
             });
         level.bookView = view.View;
         r.Tap(BookTarget, top).Opens(view).Box(new Vector3(0.7f, 0.25f, 0.55f));

@@ -80,6 +80,19 @@ public class KnightsHallPartsTests
     }
 
     [Fact]
+    public void ALoosePaperPushedOffTheBookFadesWithItsGlowingEdgeAndItsShadowAndTheOtherStays()
+    {
+        using var play = Open();
+        play.Tap(R.BookName).Wait(0.6f);
+        play.Pull(R.Paper(1), 0.35f).Wait(0.6f);           // the upper sheet, pushed off to the left
+        float[] Alphas(int paper) =>
+            play.World.Find(R.Paper(paper))!.GetComponentsInChildren<Harlo.Engine.Rendering.Renderer>().Select(r => r.Material.Color.A).ToArray();
+        Assert.Equal(3, Alphas(1).Length);
+        Assert.All(Alphas(1), a => Assert.Equal(0f, a, 2));
+        Assert.All(Alphas(0), a => Assert.Equal(1f, a, 2));
+    }
+
+    [Fact]
     public void TheSkipWaitsForTheBookAndThenSwapsOnlyWhatIsNeeded()
     {
         using var play = Open();
