@@ -16,8 +16,9 @@ namespace Harlo.Engine.Rendering;
 ///
 /// The square follows the camera in steps of a sixteenth of its side, and is drawn a step wider than
 /// asked, so what the camera sees stays covered: a camera that looks past its square's middle redraws it
-/// now and then as it turns, not on every frame, and one that orbits what it looks at, not at all. Both the steps and the map's texels fall on one grid, so a step leaves every shadow
-/// exactly where it was (for a map whose side in texels is a multiple of <see cref="Steps"/>).
+/// now and then as it turns, not on every frame, and one that orbits what it looks at, not at all. Both
+/// the steps and the map's texels fall on one grid, so a step leaves every shadow exactly where it was
+/// (for a map whose side in texels is a multiple of <see cref="Steps"/>).
 /// </summary>
 public sealed class ShadowPlanner
 {

@@ -15,17 +15,11 @@ static unsafe class GlFlush
     // glFlush is not among its own calls.
     static readonly nint* slot = Find();
 
-    static nint* Find()
-    {
-        try
-        {
-            if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-                && NativeLibrary.TryGetExport(library, "glad_glFlush", out var address))
-                return (nint*)address;
-        }
-        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException) { }
-        return null;
-    }
+    static nint* Find() =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+        && NativeLibrary.TryGetExport(library, "glad_glFlush", out var address)
+            ? (nint*)address
+            : null;
 
     /// <summary>Draws raylib's pending batch and hands everything drawn so far to the GPU.</summary>
     public static void Now()
