@@ -15,9 +15,10 @@ namespace Harlo.Engine.Rendering;
 /// and drawing it would cost the copy on every frame.
 ///
 /// The square follows the camera in steps of a sixteenth of its side, and is drawn a step wider than
-/// asked, so what the camera sees stays covered: an orbit around a room redraws it now and then, not on
-/// every frame. Both the steps and the map's texels fall on one grid, so a step leaves every shadow
-/// exactly where it was (for a map whose side in texels is a multiple of <see cref="Steps"/>).
+/// asked, so what the camera sees stays covered: a camera that looks past its square's middle redraws it
+/// now and then as it turns, not on every frame, and one that orbits what it looks at, not at all. Both
+/// the steps and the map's texels fall on one grid, so a step leaves every shadow exactly where it was
+/// (for a map whose side in texels is a multiple of <see cref="Steps"/>).
 /// </summary>
 public sealed class ShadowPlanner
 {
@@ -76,9 +77,11 @@ public sealed class ShadowPlanner
     /// Places the map for a sun shining along <paramref name="sunDirection"/> over a square of side
     /// <paramref name="distance"/> in front of the camera at <paramref name="eye"/>, and tells what of it
     /// must be drawn for this frame's <paramref name="casters"/>. When the camera looks at something
-    /// <paramref name="focus"/> metres ahead, the square is centred there and shrunk, by halves, to the
-    /// smallest that still holds <see cref="FocusMargin"/> times the width of the view there
-    /// (<paramref name="viewWidthPerMetre"/> across for each metre ahead): a close look gets the whole map.
+    /// <paramref name="focus"/> metres ahead, the square is shrunk, by halves, to the smallest that still
+    /// holds <see cref="FocusMargin"/> times the width of the view there (<paramref name="viewWidthPerMetre"/>
+    /// across for each metre ahead), so a close look gets the whole map, and centred there, as long as it
+    /// still reaches to within a quarter of its side of the camera: an orbit about a room's middle keeps
+    /// its map where it is all the way round.
     /// </summary>
     public Redraw Plan(Vector3 sunDirection, Vector3 eye, Vector3 forward, float distance, IReadOnlyList<Caster> casters, float focus = 0, float viewWidthPerMetre = 0)
     {
@@ -87,7 +90,7 @@ public sealed class ShadowPlanner
         {
             float needed = MathF.Max(focus * viewWidthPerMetre * FocusMargin, MinimumSide);
             while (asked * 0.5f >= needed && asked > MinimumSide) asked *= 0.5f;
-            ahead = MathF.Min(focus, ahead);
+            ahead = MathF.Min(focus, asked * 0.75f);
         }
         var matrix = Place(sunDirection, eye + forward * ahead, asked, MathF.Max(distance, 1f), out var lightView, out var lightProjection, out float side);
         float small = side / texels * SmallTexels;

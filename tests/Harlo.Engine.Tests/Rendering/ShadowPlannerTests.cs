@@ -143,6 +143,30 @@ public class ShadowPlannerTests
         Assert.InRange(redrawn, 1, 120);
     }
 
+    [Fact]
+    public void AnOrbitAboutWhatTheCameraLooksAtKeepsTheMapWhereItIs()
+    {
+        // Looking at the room's middle from farther than half the square: the map stays put all the way
+        // round, and holds the room.
+        var planner = new ShadowPlanner(1024);
+        var target = new Vector3(0.5f, 1.5f, -0.3f);
+        var redraws = new List<Redraw>();
+        for (int degrees = 0; degrees < 360; degrees += 3)
+        {
+            var eye = target + Vector3.Transform(new Vector3(0, 3.3f, -18.2f), Matrix4x4.CreateRotationY(degrees * MathF.PI / 180));
+            var forward = Vector3.Normalize(target - eye);
+            redraws.Add(planner.Plan(Sun, eye, forward, Distance, [], Vector3.Distance(eye, target), 0.95f));
+            foreach (var corner in new[] { new Vector3(-7, -1.5f, -7), new Vector3(7, -1.5f, 7), new Vector3(-7, 4, 7), new Vector3(7, 4, -7) })
+            {
+                var p = Vector4.Transform(new Vector4(target + corner, 1), planner.Matrix);
+                Assert.InRange(MathF.Abs(p.X), 0, 1);
+                Assert.InRange(MathF.Abs(p.Y), 0, 1);
+            }
+        }
+        Assert.Equal(Redraw.All, redraws[0]);
+        Assert.All(redraws.Skip(1), r => Assert.Equal(Redraw.None, r));
+    }
+
     [Theory]
     [InlineData(17f, 0.95f, 30f)]  // the orbit: the whole square asked for
     [InlineData(2f, 1.16f, 15f)]   // a close look at a chair: half of it, twice as crisp
@@ -158,7 +182,7 @@ public class ShadowPlannerTests
         var across = Vector4.Transform(new Vector4(Vector3.Normalize(Vector3.Cross(Sun, Vector3.UnitX)), 1), planner.Matrix);
         Assert.Equal(2f / (side * ShadowPlanner.Steps / (ShadowPlanner.Steps - 1)), Vector2.Distance(new(origin.X, origin.Y), new(across.X, across.Y)), 3);
 
-        var centre = eye + forward * MathF.Min(focus, Distance / 2);
+        var centre = eye + forward * focus;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         float halfWidth = focus * widthPerMetre / 2;
         foreach (var p in new[] { centre + right * halfWidth, centre - right * halfWidth, centre + Vector3.UnitY * halfWidth, centre - Vector3.UnitY * halfWidth })

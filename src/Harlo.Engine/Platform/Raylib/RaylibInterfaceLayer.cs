@@ -37,6 +37,8 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
     RenderTexture2D? kept;
     int keptEnd; // the kept picture shows the commands before this one (from the first not folded away)
     readonly InterfacePicture picture = new();
+    WindowFill? lastFill; // the window fill of the last frame, and its picture's version
+    int lastFillVersion;
 
     public RaylibInterfaceLayer(int order = DefaultOrder) => Order = order;
 
@@ -52,10 +54,10 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
     }
 
     /// <summary>
-    /// Collects the frame's interface. Over the renderer's view it is not drawn onto the window at all: a
-    /// picture at its bottom that covers the whole window (the vignette) goes to the renderer's final pass,
-    /// and what stays as it was is kept in a picture of its own that the final pass lays over the view as it
-    /// writes each pixel.
+    /// Collects the frame's interface. Over the renderer's view it is not drawn onto the window at all: what
+    /// stays as it was is kept in a picture of its own that the final pass lays over the view as it writes
+    /// each pixel, and a picture at its bottom that covers the whole window (the vignette), while it changes,
+    /// is blended in by the final pass.
     /// </summary>
     public void BeginFrame(RaylibWindow window)
     {
@@ -68,12 +70,25 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         folded = renderer;
         int start = 0;
         var commands = pending.Commands;
+        WindowFill? fill = null;
+        uint fillTexture = 0;
         if (commands.Count > 0 && commands[0] is { Text: null, Clip: null } first
-            && WindowFill.TryMatch(pending.VerticesOf(first), first.Texture, width, screenHeight, out var fill))
+            && WindowFill.TryMatch(pending.VerticesOf(first), first.Texture, width, screenHeight, out var matched))
         {
-            renderer.OfferFill(fill, TextureId(first.Texture));
-            start = 1;
+            fill = matched;
+            fillTexture = TextureId(first.Texture);
+            // While it stays as it was, the fill goes into the kept picture with what lies over it, so the
+            // final pass reads one picture a pixel; while it changes, the final pass blends it in.
+            int version = first.Texture?.Version ?? 0;
+            bool still = lastFill == matched && lastFillVersion == version;
+            (lastFill, lastFillVersion) = (matched, version);
+            if (!still)
+            {
+                renderer.OfferFill(matched, fillTexture);
+                start = 1;
+            }
         }
+        else lastFill = null;
         if (commands.Count <= start || width < 1 || screenHeight < 1) return;
         if (kept is null || kept.Value.Texture.Width != width || kept.Value.Texture.Height != screenHeight)
         {
@@ -90,7 +105,11 @@ public sealed unsafe class RaylibInterfaceLayer : IRenderLayer, IDisposable
         if (!valid || (same == commands.Count && keptEnd < same))
         {
             keptEnd = start;
-            if (same == start) return;
+            if (same == start)
+            {
+                if (start == 0 && fill is { } f) renderer.OfferFill(f, fillTexture); // the kept picture holds nothing yet
+                return;
+            }
             BeginTextureMode(kept.Value);
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             // Colour blends as over the window; coverage adds up, so the final pass can lay the picture on at once.

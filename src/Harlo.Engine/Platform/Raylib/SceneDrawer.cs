@@ -187,7 +187,7 @@ sealed unsafe class SceneDrawer : IDisposable
         lastCode = lastCount = -1;
         effects.BeginFrame(view.Eye, ambient);
 
-        int meshes = 0, fx = 0;
+        int meshes = 0, fx = 0, unflushed = 0;
         // What covers its pixels whole is drawn without blending: a software GPU would otherwise read every
         // pixel back only to keep none of it.
         bool blending = true;
@@ -197,6 +197,12 @@ sealed unsafe class SceneDrawer : IDisposable
             if (whole == blending) { if (whole) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend(); blending = !whole; }
             DrawMesh(item, blending ? 1 : 0);
             meshes++;
+            // The solid things go to the GPU in parts, so the first are shaded while the rest are set up.
+            if ((unflushed += item.Mesh!.TriangleCount) >= FlushTriangles)
+            {
+                GlFlush.Now();
+                unflushed = 0;
+            }
         }
         if (!blending) Rlgl.EnableColorBlend();
         // The backdrop goes behind the solid things after them, so that only the pixels they leave are filled.
@@ -228,6 +234,12 @@ sealed unsafe class SceneDrawer : IDisposable
         if (frame.Shadowed) shadows.Unbind();
         LastCounts = (meshes, fx);
     }
+
+    /// <summary>
+    /// How many triangles of solid things are handed to the GPU at a time (see <see cref="GlFlush"/>): a room
+    /// of fifty thousand goes in four parts. Smaller parts cost more than they win.
+    /// </summary>
+    public const int FlushTriangles = 12000;
 
     void DrawBackdrop(Backdrop backdrop, in ViewSetup view)
     {
