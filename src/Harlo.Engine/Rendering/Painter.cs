@@ -5,7 +5,8 @@ namespace Harlo.Engine.Rendering;
 /// <summary>
 /// Draws into a <see cref="Texture2D"/> with soft (anti-aliased) edges: rectangles, circles, rings, thick
 /// lines, polygons and text. Coordinates are pixels with the origin at the top left and y down, as in any
-/// picture. Call <see cref="Texture2D.Apply"/> when done.
+/// picture. Call <see cref="Texture2D.Apply"/> when done. A room's builder running in slices may stop
+/// between two rows of a shape (a symbol's star takes a few milliseconds, more on a busy machine).
 /// </summary>
 public sealed class Painter
 {
@@ -45,12 +46,15 @@ public sealed class Painter
         int x0 = Math.Max(0, (int)MathF.Floor(minX - 1)), y0 = Math.Max(0, (int)MathF.Floor(minY - 1));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX + 1)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY + 1));
         for (int y = y0; y <= y1; y++)
+        {
+            SceneManager.Checkpoint();
             for (int x = x0; x <= x1; x++)
             {
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 float coverage = Mathx.Clamp01(0.5f - d);
                 if (coverage > 0) Blend(x, y, c, coverage);
             }
+        }
     }
 
     public void FillRect(float x, float y, float w, float h, Color c) => FillRoundedRect(x, y, w, h, 0, c);
@@ -100,6 +104,8 @@ public sealed class Painter
         int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
         int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
         for (int y = y0; y <= y1; y++)
+        {
+            SceneManager.Checkpoint();
             for (int x = x0; x <= x1; x++)
             {
                 int inside = 0;
@@ -108,6 +114,7 @@ public sealed class Painter
                         if (Contains(points, new Vector2(x + (sx + 0.5f) / 4, y + (sy + 0.5f) / 4))) inside++;
                 if (inside > 0) Blend(x, y, c, inside / 16f);
             }
+        }
     }
 
     static bool Contains(IReadOnlyList<Vector2> poly, Vector2 p)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harlo.Engine;
 using Harlo.Engine.Hosting;
 using Harlo.Engine.Rendering;
@@ -264,6 +265,30 @@ public class SteppedSceneLoadTests
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
                 Assert.Equal(1f, painted!.GetPixel(x, y).A);
+    }
+
+    [Fact]
+    public void ABuilderPaintingShapesStopsBetweenTheirRowsAndPaintsWhatItWouldInOneGo()
+    {
+        const int size = 24;
+        static Texture2D Paint()
+        {
+            var t = new Texture2D("shapes", size, size);
+            var p = new Painter(t);
+            p.Clear(Color.Black);
+            p.FillPolygon(new[] { new Vector2(2, 2), new Vector2(21, 5), new Vector2(9, 20) }, Color.White); // rows 2..20
+            p.FillCircle(12, 12, 6, new Color(1f, 0f, 0f, 0.5f)); // rows 5..19
+            return t;
+        }
+        var stage = new Stage(slice: 0);
+        Texture2D? painted = null;
+        stage.Scenes.Register("Room", _ => painted = Paint());
+        var load = stage.Scenes.LoadAsync("Room");
+        Assert.True(stage.Host.RunUntil(() => load.IsDone, 2f));
+
+        // A stop before each row of either shape.
+        Assert.True(load.BuildFrames >= 19 + 15, $"{load.BuildFrames} frames");
+        Assert.Equal(Paint().Pixels, painted!.Pixels);
     }
 
     [Fact]

@@ -129,10 +129,15 @@ public static class Looks
         lock (pictures)
         {
             if (pictures.TryGetValue(key, out var t)) return t;
-            t = make();
-            t.Name = key;
-            pictures[key] = t;
-            return t;
+        }
+        // Made outside the lock: a room's builder may stop while it paints, and the frames must not wait on it.
+        var made = make();
+        made.Name = key;
+        lock (pictures)
+        {
+            if (pictures.TryGetValue(key, out var raced)) return raced;
+            pictures[key] = made;
+            return made;
         }
     }
 
