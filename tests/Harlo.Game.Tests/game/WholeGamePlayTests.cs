@@ -4,28 +4,8 @@ using Harlo.Engine.Storage;
 using Harlo.Game.App;
 using Harlo.Game.Levels.Level01;
 using Harlo.Game.Testing;
+using Harlo.Game.Tests.Levels.Common;
 using Harlo.Game.Tests.Levels.Level01;
-using Harlo.Game.Tests.Levels.Level02;
-using Harlo.Game.Tests.Levels.Level03;
-using Harlo.Game.Tests.Levels.Level04;
-using Harlo.Game.Tests.Levels.Level05;
-using Harlo.Game.Tests.Levels.Level06;
-using Harlo.Game.Tests.Levels.Level07;
-using Harlo.Game.Tests.Levels.Level08;
-using Harlo.Game.Tests.Levels.Level09;
-using Harlo.Game.Tests.Levels.Level10;
-using Harlo.Game.Tests.Levels.Level11;
-using Harlo.Game.Tests.Levels.Level12;
-using Harlo.Game.Tests.Levels.Level13;
-using Harlo.Game.Tests.Levels.Level14;
-using Harlo.Game.Tests.Levels.Level15;
-using Harlo.Game.Tests.Levels.Level16;
-using Harlo.Game.Tests.Levels.Level17;
-using Harlo.Game.Tests.Levels.Level18;
-using Harlo.Game.Tests.Levels.Level19;
-using Harlo.Game.Tests.Levels.Level20;
-using Harlo.Game.Tests.Levels.Level21;
-using Harlo.Game.Tests.Levels.Level22;
 
 namespace Harlo.Game.Tests.Game;
 
@@ -41,59 +21,8 @@ public sealed class WholeGamePlayTests
     // What the porch's tutorial shows, written down (the in-level interface shows it in the game).
     readonly TutorialRecorder porch = new(new List<string>());
 
-    // Each room's walk by played level, from the room as the flow hands it over to its walk-out (or on to the next
-    // level's request, for the walks that take that step themselves).
-    readonly Dictionary<int, Action<RoomPlay>> walks;
-
     // Items held at the end of the room just played.
     HashSet<InventoryItem?> heldBefore = new();
-
-    public WholeGamePlayTests() => walks = new()
-    {
-        [1] = play => PorchWalkthrough.Play(new PorchRoomPlay(play, porch)),
-        [2] = play =>
-        {
-            LoftWalkthrough.Chair(play);
-            LoftWalkthrough.Cart(play);
-            LoftWalkthrough.Boxes(play);
-            LoftWalkthrough.CageDoor(play);
-            LoftWalkthrough.CageBase(play);
-            LoftWalkthrough.Window(play, left: true);
-            LoftWalkthrough.Window(play, left: false);
-            LoftWalkthrough.PuzzleBox(play);
-            LoftWalkthrough.FrontDoor(play);
-        },
-        [3] = play => HallPlay.WalkOut(play.BreakTheVases().EmptyTheFallenVase().DrawWater().FillThePedestals()
-            .TakeThePiece().ReadTheDoorTop().InsertThePiece().SolveTheRings()),
-        [4] = play =>
-        {
-            StoveHouseWalkthrough.Packages(play, StoveHouseWalkthrough.Plain);
-            StoveHouseWalkthrough.Firewood(play, StoveHouseWalkthrough.Plain);
-            StoveHouseWalkthrough.Stove(play, StoveHouseWalkthrough.Plain);
-            StoveHouseWalkthrough.SidePuzzle(play, StoveHouseWalkthrough.Plain, 1, StoveHouseWalkthrough.SidePuzzle1Moves);
-            StoveHouseWalkthrough.SidePuzzle(play, StoveHouseWalkthrough.Plain, 2, StoveHouseWalkthrough.SidePuzzle2Moves);
-            StoveHouseWalkthrough.Padlock(play, StoveHouseWalkthrough.Plain);
-            StoveHouseWalkthrough.WalkOut(play);
-        },
-        [5] = play => new GeneratorRoomWalkthrough(play).PlayToTheEnd(),
-        [6] = ProjectionRoomPlayTests.PlayTheRoom,
-        [7] = play => new SteamHallWalk(play).PlayThrough(),
-        [8] = play => new FloodedHallWalk(play).PlayThrough(),
-        [9] = play => new TurtleShrineWalk(play).PlayThrough(),
-        [10] = play => new PavilionWalk(play).PlayThrough(),
-        [11] = play => new BellGardenWalk(play).PlayThrough(),
-        [12] = play => new DojoWalk(play).PlayThrough(),
-        [13] = play => new ObservatoryWalk(play).PlayThrough(),
-        [14] = play => new CrystalDomeWalk(play).PlayThrough(),
-        [15] = play => new ClockTowerWalk(play).PlayThrough(),
-        [16] = play => new KnightsHallWalk(play).PlayThrough(),
-        [17] = play => new TombHallWalk(play).PlayThrough(),
-        [18] = play => new PyramidHallWalk(play).PlayThrough(),
-        [19] = play => new StoreroomWalk(play).PlayThrough(),
-        [20] = play => new ThroneHallWalk(play).PlayThrough(),
-        [21] = play => new LightningChamberWalk(play).PlayThrough(),
-        [22] = play => new ShaftChamberWalk(play).PlayThrough(),
-    };
 
     [Fact]
     public void TheGameIsPlayedFromThePorchThroughTheStoryAndBothEpiloguesToTheMainMenu()
@@ -163,7 +92,7 @@ public sealed class WholeGamePlayTests
             Assert.True(play.Shell.HintArrowTarget != null && !play.Shell.HintArrowTarget.GameObject.IsDestroyed, $"level {level}'s first hint points at nothing of the room");
         }
 
-        walks[level](play);
+        RoomWalks.ByScene[scene](play);
         if (!play.Shell.Calls.Any(c => c.StartsWith("LoadScene ", StringComparison.Ordinal) || c == "GoToLevelSelect" || c.StartsWith("GotoMenu ", StringComparison.Ordinal)))
             play.OnToTheNextLevel();
 

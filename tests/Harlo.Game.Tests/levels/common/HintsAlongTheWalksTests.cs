@@ -4,11 +4,6 @@ using Harlo.Game.Levels.Common.Sample;
 using Harlo.Game.Levels.Level01;
 using Harlo.Game.Testing;
 using Harlo.Game.Tests.Levels.Level01;
-using Harlo.Game.Tests.Levels.Level02;
-using Harlo.Game.Tests.Levels.Level03;
-using Harlo.Game.Tests.Levels.Level04;
-using Harlo.Game.Tests.Levels.Level05;
-using Harlo.Game.Tests.Levels.Level06;
 using Harlo.Game.Tests.Levels.Level07;
 using Harlo.Game.Tests.Levels.Level08;
 using Harlo.Game.Tests.Levels.Level09;
@@ -30,7 +25,6 @@ namespace Harlo.Game.Tests.Levels.Common;
 
 using Harlo.Game.Core;
 using S = Harlo.Game.Levels.Common.Sample.SampleRoom;
-using W4 = StoveHouseWalkthrough;
 
 /// <summary>
 /// A stuck player presses the hint button: at every step of each room's walk, what it points at is something they can
@@ -38,54 +32,6 @@ using W4 = StoveHouseWalkthrough;
 /// </summary>
 public class HintsAlongTheWalksTests
 {
-    /// <summary>Each room's walk, by scene number, from the room's opening to its door.</summary>
-    static readonly Dictionary<int, Action<RoomPlay>> Walks = new()
-    {
-        [1] = play => PorchWalkthrough.Play(new PorchRoomPlay(play, (TutorialRecorder)TutorialScreen.Current!)),
-        [2] = play =>
-        {
-            LoftWalkthrough.Chair(play);
-            LoftWalkthrough.Cart(play);
-            LoftWalkthrough.Boxes(play);
-            LoftWalkthrough.CageDoor(play);
-            LoftWalkthrough.CageBase(play);
-            LoftWalkthrough.Window(play, left: true);
-            LoftWalkthrough.Window(play, left: false);
-            LoftWalkthrough.PuzzleBox(play);
-            LoftWalkthrough.FrontDoor(play);
-        },
-        [3] = play => HallPlay.WalkOut(play.BreakTheVases().EmptyTheFallenVase().DrawWater().FillThePedestals()
-            .TakeThePiece().ReadTheDoorTop().InsertThePiece().SolveTheRings()),
-        [4] = play =>
-        {
-            W4.Packages(play, W4.Plain);
-            W4.Firewood(play, W4.Plain);
-            W4.Stove(play, W4.Plain);
-            W4.SidePuzzle(play, W4.Plain, 1, W4.SidePuzzle1Moves);
-            W4.SidePuzzle(play, W4.Plain, 2, W4.SidePuzzle2Moves);
-            W4.Padlock(play, W4.Plain);
-            W4.WalkOut(play);
-        },
-        [5] = play => new GeneratorRoomWalkthrough(play).PlayToTheEnd(),
-        [6] = ProjectionRoomPlayTests.PlayTheRoom,
-        [7] = play => new SteamHallWalk(play).PlayThrough(),
-        [8] = play => new FloodedHallWalk(play).PlayThrough(),
-        [9] = play => new TurtleShrineWalk(play).PlayThrough(),
-        [10] = play => new PavilionWalk(play).PlayThrough(),
-        [11] = play => new BellGardenWalk(play).PlayThrough(),
-        [12] = play => new DojoWalk(play).PlayThrough(),
-        [13] = play => new ObservatoryWalk(play).PlayThrough(),
-        [14] = play => new CrystalDomeWalk(play).PlayThrough(),
-        [15] = play => new ClockTowerWalk(play).PlayThrough(),
-        [16] = play => new KnightsHallWalk(play).PlayThrough(),
-        [17] = play => new LightningChamberWalk(play).PlayThrough(),
-        [18] = play => new ShaftChamberWalk(play).PlayThrough(),
-        [19] = play => new TombHallWalk(play).PlayThrough(),
-        [20] = play => new PyramidHallWalk(play).PlayThrough(),
-        [21] = play => new StoreroomWalk(play).PlayThrough(),
-        [22] = play => new ThroneHallWalk(play).PlayThrough(),
-    };
-
     /// <summary>What the check names in a room that the room means, each by a piece of the finding's text.</summary>
     static readonly Dictionary<int, (string finding, string reason)[]> Allowed = new()
     {
@@ -122,13 +68,13 @@ public class HintsAlongTheWalksTests
         [22] = play => new ThroneHallWalk(play) { Skip = true }.PlayThrough(),
     };
 
-    public static TheoryData<int> Rooms => new(Walks.Keys);
+    public static TheoryData<int> Rooms => new(RoomWalks.ByScene.Keys);
     public static TheoryData<int> SkippingRooms => new(SkippingWalks.Keys);
 
     [Theory]
     [MemberData(nameof(Rooms))]
     public void AtEveryStepOfARoomsWalkTheHintPointsAtSomethingThePlayerCanDoNext(int sceneNumber) =>
-        FollowTheHints(sceneNumber, Walks[sceneNumber]);
+        FollowTheHints(sceneNumber, RoomWalks.ByScene[sceneNumber]);
 
     [Theory]
     [MemberData(nameof(SkippingRooms))]
