@@ -22,21 +22,15 @@ public class ClockTowerScreenshotTests
     {
         var picture = Shots[what];
         foreach (var region in regions)
-        {
-            var parts = region.Split(' ');
-            var hue = Enum.Parse<Hue>(parts[0]);
-            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-            switch (hue)
+            picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
             {
-                case Hue.Red: Assert.True(r > 1.6f * g && r > 1.6f * b, seen); break;
-                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
-                case Hue.Brass: Assert.True(r > b + 40 && g > b + 20, seen); break;
-                case Hue.Light: Assert.True(r > 180 && g > 170 && b > 120, seen); break;
-                case Hue.Dark: Assert.True(r < 60 && g < 60 && b < 60, seen); break;
-                case Hue.Ivory: Assert.True(r > 180 && b < 170, seen); break;
-            }
-        }
+                Hue.Red => r > 1.6f * g && r > 1.6f * b,
+                Hue.Gold => r > b + 60 && g > b + 30,
+                Hue.Brass => r > b + 40 && g > b + 20,
+                Hue.Light => r > 180 && g > 170 && b > 120,
+                Hue.Dark => r < 60 && g < 60 && b < 60,
+                Hue.Ivory => r > 180 && b < 170,
+                _ => true,
+            });
     }
 }

@@ -22,23 +22,17 @@ public class HarpChamberScreenshotTests
     {
         var picture = Shots[what];
         foreach (var region in regions)
-        {
-            var parts = region.Split(' ');
-            var hue = Enum.Parse<Hue>(parts[0]);
-            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-            switch (hue)
+            picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
             {
-                case Hue.Violet: Assert.True(b > g + 60 && r > g + 20, seen); break;
-                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
-                case Hue.Cyan: Assert.True(b > r + 40 && g > r + 20, seen); break;
-                case Hue.Glow: Assert.True(r + g + b > 540 && b > r + 30, seen); break;
-                case Hue.Bright: Assert.True(r + g + b > 600, seen); break;
-                case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
-                case Hue.Enamel: Assert.True(b > 110 && b > g + 60, seen); break;
-                case Hue.Crystal: Assert.True(b > r + 30 && b > g + 30, seen); break;
-            }
-        }
+                Hue.Violet => b > g + 60 && r > g + 20,
+                Hue.Gold => r > b + 60 && g > b + 30,
+                Hue.Cyan => b > r + 40 && g > r + 20,
+                Hue.Glow => r + g + b > 540 && b > r + 30,
+                Hue.Bright => r + g + b > 600,
+                Hue.Dark => r + g + b < 240,
+                Hue.Enamel => b > 110 && b > g + 60,
+                Hue.Crystal => b > r + 30 && b > g + 30,
+                _ => true,
+            });
     }
 }

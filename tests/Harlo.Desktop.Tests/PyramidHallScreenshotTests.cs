@@ -32,25 +32,19 @@ public class PyramidHallScreenshotTests
             region => Check(run.Picture!, "tablet", region));
     }
 
-    static void Check(Picture picture, string what, string region)
-    {
-        var parts = region.Split(' ');
-        var hue = Enum.Parse<Hue>(parts[0]);
-        int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-        var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-        string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-        switch (hue)
+    static void Check(Picture picture, string what, string region) =>
+        picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
         {
-            case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
-            case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
-            case Hue.Blue: Assert.True(b > r + 30 && b > g + 10, seen); break;
-            case Hue.Teal: Assert.True(g > r + 30 && b > r + 20, seen); break;
-            case Hue.Green: Assert.True(g > r + 40 && g > b + 40, seen); break;
-            case Hue.Dark: Assert.True(r + g + b < 240, seen); break;
-            case Hue.Linen: Assert.True(r < 210 && r > b + 60, seen); break;
-            case Hue.Sandstone: Assert.True(r > g + 50 && g > b + 60, seen); break;
-        }
-    }
+            Hue.Red => r > g + 60 && r > b + 60,
+            Hue.Gold => r > b + 60 && g > b + 30,
+            Hue.Blue => b > r + 30 && b > g + 10,
+            Hue.Teal => g > r + 30 && b > r + 20,
+            Hue.Green => g > r + 40 && g > b + 40,
+            Hue.Dark => r + g + b < 240,
+            Hue.Linen => r < 210 && r > b + 60,
+            Hue.Sandstone => r > g + 50 && g > b + 60,
+            _ => true,
+        });
 
     /// <summary>
     /// The help line at the top stands out over the cloth's bright close-up: just beside its light letters the

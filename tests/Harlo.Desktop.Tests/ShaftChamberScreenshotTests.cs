@@ -23,23 +23,17 @@ public class ShaftChamberScreenshotTests
     {
         var picture = Shots[what];
         foreach (var region in regions)
-        {
-            var parts = region.Split(' ');
-            var hue = Enum.Parse<Hue>(parts[0]);
-            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-            switch (hue)
+            picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
             {
-                case Hue.Pink: Assert.True(r > g + 60 && b > g + 30, seen); break;
-                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
-                case Hue.Green: Assert.True(g > r + 30 && g > b + 20, seen); break;
-                case Hue.Blue: Assert.True(b > r + 40 && b > g + 20, seen); break;
-                case Hue.Teal: Assert.True(g > r + 30 && b > r + 30, seen); break;
-                case Hue.Lit: Assert.True(r > 170 && g > 140, seen); break;
-                case Hue.Usable: Assert.True(b > r + 40 && r + g + b > 400, seen); break;
-                case Hue.Rune: Assert.True(r + b > 200 && r > g + 30, seen); break;
-            }
-        }
+                Hue.Pink => r > g + 60 && b > g + 30,
+                Hue.Red => r > g + 60 && r > b + 60,
+                Hue.Green => g > r + 30 && g > b + 20,
+                Hue.Blue => b > r + 40 && b > g + 20,
+                Hue.Teal => g > r + 30 && b > r + 30,
+                Hue.Lit => r > 170 && g > 140,
+                Hue.Usable => b > r + 40 && r + g + b > 400,
+                Hue.Rune => r + b > 200 && r > g + 30,
+                _ => true,
+            });
     }
 }

@@ -19,19 +19,13 @@ public class StoreroomScreenshotTests
     {
         var picture = Shots[what];
         foreach (var region in regions)
-        {
-            var parts = region.Split(' ');
-            var hue = Enum.Parse<Hue>(parts[0]);
-            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-            switch (hue)
+            picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
             {
-                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
-                case Hue.Teal: Assert.True(g > r + 20 && g > b + 10, seen); break;
-                case Hue.Wood: Assert.True(r > g + 30 && g > b + 20, seen); break;
-                case Hue.White: Assert.True(r > 190 && g > 190 && b > 190, seen); break;
-            }
-        }
+                Hue.Gold => r > b + 60 && g > b + 30,
+                Hue.Teal => g > r + 20 && g > b + 10,
+                Hue.Wood => r > g + 30 && g > b + 20,
+                Hue.White => r > 190 && g > 190 && b > 190,
+                _ => true,
+            });
     }
 }

@@ -21,20 +21,14 @@ public class ThroneHallScreenshotTests
     {
         var picture = Shots[what];
         foreach (var region in regions)
-        {
-            var parts = region.Split(' ');
-            var hue = Enum.Parse<Hue>(parts[0]);
-            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-            switch (hue)
+            picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
             {
-                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
-                case Hue.Gold: Assert.True(r > b + 60 && g > b + 30, seen); break;
-                case Hue.Blue: Assert.True(b > r + 40 && b > g + 20, seen); break;
-                case Hue.Purple: Assert.True(r > g + 60 && b > g + 40, seen); break;
-                case Hue.Sandstone: Assert.True(r < 240 && r > g + 50 && g > b + 40, seen); break;
-            }
-        }
+                Hue.Red => r > g + 60 && r > b + 60,
+                Hue.Gold => r > b + 60 && g > b + 30,
+                Hue.Blue => b > r + 40 && b > g + 20,
+                Hue.Purple => r > g + 60 && b > g + 40,
+                Hue.Sandstone => r < 240 && r > g + 50 && g > b + 40,
+                _ => true,
+            });
     }
 }

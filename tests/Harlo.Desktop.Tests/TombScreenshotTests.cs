@@ -19,19 +19,13 @@ public class TombScreenshotTests
     {
         var picture = Shots[what];
         foreach (var region in regions)
-        {
-            var parts = region.Split(' ');
-            var hue = Enum.Parse<Hue>(parts[0]);
-            int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
-            var (r, g, b) = picture.MeanColourFromTop(x, y, width, height);
-            string seen = $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}";
-            switch (hue)
+            picture.AssertRegion<Hue>(what, region, (hue, r, g, b) => hue switch
             {
-                case Hue.Red: Assert.True(r > g + 60 && r > b + 60, seen); break;
-                case Hue.Blue: Assert.True(b > r + 20 && b > g + 15, seen); break;
-                case Hue.Green: Assert.True(g > r + 30 && g > b - 20, seen); break;
-                case Hue.Orange: Assert.True(r > b + 80 && g > b + 20, seen); break;
-            }
-        }
+                Hue.Red => r > g + 60 && r > b + 60,
+                Hue.Blue => b > r + 20 && b > g + 15,
+                Hue.Green => g > r + 30 && g > b - 20,
+                Hue.Orange => r > b + 80 && g > b + 20,
+                _ => true,
+            });
     }
 }

@@ -84,6 +84,19 @@ public sealed class Picture
         return n == 0 ? (0, 0, 0) : ((float)(r / n), (float)(g / n), (float)(b / n));
     }
 
+    /// <summary>
+    /// A region written "Hue x y width height" (from the top-left corner, as an image viewer shows it) has a mean colour
+    /// its hue's rule accepts; <paramref name="what"/> names the picture in the failure.
+    /// </summary>
+    public void AssertRegion<THue>(string what, string region, Func<THue, float, float, float, bool> looksLike) where THue : struct, Enum
+    {
+        var parts = region.Split(' ');
+        var hue = Enum.Parse<THue>(parts[0]);
+        int x = int.Parse(parts[1]), y = int.Parse(parts[2]), width = int.Parse(parts[3]), height = int.Parse(parts[4]);
+        var (r, g, b) = MeanColourFromTop(x, y, width, height);
+        Xunit.Assert.True(looksLike(hue, r, g, b), $"the {what} at ({x}, {y}): {r:0} {g:0} {b:0}, not {hue}");
+    }
+
     /// <summary>The mean difference (0-255) of the colour channels of two pictures of one size.</summary>
     public float MeanDifference(Picture other)
     {
