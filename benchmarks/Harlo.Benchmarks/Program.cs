@@ -25,7 +25,7 @@ public static class Program
     {
         int frames = 600;
         int runs = 5;
-        bool headless = false, rooms = false, startup = false;
+        bool headless = false, rooms = false, startup = false, firstRun = false, helper = false;
         string? program = null;
         var levels = new HashSet<int>();
         for (int i = 0; i < args.Length; i++)
@@ -33,6 +33,8 @@ public static class Program
             if (args[i] == "--headless") headless = true;
             else if (args[i] == "--rooms") rooms = true;
             else if (args[i] == "--startup") startup = true;
+            else if (args[i] == "--first-run") firstRun = true;
+            else if (args[i] == "--helper") helper = true;
             else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out var r) && r > 0) runs = r;
             else if (args[i] == "--program" && i + 1 < args.Length) program = args[++i];
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) frames = n;
@@ -44,6 +46,8 @@ public static class Program
             {
                 Console.WriteLine("Harlo frame benchmark. Options: --frames N (frames per measured run, default 600), --headless (step the logic only), --rooms (every room of the game: N orbit frames each, default 300), "
                     + "--levels LIST (with --rooms: only these levels, as 1,4,9-12), "
+                    + "--first-run (with --rooms: a new, empty cache of the GPU driver's compiled programs, as on a player's first launch), "
+                    + "--helper (with --rooms: the built game's helper prepares the rooms' programs as the game starts it; --program PATH names the program), "
                     + "--startup (launch the built game --runs N times, default 5: its start-up times and the title's memory; --program PATH names the program).");
                 return 0;
             }
@@ -52,7 +56,7 @@ public static class Program
         Log.ToConsole = false;
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
         if (startup) return StartupRuns.Run(runs, program);
-        if (rooms) return RoomRuns.Run(frames == 600 ? 300 : frames, levels);
+        if (rooms) return RoomRuns.Run(frames == 600 ? 300 : frames, levels, firstRun, helper ? program ?? StartupRuns.BuiltProgram() ?? "" : null);
         return headless ? Headless(frames == 600 ? 10_000 : frames) : Windowed(frames);
     }
 

@@ -28,14 +28,21 @@ static class RoomRuns
 
     enum Stage { Loading, Orbit, Into, Out }
 
-    /// <summary>Runs the rooms; <paramref name="levels"/> picks some by number (empty: every room).</summary>
-    public static int Run(int orbitFrames, IReadOnlySet<int> levels)
+    /// <summary>
+    /// Runs the rooms; <paramref name="levels"/> picks some by number (empty: every room). With
+    /// <paramref name="firstRun"/> the GPU driver's cache of compiled programs starts empty (a folder of the
+    /// run's own, removed at the end); with a <paramref name="helper"/> program, that program is started as the
+    /// game starts its helper, for the rooms run, and holds them as the game does.
+    /// </summary>
+    public static int Run(int orbitFrames, IReadOnlySet<int> levels, bool firstRun, string? helper)
     {
         var missing = DisplayCheck.MissingDisplayMessage();
         if (missing is not null) { Console.Error.WriteLine(missing); return 2; }
         // A save of its own, so the run starts as a first launch and leaves the player's progress alone.
         var data = Path.Combine(Path.GetTempPath(), "harlo-bench-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable("HARLO_DATA_DIR", data);
+        var driverCache = Path.Combine(Path.GetTempPath(), "harlo-bench-programs-" + Environment.ProcessId);
+        if (firstRun) SetDriverCache(driverCache);
 
         var rooms = GameScenes.Register(new World(randomSeed: 1)).Where(IsGameRoom)
             .Where(r => levels.Count == 0 || levels.Contains(Number(r))).OrderBy(Number).ToList();
@@ -48,6 +55,14 @@ static class RoomRuns
         window.Open();
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, null);
+        ProgramPreparer? preparer = null;
+        if (helper is not null)
+        {
+            var scenes = GameScenes.PlayOrder(rooms.Prepend(MainScene.Name));
+            preparer = ProgramPreparer.Launch(helper, scenes);
+            if (preparer is null) { Console.Error.WriteLine($"The helper '{helper}' did not start."); return 2; }
+            preparer.HoldLoads(world);
+        }
         world.Scenes.LoadNow(GameScenes.StartScene);
 
         var watch = Stopwatch.StartNew();
@@ -58,7 +73,9 @@ static class RoomRuns
         var orbit = new List<double>();
         double longestLoad = 0, longestSwitch = 0, frameStart = 0, drawn = 0;
         var longestParts = (draw: 0.0, load: 0.0);
-        bool startedUp = false, wrongQuality = false;
+        bool startedUp = false, startOpened = false, wrongQuality = false;
+        double firstFrame = -1, longestStartup = 0;
+        world.Scenes.SceneLoaded += opened => startOpened |= opened.Name == GameScenes.StartScene;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
 
         // Marks within the frame: its start, and the end of its drawing (after the window's own system).
@@ -75,8 +92,17 @@ static class RoomRuns
             switch (stage)
             {
                 case Stage.Loading:
-                    // The program's first frame starts the game (and asks for the first room): start-up, not a load.
-                    if (room == 0 && !startedUp) { startedUp = true; Console.WriteLine(Program.F($"start-up: first frame {dt:0} ms")); return; }
+                    // Until the start-up scene has opened (the program's first frames, building the application
+                    // and its loading cover), it is start-up, not a load: the first room is asked for after.
+                    if (room == 0 && !startedUp)
+                    {
+                        if (firstFrame < 0) firstFrame = dt;
+                        else longestStartup = Math.Max(longestStartup, dt);
+                        if (!startOpened) return;
+                        startedUp = true;
+                        Console.WriteLine(Program.F($"start-up: first frame {firstFrame:0} ms, longest frame after it {longestStartup:0} ms"));
+                        return;
+                    }
                     if (dt > longestLoad) { longestLoad = dt; longestParts = (renderer.LastDrawMilliseconds, now - Math.Max(drawn, frameStart)); }
                     if (level == null || camera == null || Covered()) { frame = 0; return; }
                     if (frame == 1 && !Check(Quality.QualityType.High, "opened")) return;
@@ -147,9 +173,26 @@ static class RoomRuns
             }
         });
         window.Run();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        preparer?.Dispose();
+        foreach (var dir in new[] { data, driverCache })
+            try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         return room >= rooms.Count && !wrongQuality ? 0 : 1;
     }
+
+    /// <summary>
+    /// Points the GPU driver's cache of compiled programs at <paramref name="folder"/>, for this process (the
+    /// driver reads the C environment, which the runtime's own copy does not reach) and the ones it starts.
+    /// </summary>
+    static void SetDriverCache(string folder)
+    {
+        const string variable = "MESA_SHADER_CACHE_DIR";
+        Environment.SetEnvironmentVariable(variable, folder);
+        if (!OperatingSystem.IsWindows()) SetEnv(variable, folder, 1);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetEnv([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
+        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     static bool IsGameRoom(string scene) => Number(scene) is >= 1 and <= Model.LevelCount;
 

@@ -51,7 +51,7 @@ static class StartupRuns
     }
 
     /// <summary>The release build of the game next to this benchmark's repository.</summary>
-    static string? BuiltProgram()
+    internal static string? BuiltProgram()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -31,7 +31,13 @@ public static class Program
         var startLevel = new Option<int>("--start-level") { Description = $"Start straight in this level, 1 to {Model.LevelCount}; 0 (the default) opens the main menu." };
         var input = new Option<string?>("--input") { Description = "Play this script of frame-stamped pointer, wheel and key events as the only input, then quit after its settle (see README)." };
         var unpaced = new Option<bool>("--unpaced") { Description = "Advance the clock 1/60 s every frame and draw as fast as possible, so a run plays the same on any machine." };
+        var prepare = new Option<string?>(ProgramPreparer.Argument)
+        {
+            Description = "Run as the game's helper: draw these scenes (NAME,NAME,...) unseen so the GPU driver keeps their compiled programs, then quit.",
+            Hidden = true,
+        };
         var root = new RootCommand("Harlo: a room-escape puzzle game.");
+        root.Options.Add(prepare);
         root.Options.Add(frames);
         root.Options.Add(screenshot);
         root.Options.Add(scene);
@@ -39,7 +45,9 @@ public static class Program
         root.Options.Add(startLevel);
         root.Options.Add(input);
         root.Options.Add(unpaced);
-        root.SetAction(parsed => Run(parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(input),
+        root.SetAction(parsed => parsed.GetValue(prepare) is { } toPrepare
+            ? PreparingRun.Run(toPrepare.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            : Run(parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(input),
             parsed.GetValue(unpaced), parsed.GetValue(scene) ?? Array.Empty<string>(), parsed.GetValue(sceneFrames), parsed.GetValue(startLevel)));
         return root.Parse(args).Invoke();
     }
@@ -116,6 +124,9 @@ public static class Program
         RaylibInterfaceLayer.AttachTo(window);
         using var audio = AudioManager.Install(world, new RaylibAudioDevice());
         WebPage.browser = new SystemBrowser();
+        // A plain run of the game (no automation) hands the drawing of every room unseen to a helper, once.
+        bool played = sceneNames.Length == 0 && !unpaced && script is null && !reproducible && frames is null;
+        using var preparer = played ? Preparation.Start(world) : null;
         world.Scenes.LoadNow(scenes[0]);
         var report = StateReport.Attach(world);
         IdleMemory.Attach(world);

@@ -85,12 +85,16 @@ public static class DesktopRunner
 
     /// <summary>
     /// Runs the program with <paramref name="arguments"/>. <paramref name="environment"/> entries with a null
-    /// value are removed from the child's environment (to run it without a display, for example).
+    /// value are removed from the child's environment (to run it without a display, for example). With
+    /// <paramref name="standardInput"/> the program reads that text on its input, which then stays open until it
+    /// exits, or is closed at once with <paramref name="closeInput"/>.
     /// </summary>
-    public static DesktopRun Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 300)
+    public static DesktopRun Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 300,
+        string? standardInput = null, bool closeInput = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
+            RedirectStandardInput = standardInput is not null,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -107,6 +111,12 @@ public static class DesktopRunner
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the desktop program.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        if (standardInput is not null)
+        {
+            process.StandardInput.Write(standardInput);
+            process.StandardInput.Flush();
+            if (closeInput) process.StandardInput.Close();
+        }
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

@@ -50,6 +50,25 @@ public static class GameScenes
         return levels;
     }
 
+    /// <summary>
+    /// The main scene and the level rooms among <paramref name="scenes"/>, in the order a new player meets
+    /// them: the main scene, then the rooms by scene number.
+    /// </summary>
+    public static IReadOnlyList<string> PlayOrder(IEnumerable<string> scenes)
+    {
+        var list = scenes.ToList();
+        var order = new List<string>();
+        if (list.Contains(MainScene.Name)) order.Add(MainScene.Name);
+        order.AddRange(list.Select(s => (scene: s, number: SceneNumber(s))).Where(r => r.number > 0).OrderBy(r => r.number).Select(r => r.scene));
+        return order;
+    }
+
+    /// <summary>The scene number of a level room's scene ("Level7": 7); 0 for any other scene.</summary>
+    public static int SceneNumber(string scene) =>
+        scene.StartsWith("Level", StringComparison.Ordinal)
+        && int.TryParse(scene.AsSpan("Level".Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+        && LevelScene(n) == scene ? n : 0;
+
     static IEnumerable<(int number, Action<Scene> build)> LevelBuilders()
     {
         foreach (var type in typeof(GameScenes).Assembly.GetTypes())

@@ -85,6 +85,13 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>Milliseconds the last frame's 3-D drawing took on the CPU side.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Every frame draws the whole scene, what the camera sees and what it does not, and compiles every
+    /// program that needs, however long that takes: for a run that only fills the GPU driver's cache of
+    /// compiled programs, which nobody watches.
+    /// </summary>
+    public bool DrawEverything { get; set; }
+
     /// <summary>Meshes and effects drawn by the screen cameras last frame.</summary>
     public (int meshes, int effects) LastCounts { get; private set; }
 
@@ -197,7 +204,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         // The screen cameras, into the HDR picture. The main one's shadow map is drawn first (it has a
         // target of its own). Under a cover, the whole room is drawn, what the camera sees and what it does
         // not, so that every program it needs is compiled before it shows; they come a few a frame.
-        if (!covered) drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
+        if (!covered || DrawEverything) drawer.LimitNewPrograms(int.MaxValue, long.MaxValue);
         else if (window.Unpaced) drawer.LimitNewPrograms(CoveredProgramsPerFrame, long.MaxValue);
         else drawer.LimitNewPrograms(int.MaxValue, Stopwatch.GetTimestamp() + (long)(CoveredProgramMilliseconds * Stopwatch.Frequency / 1000));
         // Behind the cover of a paced window, the frame that starts a scene just opened draws nothing of it
@@ -215,7 +222,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
             var backdrop = i == 0 ? BeginFirstClear(camera, settings) : BeginClear(camera, settings);
-            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered);
+            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered || DrawEverything);
         }
         EndTextureMode();
         settings.PictureIncomplete = covered && (drawer.LeftOut || pictureSkipped);

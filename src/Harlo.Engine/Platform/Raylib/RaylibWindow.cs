@@ -18,6 +18,8 @@ public sealed record WindowOptions
     public InputScript? Input { get; init; }
     /// <summary>Advance the clock a fixed 1/60 s each frame and draw frames as fast as they come, unpaced.</summary>
     public bool Unpaced { get; init; }
+    /// <summary>Keep the window out of sight (a run that draws only for what drawing leaves behind).</summary>
+    public bool Hidden { get; init; }
 
     /// <summary>The frame the run ends on, if it ends by itself: a run with pictures on the way and no other end stops after the last.</summary>
     public int? LastFrame => Frames ?? Input?.EndFrame ?? (Shots.Count > 0 ? Shots.Max(s => s.Frame) : null);
@@ -95,7 +97,7 @@ public sealed class RaylibWindow : IDisposable
         var message = DisplayCheck.MissingDisplayMessage();
         if (message is not null) throw new DisplayUnavailableException(message);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        SetConfigFlags(options.Hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.ReleaseConnection();
         SetExitKey(KeyboardKey.Null);

@@ -1,0 +1,193 @@
+using System.Collections.Concurrent;
+using Harlo.Engine;
+using Harlo.Engine.Audio;
+using Harlo.Engine.Cameras;
+using Harlo.Engine.Platform;
+using Harlo.Engine.Platform.Raylib;
+using Harlo.Engine.Rendering;
+using Harlo.Engine.Storage;
+using Harlo.Game.App;
+using Harlo.Game.Core;
+
+namespace Harlo.Desktop;
+
+/// <summary>
+/// The program as the game's helper (see <see cref="ProgramPreparer"/>): in a hidden window, with no sound and
+/// a data folder of its own, it opens each scene it is given as the game opens it and draws the whole of it
+/// from the orbit and from every close-up's camera, so that the GPU driver keeps every program those pictures
+/// need: every scene on High, then every scene on Low, writing "prepared NAME QUALITY" as each is done.
+/// "first NAME QUALITY" on its input moves that one to the front; it stops when its input closes or the last
+/// is done.
+/// </summary>
+static class PreparingRun
+{
+    /// <summary>Frames each camera pose is drawn (the first after a move may still bring the shadow map up to date).</summary>
+    const int FramesPerPose = 2;
+
+    /// <summary>
+    /// How long after the last pose a scene is said to be ready: the driver writes what it compiled into its
+    /// cache on a thread of its own, a little after the draws.
+    /// </summary>
+    static readonly TimeSpan Linger = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Frames a scene runs once it has opened and its cover has gone, before its poses are drawn.</summary>
+    const int Settle = 3;
+
+    readonly record struct Job(string Scene, RenderQuality Quality);
+
+    public static int Run(IReadOnlyList<string> scenes)
+    {
+        var missing = DisplayCheck.MissingDisplayMessage();
+        if (missing is not null) { Console.Error.WriteLine(missing); return 2; }
+        var data = Directory.CreateTempSubdirectory("harlo-prepare-");
+        DataFolder.Override = data.FullName;
+        try { return Prepare(scenes); }
+        finally
+        {
+            try { data.Delete(recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static int Prepare(IReadOnlyList<string> scenes)
+    {
+        var world = new World(randomSeed: 1);
+        GameScenes.Register(world);
+        var unknown = scenes.FirstOrDefault(s => !world.Scenes.Exists(s));
+        if (unknown is not null) { Console.Error.WriteLine($"There is no scene '{unknown}'."); return 2; }
+
+        var jobs = ProgramPreparer.Qualities.SelectMany(q => scenes.Select(s => new Job(s, q))).Distinct().ToList();
+        int total = jobs.Count;
+        var asked = new ConcurrentQueue<Job>();
+        bool inputClosed = false;
+        var reader = new Thread(() =>
+        {
+            while (Console.In.ReadLine() is { } line)
+                if (line.StartsWith(ProgramPreparer.FirstLine, StringComparison.Ordinal)
+                    && ProgramPreparer.TryRead(line[ProgramPreparer.FirstLine.Length..], out var scene, out var quality))
+                    asked.Enqueue(new Job(scene, quality));
+            Volatile.Write(ref inputClosed, true);
+        }) { IsBackground = true, Name = "helper input" };
+        reader.Start();
+
+        using var window = new RaylibWindow(world, new WindowOptions { Title = "Harlo (preparing)", Unpaced = true, Hidden = true });
+        var renderer = RaylibRenderer.Attach(window);
+        renderer.DrawEverything = true;
+        window.Open();
+        RaylibInterfaceLayer.AttachTo(window);
+        using var audio = AudioManager.Install(world, null);
+        world.Scenes.LoadNow(GameScenes.StartScene);
+
+        Job? current = null;
+        string? posed = null; // the open scene, once its camera has been moved from where it opened
+        bool started = false;
+        int frame = 0, done = 0;
+        var poses = new List<Camera>();
+        var lingering = new System.Diagnostics.Stopwatch();
+        world.AddSystem(FramePhase.EndOfFrame, "preparing", () =>
+        {
+            if (Volatile.Read(ref inputClosed)) { world.RequestQuit(); return; }
+            var main = IMain.instance;
+            if (main == null) return;
+            // The start-up scene opens the main scene by itself: the helper begins once that has opened.
+            if (!started && (world.Scenes.IsLoading || world.Scenes.Active.Name != MainScene.Name || Covered())) return;
+            started = true;
+            if (current is not { } job)
+            {
+                current = Next(jobs, asked);
+                if (current is not { } next) { world.RequestQuit(); return; }
+                frame = 0;
+                lingering.Reset();
+                if (world.Scenes.Active.Name != next.Scene || posed == next.Scene)
+                {
+                    posed = null;
+                    main.LoadScene(next.Scene);
+                }
+                return;
+            }
+            if (world.Scenes.IsLoading || world.Scenes.Active.Name != job.Scene || Covered()) { frame = 0; return; }
+            if (++frame < Settle) return;
+            if (frame == Settle)
+            {
+                poses.Clear();
+                poses.AddRange(Poses(world));
+                SwitchQuality(job.Quality);
+            }
+            // Each pose is drawn for a few frames, then the next.
+            int step = (frame - Settle) / FramesPerPose;
+            if (step < poses.Count)
+            {
+                Place(world, poses[step]);
+                posed = job.Scene;
+                return;
+            }
+            if (!lingering.IsRunning) lingering.Start();
+            if (lingering.Elapsed < Linger) return;
+            Console.Out.WriteLine(ProgramPreparer.PreparedLine + ProgramPreparer.Name(job.Scene, job.Quality));
+            Console.Out.Flush();
+            done++;
+            current = null;
+        });
+        window.Run();
+        return done == total ? 0 : 1;
+    }
+
+    /// <summary>Takes the next job: one the game asked for first, if it is still to do, else the next in line.</summary>
+    static Job? Next(List<Job> jobs, ConcurrentQueue<Job> asked)
+    {
+        while (asked.TryDequeue(out var wanted))
+            if (jobs.Remove(wanted)) jobs.Insert(0, wanted);
+        if (jobs.Count == 0) return null;
+        var next = jobs[0];
+        jobs.RemoveAt(0);
+        return next;
+    }
+
+    static void SwitchQuality(RenderQuality quality)
+    {
+        var chosen = Quality.instance;
+        if (chosen != null) chosen.SwitchQuality(quality == RenderQuality.Low ? Quality.QualityType.Low : Quality.QualityType.High);
+    }
+
+    static bool Covered()
+    {
+        var cover = Transition.instance;
+        return cover != null && cover.active;
+    }
+    /// <summary>Where the scene is drawn from: the camera as the scene opened, then every close-up's cameras.</summary>
+    static IEnumerable<Camera> Poses(World world)
+    {
+        var main = Camera.MainOf(world);
+        if (main != null) yield return Snapshot(world, main);
+        var level = Level.instance;
+        if (level == null) yield break;
+        foreach (var view in level.views)
+        {
+            if (view == null || view.cameras is null) continue;
+            foreach (var camera in view.cameras)
+                if (camera != null) yield return camera;
+        }
+    }
+
+    // The opening pose is kept apart from the camera that moves, so that it can be gone back to.
+    static Camera Snapshot(World world, Camera main)
+    {
+        var copy = new GameObject(world, "opening pose").AddComponent<Camera>();
+        copy.GameObject.SetActive(false);
+        copy.Transform.Position = main.Transform.Position;
+        copy.Transform.Rotation = main.Transform.Rotation;
+        copy.FieldOfView = main.FieldOfView;
+        return copy;
+    }
+
+    /// <summary>Puts the scene's camera where <paramref name="pose"/> stands (the game's camera rig is stopped for it).</summary>
+    static void Place(World world, Camera pose)
+    {
+        var rig = GameCamera.instance;
+        if (rig != null) rig.Enabled = false;
+        var main = Camera.MainOf(world);
+        if (main == null) return;
+        main.Transform.Position = pose.Transform.Position;
+        main.Transform.Rotation = pose.Transform.Rotation;
+        main.FieldOfView = pose.FieldOfView;
+    }
+}
