@@ -19,14 +19,17 @@ namespace Harlo.Benchmarks;
 /// work at the frame's end (building, uploads) and the rest (the rooms' logic, the interface, the buffer
 /// swap). The switch to Low is made with the room in sight, and the longest of the frames that follow it
 /// before the Low run is measured is given too. Every room opens on High, as a new player's does; a run
-/// whose quality is not the one its line names stops with an error.
+/// whose quality is not the one its line names stops with an error. The run starts as a player's does, on
+/// the title screen, and opens the first room from there; its first line is the start-up: the program's
+/// first frame, when the title was uncovered and the longest frame in between. The measured runs are
+/// uncapped; the start-up and the loads run at the game's own frame cap, as a player's do.
 /// </summary>
 static class RoomRuns
 {
     const int Settle = 30, FlightFrames = 90;
     const float OrbitPixelsPerFrame = 6f;
 
-    enum Stage { Loading, Orbit, Into, Out }
+    enum Stage { StartUp, Loading, Orbit, Into, Out }
 
     /// <summary>
     /// Runs the rooms; <paramref name="levels"/> picks some by number (empty: every room). With
@@ -48,7 +51,7 @@ static class RoomRuns
             .Where(r => levels.Count == 0 || levels.Contains(Number(r))).OrderBy(Number).ToList();
         if (rooms.Count == 0) { Console.Error.WriteLine(levels.Count == 0 ? "No rooms are built." : "None of those levels is built."); return 1; }
         var world = new World(randomSeed: 1);
-        GameScenes.Register(world, new StartOptions { StartLevel = Number(rooms[0]) });
+        GameScenes.Register(world);
 
         using var window = new RaylibWindow(world, new WindowOptions { Title = "Harlo rooms benchmark" });
         var renderer = RaylibRenderer.Attach(window);
@@ -68,14 +71,14 @@ static class RoomRuns
         var watch = Stopwatch.StartNew();
         double last = watch.Elapsed.TotalMilliseconds;
         int room = 0, quality = 0, frame = 0;
-        var stage = Stage.Loading;
+        var stage = Stage.StartUp;
         var times = new List<double>[2] { new(), new() };
         var orbit = new List<double>();
         double longestLoad = 0, longestSwitch = 0, frameStart = 0, drawn = 0;
         var longestParts = (draw: 0.0, load: 0.0);
-        bool startedUp = false, startOpened = false, wrongQuality = false;
-        double firstFrame = -1, longestStartup = 0;
-        world.Scenes.SceneLoaded += opened => startOpened |= opened.Name == GameScenes.StartScene;
+        bool wrongQuality = false;
+        double firstFrame = -1, longestStartup = 0, titleAt = 0;
+        int gameCap = world.Clock.TargetFrameRate;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
 
         // Marks within the frame: its start, and the end of its drawing (after the window's own system).
@@ -86,23 +89,33 @@ static class RoomRuns
             double now = watch.Elapsed.TotalMilliseconds, dt = now - last;
             last = now;
             frame++;
-            world.Clock.TargetFrameRate = 0; // no cap: as fast as it goes
+            // The measured runs have no cap: as fast as they go. The start-up and the loads run at the game's own
+            // cap, as a player's do (an uncapped cover would take the machine from the game's helper).
+            bool measured = stage is Stage.Orbit or Stage.Into or Stage.Out;
+            if (world.Clock.TargetFrameRate != 0) gameCap = world.Clock.TargetFrameRate;
+            world.Clock.TargetFrameRate = measured ? 0 : gameCap;
             var level = Level.instance;
             var camera = GameCamera.instance;
             switch (stage)
             {
+                case Stage.StartUp:
+                    // The game starts as a player's does, on its title screen, and the first room is opened
+                    // from there: the program's first frames and the title's load are start-up, not a room's.
+                    if (firstFrame < 0) { firstFrame = dt; return; }
+                    longestStartup = Math.Max(longestStartup, dt);
+                    if (world.Scenes.IsLoading || world.Scenes.Active.Name != MainScene.Name || Covered()) { frame = 0; return; }
+                    if (frame == 1) titleAt = now;
+                    if (frame < Settle) return;
+                    Console.WriteLine(Program.F($"start-up: first frame {firstFrame:0} ms, title uncovered at {titleAt / 1000:0.0} s, longest frame between {longestStartup:0} ms"));
+                    // The rooms are measured on the qualities their lines name, not on the one the title's
+                    // frame-rate measurement would choose for this machine.
+                    var measuring = Quality.instance;
+                    if (measuring != null) { measuring.StopCount(); measuring.SwitchQuality(Quality.QualityType.High); }
+                    var menu = IMain.instance;
+                    if (menu != null) menu.LoadScene(rooms[0]);
+                    Next(Stage.Loading);
+                    return;
                 case Stage.Loading:
-                    // Until the start-up scene has opened (the program's first frames, building the application
-                    // and its loading cover), it is start-up, not a load: the first room is asked for after.
-                    if (room == 0 && !startedUp)
-                    {
-                        if (firstFrame < 0) firstFrame = dt;
-                        else longestStartup = Math.Max(longestStartup, dt);
-                        if (!startOpened) return;
-                        startedUp = true;
-                        Console.WriteLine(Program.F($"start-up: first frame {firstFrame:0} ms, longest frame after it {longestStartup:0} ms"));
-                        return;
-                    }
                     if (dt > longestLoad) { longestLoad = dt; longestParts = (renderer.LastDrawMilliseconds, now - Math.Max(drawn, frameStart)); }
                     if (level == null || camera == null || Covered()) { frame = 0; return; }
                     if (frame == 1 && !Check(Quality.QualityType.High, "opened")) return;

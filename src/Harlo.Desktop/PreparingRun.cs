@@ -15,7 +15,7 @@ namespace Harlo.Desktop;
 /// The program as the game's helper (see <see cref="ProgramPreparer"/>): in a hidden window, with no sound and
 /// a data folder of its own, it opens each scene it is given as the game opens it and draws the whole of it
 /// from the orbit and from every close-up's camera, so that the GPU driver keeps every program those pictures
-/// need: every scene on High, then every scene on Low, writing "prepared NAME QUALITY" as each is done.
+/// need: each scene on High, then on Low, writing "prepared NAME QUALITY" as each is done.
 /// "first NAME QUALITY" on its input moves that one to the front; it stops when its input closes or the last
 /// is done.
 /// </summary>
@@ -28,7 +28,7 @@ static class PreparingRun
     /// How long after the last pose a scene is said to be ready: the driver writes what it compiled into its
     /// cache on a thread of its own, a little after the draws.
     /// </summary>
-    static readonly TimeSpan Linger = TimeSpan.FromMilliseconds(300);
+    static readonly TimeSpan Linger = TimeSpan.FromSeconds(1);
 
     /// <summary>Frames a scene runs once it has opened and its cover has gone, before its poses are drawn.</summary>
     const int Settle = 3;
@@ -55,7 +55,7 @@ static class PreparingRun
         var unknown = scenes.FirstOrDefault(s => !world.Scenes.Exists(s));
         if (unknown is not null) { Console.Error.WriteLine($"There is no scene '{unknown}'."); return 2; }
 
-        var jobs = ProgramPreparer.Qualities.SelectMany(q => scenes.Select(s => new Job(s, q))).Distinct().ToList();
+        var jobs = scenes.SelectMany(s => ProgramPreparer.Qualities.Select(q => new Job(s, q))).Distinct().ToList();
         int total = jobs.Count;
         var asked = new ConcurrentQueue<Job>();
         bool inputClosed = false;

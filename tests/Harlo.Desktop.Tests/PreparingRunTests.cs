@@ -15,7 +15,7 @@ public class PreparingRunTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StandardOutput}\n{run.StandardError}");
         var prepared = run.StandardOutput.Split('\n').Where(l => l.StartsWith("prepared ", StringComparison.Ordinal)).Select(l => l.Trim());
-        // Every scene on High, then every scene on Low, the one asked for first.
+        // The one asked for first, then each scene on High and on Low.
         Assert.Equal(new[] { "prepared Level1 High", "prepared MainBackground High", "prepared MainBackground Low", "prepared Level1 Low" }, prepared);
         Assert.DoesNotContain("Exception", run.StandardError);
         // The helper keeps nothing of its own in the player's data folder.

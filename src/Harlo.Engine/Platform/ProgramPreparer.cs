@@ -11,8 +11,8 @@ namespace Harlo.Engine.Platform;
 /// across frames; the helper takes that time on another core, and the game's own frames find the programs in
 /// the driver's cache.
 ///
-/// Each scene is prepared once for each quality (its own programs: with or without shadows), every scene on
-/// High first, then every scene on Low. While the helper runs, a scene it is to prepare is held back before it
+/// Each scene is prepared once for each quality (its own programs: with or without shadows), on High, then
+/// on Low, before the next scene. While the helper runs, a scene it is to prepare is held back before it
 /// opens (the loading cover goes on moving) until the helper says it is ready in the quality the game draws
 /// in, the helper has gone, or <see cref="Patience"/> has passed; the helper is told to take that one next.
 ///

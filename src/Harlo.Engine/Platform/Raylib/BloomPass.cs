@@ -90,6 +90,32 @@ sealed class BloomPass : IDisposable
         EndPass();
     }
 
+    readonly HashSet<(int variant, uint fill)> rehearsed = new();
+
+    /// <summary>
+    /// Draws onto the current target (the window) with every final-pass program that can be drawn with what
+    /// is offered this frame and has not been drawn so before: with and without the bloom, the picture's own
+    /// size or another, and with and without <paramref name="fill"/> and <paramref name="layer"/> when they are
+    /// given. The window is covered again by the frame's own final pass; this only has the programs compiled.
+    /// </summary>
+    public void Rehearse(HdrTarget scene, int screenWidth, int screenHeight, WindowFill? fill, uint fillTexture, uint layer)
+    {
+        Ensure(screenWidth, screenHeight);
+        for (int variant = 0; variant < composites.Length; variant++)
+        {
+            bool exact = (variant & 1) != 0, on = (variant & 2) != 0, withFill = (variant & 4) != 0, withLayer = (variant & 8) != 0;
+            if ((withFill && fill is null) || (withLayer && layer == 0)) continue;
+            if (!rehearsed.Add((variant, withFill ? fillTexture : 0))) continue;
+            var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, withFill, withLayer));
+            BeginPass(composite);
+            if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
+            if (withFill) SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
+            if (withLayer) SetShaderValueTexture(composite, GetShaderLocation(composite, "layer"), new Raylib_cs.Texture2D { Id = layer, Width = screenWidth, Height = screenHeight, Mipmaps = 1 });
+            Blit(scene.Texture, screenWidth, screenHeight);
+            EndPass();
+        }
+    }
+
     void Passes(HdrTarget scene, Bloom bloom)
     {
         var (na, nb, fa, fb) = (nearA!, nearB!, farA!, farB!);

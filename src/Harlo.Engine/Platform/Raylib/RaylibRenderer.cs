@@ -86,9 +86,10 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     public double LastDrawMilliseconds { get; private set; }
 
     /// <summary>
-    /// Every frame draws the whole scene, what the camera sees and what it does not, and compiles every
-    /// program that needs, however long that takes: for a run that only fills the GPU driver's cache of
-    /// compiled programs, which nobody watches.
+    /// Every frame draws the whole scene, what the camera sees and what it does not, the shapes of objects
+    /// switched off and the pictures of cameras switched off, and the final pass in each of its forms, and
+    /// compiles every program that needs, however long that takes: for a run that only fills the GPU
+    /// driver's cache of compiled programs, which nobody watches.
     /// </summary>
     public bool DrawEverything { get; set; }
 
@@ -124,7 +125,11 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     // The frame a scene opened at the end of: the next runs its objects' start notices and first updates.
     int openedInFrame = -1;
 
-    void NoteOpened(Scene _) => openedInFrame = world.Clock.FrameCount;
+    void NoteOpened(Scene _)
+    {
+        openedInFrame = world.Clock.FrameCount;
+        hiddenCamerasDrawn.Clear();
+    }
 
     // What a scene that is about to open still needs copied to the GPU, and the scene it was gathered from.
     readonly Queue<object> toUpload = new();
@@ -180,6 +185,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             if (camera.TargetTexture is { } rt) DrawIntoTexture(camera, rt);
             else screenCameras.Add(camera);
         }
+        if (DrawEverything) DrawIntoTexturesOfHiddenCameras();
 
         bool covered = settings.SceneCovered;
         var wanted = new Look(settings.RenderScale, settings.Shadows);
@@ -222,7 +228,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
             var backdrop = i == 0 ? BeginFirstClear(camera, settings) : BeginClear(camera, settings);
-            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered || DrawEverything);
+            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered || DrawEverything, hiddenToo: DrawEverything);
         }
         EndTextureMode();
         settings.PictureIncomplete = covered && (drawer.LeftOut || pictureSkipped);
@@ -230,6 +236,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         LastCounts = drawer.LastCounts;
 
         var volume = RenderWorld.Of(world).ActiveVolume;
+        if (DrawEverything) bloom.Rehearse(scene, sw, sh, fill, fillTexture, layerTexture);
         bloom.Present(scene, volume?.Bloom, volume?.Weight ?? 0, sw, sh, fill, fillTexture, layerTexture);
         FillDrawn = fill is not null;
         LayerDrawn = layerTexture != 0;
@@ -264,6 +271,16 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         }
         finally { drawer.LimitNewPrograms(int.MaxValue, long.MaxValue); }
     }
+
+    /// <summary>The cameras switched off that draw into a texture (a room turns some on only later in its play), each once.</summary>
+    void DrawIntoTexturesOfHiddenCameras()
+    {
+        foreach (var scene in new[] { world.Scenes.Active, world.Scenes.Persistent })
+            foreach (var camera in scene.FindAll<Camera>(includeInactive: true))
+                if (camera.TargetTexture is { } rt && !camera.IsActiveAndEnabled && hiddenCamerasDrawn.Add(camera)) DrawIntoTexture(camera, rt);
+    }
+
+    readonly HashSet<Camera> hiddenCamerasDrawn = new(ReferenceEqualityComparer.Instance);
 
     void DrawIntoTexture(Camera camera, RenderTexture texture)
     {

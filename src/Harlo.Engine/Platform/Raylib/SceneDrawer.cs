@@ -146,7 +146,9 @@ sealed unsafe class SceneDrawer : IDisposable
     /// </summary>
     /// <param name="wholeScene">Draws what the camera cannot see too (its pixels fall outside the picture), so
     /// that every program the scene can need is compiled now: for pictures under a cover.</param>
-    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false)
+    /// <param name="hiddenToo">With <paramref name="wholeScene"/>, draws the shapes of objects switched off too,
+    /// where they stand (a room shows some only later in its play).</param>
+    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false, bool hiddenToo = false)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -161,8 +163,18 @@ sealed unsafe class SceneDrawer : IDisposable
         var ambient = new Ambient(settings.AmbientSky * settings.AmbientIntensity, settings.AmbientGround * settings.AmbientIntensity,
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
-        Draw(scene.Renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop, cull: !wholeScene);
+        var renderers = wholeScene && hiddenToo ? WithHidden(world, scene.Renderers) : scene.Renderers;
+        Draw(renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop, onlyShown: !(wholeScene && hiddenToo), cull: !wholeScene);
         shadowReady = false;
+    }
+
+    static List<Renderer> WithHidden(World world, IReadOnlyList<Renderer> shown)
+    {
+        var all = new List<Renderer>(shown);
+        foreach (var scene in new[] { world.Scenes.Active, world.Scenes.Persistent })
+            foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+                if (r.Enabled && !r.IsActiveAndEnabled) all.Add(r);
+        return all;
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
