@@ -88,7 +88,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>
     /// Every frame draws the whole scene, what the camera sees and what it does not, the shapes of objects
     /// switched off and the pictures of cameras switched off, and the final pass in each of its forms, and
-    /// compiles every program that needs, however long that takes: for a run that only fills the GPU
+    /// compiles every program that needs, however long that takes; every other frame draws settled shapes
+    /// each on its own, as they are before they join their batches. For a run that only fills the GPU
     /// driver's cache of compiled programs, which nobody watches.
     /// </summary>
     public bool DrawEverything { get; set; }
@@ -228,7 +229,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
             var camera = screenCameras[i];
             // The first camera always clears; later ones clear as they ask (usually depth only, to draw on top).
             var backdrop = i == 0 ? BeginFirstClear(camera, settings) : BeginClear(camera, settings);
-            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered || DrawEverything, hiddenToo: DrawEverything);
+            drawer.Draw(world, camera, (float)w / h, withShadows: i == 0, backdrop, wholeScene: covered || DrawEverything, hiddenToo: DrawEverything,
+                unbatched: DrawEverything && world.Clock.FrameCount % 2 == 1);
         }
         EndTextureMode();
         settings.PictureIncomplete = covered && (drawer.LeftOut || pictureSkipped);

@@ -148,7 +148,10 @@ sealed unsafe class SceneDrawer : IDisposable
     /// that every program the scene can need is compiled now: for pictures under a cover.</param>
     /// <param name="hiddenToo">With <paramref name="wholeScene"/>, draws the shapes of objects switched off too,
     /// where they stand (a room shows some only later in its play).</param>
-    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false, bool hiddenToo = false)
+    /// <param name="unbatched">Draws settled shapes each on its own, as before they join their batches (each
+    /// reached by its own lights: other programs than its batch's).</param>
+    public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false, bool hiddenToo = false,
+        bool unbatched = false)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -164,7 +167,7 @@ sealed unsafe class SceneDrawer : IDisposable
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
         var renderers = wholeScene && hiddenToo ? WithHidden(world, scene.Renderers) : scene.Renderers;
-        Draw(renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: true, backdrop, onlyShown: !(wholeScene && hiddenToo), cull: !wholeScene);
+        Draw(renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: !unbatched, backdrop, onlyShown: !(wholeScene && hiddenToo), cull: !wholeScene);
         shadowReady = false;
     }
 
