@@ -30,8 +30,18 @@ static class PreparingRun
     /// </summary>
     static readonly TimeSpan Linger = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long the helper waits after each of its frames.</summary>
+    static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(20);
+
     /// <summary>Frames a scene runs once it has opened and its cover has gone, before its poses are drawn.</summary>
     const int Settle = 3;
+
+    /// <summary>
+    /// The hidden window's size: small, so that the helper's pictures cost the software GPU little while the
+    /// game runs beside it, but with sides that are not powers of two, as the game's are (the driver compiles
+    /// a picture's sampling apart for those).
+    /// </summary>
+    const int WindowWidth = 320, WindowHeight = 180;
 
     readonly record struct Job(string Scene, RenderQuality Quality);
 
@@ -69,7 +79,7 @@ static class PreparingRun
         }) { IsBackground = true, Name = "helper input" };
         reader.Start();
 
-        using var window = new RaylibWindow(world, new WindowOptions { Title = "Harlo (preparing)", Unpaced = true, Hidden = true });
+        using var window = new RaylibWindow(world, new WindowOptions { Title = "Harlo (preparing)", Unpaced = true, Hidden = true, Width = WindowWidth, Height = WindowHeight });
         var renderer = RaylibRenderer.Attach(window);
         renderer.DrawEverything = true;
         window.Open();
@@ -86,6 +96,8 @@ static class PreparingRun
         world.AddSystem(FramePhase.EndOfFrame, "preparing", () =>
         {
             if (Volatile.Read(ref inputClosed)) { world.RequestQuit(); return; }
+            // Between two pictures the helper rests, leaving the machine to the game beside it.
+            Thread.Sleep(Rest);
             var main = IMain.instance;
             if (main == null) return;
             // The start-up scene opens the main scene by itself: the helper begins once that has opened.

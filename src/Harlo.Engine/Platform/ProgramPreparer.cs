@@ -32,7 +32,7 @@ public sealed class ProgramPreparer : IDisposable
     public const string FirstLine = "first ";
 
     /// <summary>The longest a scene is held back for the helper.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     readonly HashSet<string> planned;
     readonly HashSet<(string scene, RenderQuality quality)> prepared = new();
