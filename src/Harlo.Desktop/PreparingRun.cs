@@ -16,8 +16,8 @@ namespace Harlo.Desktop;
 /// a data folder of its own, it opens each scene it is given as the game opens it and draws the whole of it
 /// from the orbit and from every close-up's camera, so that the GPU driver keeps every program those pictures
 /// need: each scene on High, then on Low, writing "prepared NAME QUALITY" as each is done.
-/// "first NAME QUALITY" on its input moves that one to the front; it stops when its input closes or the last
-/// is done.
+/// "first NAME QUALITY" on its input moves that one to the front, "pause" stops it between two frames until
+/// "go"; it stops when its input closes or the last is done.
 /// </summary>
 static class PreparingRun
 {
@@ -68,13 +68,17 @@ static class PreparingRun
         var jobs = scenes.SelectMany(s => ProgramPreparer.Qualities.Select(q => new Job(s, q))).Distinct().ToList();
         int total = jobs.Count;
         var asked = new ConcurrentQueue<Job>();
-        bool inputClosed = false;
+        bool inputClosed = false, paused = false;
         var reader = new Thread(() =>
         {
             while (Console.In.ReadLine() is { } line)
+            {
                 if (line.StartsWith(ProgramPreparer.FirstLine, StringComparison.Ordinal)
                     && ProgramPreparer.TryRead(line[ProgramPreparer.FirstLine.Length..], out var scene, out var quality))
                     asked.Enqueue(new Job(scene, quality));
+                else if (line == ProgramPreparer.PauseLine) Volatile.Write(ref paused, true);
+                else if (line == ProgramPreparer.GoLine) Volatile.Write(ref paused, false);
+            }
             Volatile.Write(ref inputClosed, true);
         }) { IsBackground = true, Name = "helper input" };
         reader.Start();
@@ -95,9 +99,11 @@ static class PreparingRun
         var lingering = new System.Diagnostics.Stopwatch();
         world.AddSystem(FramePhase.EndOfFrame, "preparing", () =>
         {
-            if (Volatile.Read(ref inputClosed)) { world.RequestQuit(); return; }
-            // Between two pictures the helper rests, leaving the machine to the game beside it.
+            // Between two pictures the helper rests, leaving the machine to the game beside it, and it waits
+            // while the game asks it to.
             Thread.Sleep(Rest);
+            while (Volatile.Read(ref paused) && !Volatile.Read(ref inputClosed)) Thread.Sleep(Rest);
+            if (Volatile.Read(ref inputClosed)) { world.RequestQuit(); return; }
             var main = IMain.instance;
             if (main == null) return;
             // The start-up scene opens the main scene by itself: the helper begins once that has opened.

@@ -17,8 +17,8 @@ namespace Harlo.Engine.Platform;
 /// in, the helper has gone, or <see cref="Patience"/> has passed; the helper is told to take that one next.
 ///
 /// What the two say to each other, a line each: the helper writes "prepared NAME QUALITY" on its output as
-/// each is done; it reads "first NAME QUALITY" on its input (take that one next) and stops when its input
-/// closes.
+/// each is done; it reads "first NAME QUALITY" on its input (take that one next), "pause" and "go" (see
+/// <see cref="Pace"/>), and stops when its input closes.
 /// </summary>
 public sealed class ProgramPreparer : IDisposable
 {
@@ -167,7 +167,29 @@ public sealed class ProgramPreparer : IDisposable
     /// Holds every scene of <paramref name="world"/> the helper has yet to prepare, in the quality it is drawn
     /// in, before it opens (see the class summary).
     /// </summary>
-    public void HoldLoads(World world) => world.Scenes.AddWarmUp((scene, _) => Hold(scene, RenderSettings.Of(world).Quality));
+    public void HoldLoads(World world)
+    {
+        world.Scenes.AddWarmUp((scene, _) => Hold(scene, RenderSettings.Of(world).Quality));
+        world.AddSystem(FramePhase.EndOfFrame, "programs' helper", () => Pace(RenderSettings.Of(world).SceneCovered));
+    }
+
+    /// <summary>The line that asks the helper to stop between two of its frames, and the one that lets it go on.</summary>
+    public const string PauseLine = "pause", GoLine = "go";
+
+    bool paused;
+
+    /// <summary>
+    /// Each frame: while the game draws a covered scene that waits for nothing (its room's first, heaviest
+    /// pictures, every program already prepared), the helper is asked to stop between its frames, so that it
+    /// takes nothing from them; it goes on once the cover has gone, or while a scene is held for it.
+    /// </summary>
+    internal void Pace(bool covered)
+    {
+        bool pause = covered && holding is null && Running;
+        if (pause == paused) return;
+        paused = pause;
+        send(pause ? PauseLine : GoLine);
+    }
 
     Scene? holding;
     TimeSpan heldSince;

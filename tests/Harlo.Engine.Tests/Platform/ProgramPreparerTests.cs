@@ -96,6 +96,35 @@ public class ProgramPreparerTests
     }
 
     [Fact]
+    public void TheHelperPausesWhileTheGameDrawsACoveredSceneThatWaitsForNothing()
+    {
+        var stage = new Stage("Menu", "Room1");
+        var settings = RenderSettings.Of(stage.Host.World);
+        settings.SceneCovered = true;
+        stage.Frames(2);
+        Assert.Equal(new[] { "pause" }, stage.Sent); // said once, not every frame
+
+        // A scene held for the helper lets it work while the cover waits.
+        var load = stage.Load("Room1");
+        stage.Frames(3);
+        Assert.Equal(new[] { "pause", "first Room1 High", "go" }, stage.Sent);
+        stage.Preparer.Heard("prepared Room1 High");
+        stage.Frames(3);
+        Assert.True(load.IsDone);
+        Assert.Equal("pause", stage.Sent[^1]); // the room's own covered pictures
+        settings.SceneCovered = false;
+        stage.Frames(1);
+        Assert.Equal("go", stage.Sent[^1]);
+
+        // Once the helper has gone, nothing more is said to it.
+        int said = stage.Sent.Count;
+        stage.Preparer.Gone();
+        settings.SceneCovered = true;
+        stage.Frames(2);
+        Assert.Equal(said, stage.Sent.Count);
+    }
+
+    [Fact]
     public void FinishedIsRaisedOnceWhenEveryPlannedSceneIsPreparedAndOtherLinesAreIgnored()
     {
         var stage = new Stage("Menu", "Room1");
