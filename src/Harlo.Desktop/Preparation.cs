@@ -39,13 +39,22 @@ static class Preparation
         + $"driver cache {Environment.GetEnvironmentVariable(DriverCacheVariable) ?? ""}\n";
 
     /// <summary>The mark's file in the user's cache folder; null when there is no such folder.</summary>
-    static string? MarkPath()
+    static string? MarkPath() => CacheFolder() is { } folder ? Path.Combine(folder, "programs-prepared") : null;
+
+    /// <summary>
+    /// The helper's own data folder (its save and options, never the player's), in the user's cache folder,
+    /// so that a helper stopped mid-frame leaves nothing behind elsewhere; null when there is no such folder.
+    /// </summary>
+    public static string? HelperDataFolder() => CacheFolder() is { } folder ? Path.Combine(folder, "helper") : null;
+
+    /// <summary>The game's folder in the user's cache folder; null when there is no such folder.</summary>
+    static string? CacheFolder()
     {
         string? root = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify)
             : Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } cache ? cache
             : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? Path.Combine(home, ".cache") : null;
-        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "Harlo", "programs-prepared");
+        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "Harlo");
     }
 
     static bool IsMarked(string path, string key)

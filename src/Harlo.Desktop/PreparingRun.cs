@@ -13,7 +13,8 @@ namespace Harlo.Desktop;
 
 /// <summary>
 /// The program as the game's helper (see <see cref="ProgramPreparer"/>): in a hidden window, with no sound and
-/// a data folder of its own, it opens each scene it is given as the game opens it and draws the whole of it
+/// a data folder of its own (<see cref="Preparation.HelperDataFolder"/>), it opens each scene it is given as
+/// the game opens it and draws the whole of it
 /// from the orbit and from every close-up's camera, so that the GPU driver keeps every program those pictures
 /// need: each scene on High, then on Low, writing "prepared NAME QUALITY" as each is done.
 /// "first NAME QUALITY" on its input moves that one to the front, "pause" stops it between two frames until
@@ -49,13 +50,17 @@ static class PreparingRun
     {
         var missing = DisplayCheck.MissingDisplayMessage();
         if (missing is not null) { Console.Error.WriteLine(missing); return 2; }
-        var data = Directory.CreateTempSubdirectory("harlo-prepare-");
-        DataFolder.Override = data.FullName;
-        try { return Prepare(scenes); }
-        finally
+        // What an earlier helper left there is cleared first: it starts as a first launch.
+        var data = Preparation.HelperDataFolder() is { } folder ? new DirectoryInfo(folder) : null;
+        try
         {
-            try { data.Delete(recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (data is { Exists: true }) data.Delete(recursive: true);
+            data?.Create();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+        data ??= Directory.CreateTempSubdirectory("harlo-prepare-");
+        DataFolder.Override = data.FullName;
+        return Prepare(scenes);
     }
 
     static int Prepare(IReadOnlyList<string> scenes)
