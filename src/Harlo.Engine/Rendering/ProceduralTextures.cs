@@ -12,24 +12,14 @@ public enum Symbol { Circle, Ring, Triangle, Square, Diamond, Star, Cross, Plus,
 /// </summary>
 public static class ProceduralTextures
 {
-    static readonly Dictionary<string, Texture2D> cache = new(StringComparer.Ordinal);
+    static readonly TextureCache cache = new();
 
-    static Texture2D Cached(string key, Func<Texture2D> make)
+    // A room's builder may stop before a picture is painted.
+    static Texture2D Cached(string key, Func<Texture2D> make) => cache.Get(key, () =>
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var t)) return t;
-        }
         SceneManager.Checkpoint();
-        var made = make();
-        made.Name = key;
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var raced)) return raced;
-            cache[key] = made;
-            return made;
-        }
-    }
+        return make();
+    });
 
     /// <summary>How many bands of rows a surface is painted in; a room's builder may stop between two.</summary>
     internal const int SurfaceBands = 16;

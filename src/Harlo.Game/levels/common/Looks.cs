@@ -122,24 +122,9 @@ public static class Looks
 
     // ---- pictures ------------------------------------------------------------------------------------
 
-    static readonly Dictionary<string, Texture2D> pictures = new(StringComparer.Ordinal);
+    static readonly TextureCache pictures = new();
 
-    static Texture2D Picture(string key, Func<Texture2D> make)
-    {
-        lock (pictures)
-        {
-            if (pictures.TryGetValue(key, out var t)) return t;
-        }
-        // Made outside the lock: a room's builder may stop while it paints, and the frames must not wait on it.
-        var made = make();
-        made.Name = key;
-        lock (pictures)
-        {
-            if (pictures.TryGetValue(key, out var raced)) return raced;
-            pictures[key] = made;
-            return made;
-        }
-    }
+    static Texture2D Picture(string key, Func<Texture2D> make) => pictures.Get(key, make);
 
     /// <summary>A plain weave, pale, tiling: 16 threads each way, every thread a little different in tone.</summary>
     public static Texture2D WeaveTexture(int size = 128) => Picture($"weave:{size}", () =>
