@@ -71,23 +71,35 @@ sealed class BloomPass : IDisposable
             wash = new Vector3(MathF.Min(bloom.Color.R, 1), MathF.Min(bloom.Color.G, 1), MathF.Min(bloom.Color.B, 1));
         }
         bool exact = scene.Width == screenWidth && scene.Height == screenHeight;
-        int variant = (exact ? 1 : 0) | (on ? 2 : 0) | (fill is null ? 0 : 4) | (layer == 0 ? 0 : 8);
-        var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, fill is not null, layer != 0));
+        var composite = Composite(Variant(exact, on, fill is not null, layer != 0));
         BeginPass(composite);
         SetShaderValue(composite, GetShaderLocation(composite, "bloomTint"), tint, ShaderUniformDataType.Vec4);
         SetShaderValue(composite, GetShaderLocation(composite, "washColor"), wash, ShaderUniformDataType.Vec3);
-        if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
         if (fill is { } f)
         {
             // The colour as the interface's vertices carry it: a byte a channel.
             var c = RaylibWindow.ToRaylib(f.Color);
             SetShaderValue(composite, GetShaderLocation(composite, "fillColor"), new Vector4(c.R, c.G, c.B, c.A) / 255f, ShaderUniformDataType.Vec4);
             SetShaderValue(composite, GetShaderLocation(composite, "fillMap"), f.UvMap, ShaderUniformDataType.Vec4);
-            SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
         }
-        if (layer != 0) SetShaderValueTexture(composite, GetShaderLocation(composite, "layer"), new Raylib_cs.Texture2D { Id = layer, Width = screenWidth, Height = screenHeight, Mipmaps = 1 });
+        BindPictures(composite, on, fill is not null ? fillTexture : null, layer, screenWidth, screenHeight);
         Blit(scene.Texture, screenWidth, screenHeight);
         EndPass();
+    }
+
+    /// <summary>The final pass's program for a form: the picture at the window's size, the bloom, a fill, a layer.</summary>
+    static int Variant(bool exact, bool on, bool fill, bool layer) => (exact ? 1 : 0) | (on ? 2 : 0) | (fill ? 4 : 0) | (layer ? 8 : 0);
+
+    Shader Composite(int variant) =>
+        composites[variant] ??= Load(Shaders.CompositeFor((variant & 1) != 0, (variant & 2) != 0, (variant & 4) != 0, (variant & 8) != 0));
+
+    /// <summary>Hands the final pass the pictures its form reads besides the scene: the glow, the fill's picture, the layer.</summary>
+    void BindPictures(Shader composite, bool on, uint? fillTexture, uint layer, int screenWidth, int screenHeight)
+    {
+        if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
+        if (fillTexture is { } fill)
+            SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fill, Width = 1, Height = 1, Mipmaps = 1 });
+        if (layer != 0) SetShaderValueTexture(composite, GetShaderLocation(composite, "layer"), new Raylib_cs.Texture2D { Id = layer, Width = screenWidth, Height = screenHeight, Mipmaps = 1 });
     }
 
     readonly HashSet<(int variant, uint fill)> rehearsed = new();
@@ -103,14 +115,12 @@ sealed class BloomPass : IDisposable
         Ensure(screenWidth, screenHeight);
         for (int variant = 0; variant < composites.Length; variant++)
         {
-            bool exact = (variant & 1) != 0, on = (variant & 2) != 0, withFill = (variant & 4) != 0, withLayer = (variant & 8) != 0;
+            bool on = (variant & 2) != 0, withFill = (variant & 4) != 0, withLayer = (variant & 8) != 0;
             if ((withFill && fill is null) || (withLayer && layer == 0)) continue;
             if (!rehearsed.Add((variant, withFill ? fillTexture : 0))) continue;
-            var composite = composites[variant] ??= Load(Shaders.CompositeFor(exact, on, withFill, withLayer));
+            var composite = Composite(variant);
             BeginPass(composite);
-            if (on) SetShaderValueTexture(composite, GetShaderLocation(composite, "glow"), nearA!.Texture);
-            if (withFill) SetShaderValueTexture(composite, GetShaderLocation(composite, "fill"), new Raylib_cs.Texture2D { Id = fillTexture, Width = 1, Height = 1, Mipmaps = 1 });
-            if (withLayer) SetShaderValueTexture(composite, GetShaderLocation(composite, "layer"), new Raylib_cs.Texture2D { Id = layer, Width = screenWidth, Height = screenHeight, Mipmaps = 1 });
+            BindPictures(composite, on, withFill ? fillTexture : null, withLayer ? layer : 0, screenWidth, screenHeight);
             Blit(scene.Texture, screenWidth, screenHeight);
             EndPass();
         }
