@@ -25,8 +25,6 @@ using Harlo.Game.Tests.Levels.Level22;
 
 namespace Harlo.Game.Tests.Levels.Common;
 
-using W4 = StoveHouseWalkthrough;
-
 /// <summary>
 /// Every room's walk, from the room as it opens to its walk-out, by scene number (the number in its folder and scene
 /// name; the flow's played level maps onto it through <c>Game.GetRealLevelId</c>). The porch's walk reads its
@@ -37,30 +35,10 @@ public static class RoomWalks
     public static readonly IReadOnlyDictionary<int, Action<RoomPlay>> ByScene = new Dictionary<int, Action<RoomPlay>>
     {
         [1] = play => PorchWalkthrough.Play(new PorchRoomPlay(play, (TutorialRecorder)TutorialScreen.Current!)),
-        [2] = play =>
-        {
-            LoftWalkthrough.Chair(play);
-            LoftWalkthrough.Cart(play);
-            LoftWalkthrough.Boxes(play);
-            LoftWalkthrough.CageDoor(play);
-            LoftWalkthrough.CageBase(play);
-            LoftWalkthrough.Window(play, left: true);
-            LoftWalkthrough.Window(play, left: false);
-            LoftWalkthrough.PuzzleBox(play);
-            LoftWalkthrough.FrontDoor(play);
-        },
+        [2] = LoftWalkthrough.PlayThrough,
         [3] = play => HallPlay.WalkOut(play.BreakTheVases().EmptyTheFallenVase().DrawWater().FillThePedestals()
             .TakeThePiece().ReadTheDoorTop().InsertThePiece().SolveTheRings()),
-        [4] = play =>
-        {
-            W4.Packages(play, W4.Plain);
-            W4.Firewood(play, W4.Plain);
-            W4.Stove(play, W4.Plain);
-            W4.SidePuzzle(play, W4.Plain, 1, W4.SidePuzzle1Moves);
-            W4.SidePuzzle(play, W4.Plain, 2, W4.SidePuzzle2Moves);
-            W4.Padlock(play, W4.Plain);
-            W4.WalkOut(play);
-        },
+        [4] = play => StoveHouseWalkthrough.PlayThrough(play, StoveHouseWalkthrough.Plain),
         [5] = play => new GeneratorRoomWalkthrough(play).PlayToTheEnd(),
         [6] = ProjectionRoomPlayTests.PlayTheRoom,
         [7] = play => new SteamHallWalk(play).PlayThrough(),

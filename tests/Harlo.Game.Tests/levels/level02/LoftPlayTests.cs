@@ -14,15 +14,7 @@ public class LoftPlayTests
     public void TheLoftPlaysFromTheChairToTheNextLevelWithItsGemsAndScroll()
     {
         using var play = W.Open();
-        W.Chair(play);
-        W.Cart(play);
-        W.Boxes(play);
-        W.CageDoor(play);
-        W.CageBase(play);
-        W.Window(play, left: true);
-        W.Window(play, left: false);
-        W.PuzzleBox(play);
-        W.FrontDoor(play);
+        W.PlayThrough(play);
         Assert.Contains("System LevelCompleted", play.Events);
         W.OnToTheNextLevel(play);
         Assert.True(play.Shell.ScrollCollected, "the scroll was not collected");

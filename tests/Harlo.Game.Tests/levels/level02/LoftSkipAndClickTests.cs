@@ -102,15 +102,7 @@ public class LoftSkipAndClickTests
         }
         play.Back();
 
-        W.Chair(play);
-        W.Cart(play);
-        W.Boxes(play);
-        W.CageDoor(play);
-        W.CageBase(play);
-        W.Window(play, left: true);
-        W.Window(play, left: false);
-        W.PuzzleBox(play);
-        W.FrontDoor(play);
+        W.PlayThrough(play);
         W.OnToTheNextLevel(play);
     }
 }

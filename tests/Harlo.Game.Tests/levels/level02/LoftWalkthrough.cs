@@ -195,6 +195,20 @@ public static class LoftWalkthrough
         play.Until(() => play.Completed, "the walk-out", 12f);
     }
 
+    /// <summary>The whole room, from the chair to the walk out through the front door.</summary>
+    public static void PlayThrough(RoomPlay play)
+    {
+        Chair(play);
+        Cart(play);
+        Boxes(play);
+        CageDoor(play);
+        CageBase(play);
+        Window(play, left: true);
+        Window(play, left: false);
+        PuzzleBox(play);
+        FrontDoor(play);
+    }
+
     /// <summary>The level-complete cover comes and goes, and the next level is asked for.</summary>
     public static void OnToTheNextLevel(RoomPlay play)
     {

@@ -18,13 +18,7 @@ public sealed class StoveHousePlayTests
     {
         // The room as the game's flow runs it in level 4, so that its end leads on to level 5.
         using var play = RoomPlay.OpenInGame(R.SceneNumber);
-        W.Packages(play, W.Plain);
-        W.Firewood(play, W.Plain);
-        W.Stove(play, W.Plain);
-        W.SidePuzzle(play, W.Plain, 1, W.SidePuzzle1Moves);
-        W.SidePuzzle(play, W.Plain, 2, W.SidePuzzle2Moves);
-        W.Padlock(play, W.Plain);
-        W.WalkOut(play);
+        W.PlayThrough(play, W.Plain);
 
         Assert.Contains("StartTransition LevelComplete White", play.Shell.Calls);
         Assert.True(Model.completedLevels[R.SceneNumber - 1]);

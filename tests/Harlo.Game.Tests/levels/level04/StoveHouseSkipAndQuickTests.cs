@@ -63,13 +63,7 @@ public sealed class StoveHouseSkipAndQuickTests
     {
         using var play = RoomPlay.Open("Level4");
         var twice = W.Twice();
-        W.Packages(play, twice);
-        W.Firewood(play, twice);
-        W.Stove(play, twice);
-        W.SidePuzzle(play, twice, 1, W.SidePuzzle1Moves);
-        W.SidePuzzle(play, twice, 2, W.SidePuzzle2Moves);
-        W.Padlock(play, twice);
-        W.WalkOut(play);
+        W.PlayThrough(play, twice);
         Assert.Single(play.Events, "View Action MainDoorLockView padlockOpen");
     }
 }

@@ -129,6 +129,18 @@ public static class StoveHouseWalkthrough
         play.Until(() => room.isDoorUnlocked, "the door to pop ajar", 8f);
     }
 
+    /// <summary>The whole room, from the packages to the walk out, each view opened with <paramref name="open"/>.</summary>
+    public static void PlayThrough(RoomPlay play, Opener open)
+    {
+        Packages(play, open);
+        Firewood(play, open);
+        Stove(play, open);
+        SidePuzzle(play, open, 1, SidePuzzle1Moves);
+        SidePuzzle(play, open, 2, SidePuzzle2Moves);
+        Padlock(play, open);
+        WalkOut(play);
+    }
+
     /// <summary>The door swung open and the walk out.</summary>
     public static void WalkOut(RoomPlay play)
     {
