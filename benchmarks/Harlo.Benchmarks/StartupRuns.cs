@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
+using Harlo.Engine.Platform;
 
 namespace Harlo.Benchmarks;
 
 /// <summary>
 /// Start-up as a player meets it: the built game is launched several times, each run with a save folder of
-/// its own (a first launch), and timed from the launch to the program's first frame, to the title screen
+/// its own (a new player's) on a build whose rooms' programs are already prepared (not the build's very first
+/// launch, whose helper would run beside it), and timed from the launch to the program's first frame, to the title screen
 /// (the main scene on screen, the cover still fading out) and to the uncovered main menu. A few seconds
 /// after the launch, on Linux, the run's resident memory is read by mapping from <c>/proc</c>, then the
 /// program is closed.
@@ -72,6 +76,7 @@ static class StartupRuns
             UseShellExecute = false,
         };
         start.Environment["HARLO_DATA_DIR"] = data.FullName;
+        if (OperatingSystem.IsLinux()) MarkPrepared(start, program, data.FullName);
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         double firstFrame = -1, title = -1, menu = -1;
@@ -107,6 +112,34 @@ static class StartupRuns
             process.WaitForExit();
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// Makes the launch a later one, not the build's first: its cache folder (a folder of the run's own) holds
+    /// the mark of a build whose rooms' programs are prepared, so the game starts no helper beside it. The
+    /// driver's cache stays where it was (Mesa's own place is under the cache folder too).
+    /// </summary>
+    static void MarkPrepared(ProcessStartInfo start, string program, string runFolder)
+    {
+        const string DriverCache = "MESA_SHADER_CACHE_DIR";
+        string? driverCache = Environment.GetEnvironmentVariable(DriverCache) is { Length: > 0 } set ? set
+            : Path.Combine(Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } xdg ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache"), "mesa_shader_cache");
+        string folder = Path.GetDirectoryName(Path.GetFullPath(program))!;
+        var text = ProgramPreparer.MarkText(ModuleId(Path.Combine(folder, "Harlo.Engine.dll")), ModuleId(Path.Combine(folder, "Harlo.Game.dll")), driverCache);
+        var cache = Path.Combine(runFolder, "cache");
+        // Where the game looks for it: its folder in the user's cache folder.
+        Directory.CreateDirectory(Path.Combine(cache, "Harlo"));
+        File.WriteAllText(Path.Combine(cache, "Harlo", "programs-prepared"), text);
+        start.Environment["XDG_CACHE_HOME"] = cache;
+        start.Environment[DriverCache] = driverCache;
+    }
+
+    static Guid ModuleId(string assembly)
+    {
+        using var pe = new PEReader(File.OpenRead(assembly));
+        var metadata = pe.GetMetadataReader();
+        return metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
     }
 
     /// <summary>The process's resident memory by mapping: the C heap, anonymous maps, the software GPU's compiler, the .NET runtime's files, the rest.</summary>

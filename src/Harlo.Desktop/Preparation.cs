@@ -33,10 +33,10 @@ static class Preparation
     }
 
     /// <summary>What the mark must say for this build: the game's code (its shaders and rooms) and where the driver keeps its cache.</summary>
-    internal static string Key() =>
-        $"engine {typeof(ProgramPreparer).Assembly.ManifestModule.ModuleVersionId}\n"
-        + $"game {typeof(MainScene).Assembly.ManifestModule.ModuleVersionId}\n"
-        + $"driver cache {Environment.GetEnvironmentVariable(DriverCacheVariable) ?? ""}\n";
+    internal static string Key() => ProgramPreparer.MarkText(
+        typeof(ProgramPreparer).Assembly.ManifestModule.ModuleVersionId,
+        typeof(MainScene).Assembly.ManifestModule.ModuleVersionId,
+        Environment.GetEnvironmentVariable(DriverCacheVariable));
 
     /// <summary>The mark's file in the user's cache folder; null when there is no such folder.</summary>
     static string? MarkPath() => CacheFolder() is { } folder ? Path.Combine(folder, "programs-prepared") : null;

@@ -31,6 +31,13 @@ public sealed class ProgramPreparer : IDisposable
     /// <summary>The line that asks the helper to take a scene next.</summary>
     public const string FirstLine = "first ";
 
+    /// <summary>
+    /// What a build's mark says once its helper has finished: the build's code (the engine's and the game's
+    /// modules) and where the driver keeps its cache (<paramref name="driverCache"/>, null for its own place).
+    /// </summary>
+    public static string MarkText(Guid engineModule, Guid gameModule, string? driverCache) =>
+        $"engine {engineModule}\ngame {gameModule}\ndriver cache {driverCache ?? ""}\n";
+
     /// <summary>The longest a scene is held back for the helper.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
