@@ -65,6 +65,9 @@ static class RoomRuns
             preparer = ProgramPreparer.Launch(helper, scenes);
             if (preparer is null) { Console.Error.WriteLine($"The helper '{helper}' did not start."); return 2; }
             preparer.HoldLoads(world);
+            // How long a first launch runs with the helper beside it.
+            var helping = Stopwatch.StartNew();
+            preparer.Finished += () => Console.WriteLine(Program.F($"helper: every scene prepared {helping.Elapsed.TotalSeconds:0} s after it started"));
         }
         world.Scenes.LoadNow(GameScenes.StartScene);
 
@@ -186,6 +189,7 @@ static class RoomRuns
             }
         });
         window.Run();
+        if (preparer is not null && !preparer.AllPrepared) Console.WriteLine("helper: still preparing when the run ended");
         preparer?.Dispose();
         foreach (var dir in new[] { data, driverCache })
             try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
