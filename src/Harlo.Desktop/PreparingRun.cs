@@ -18,7 +18,8 @@ namespace Harlo.Desktop;
 /// from the orbit and from every close-up's camera, so that the GPU driver keeps every program those pictures
 /// need: each scene on High, then on Low, writing "prepared NAME QUALITY" as each is done.
 /// "first NAME QUALITY" on its input moves that one to the front, "pause" stops it between two frames until
-/// "go"; it stops when its input closes or the last is done.
+/// "go" (and once it has prepared a scene asked for first, it waits for the game's next word: see
+/// <see cref="HelperPace"/>); it stops when its input closes or the last is done.
 /// </summary>
 static class PreparingRun
 {
@@ -73,16 +74,21 @@ static class PreparingRun
         var jobs = scenes.SelectMany(s => ProgramPreparer.Qualities.Select(q => new Job(s, q))).Distinct().ToList();
         int total = jobs.Count;
         var asked = new ConcurrentQueue<Job>();
-        bool inputClosed = false, paused = false;
+        var everAsked = new ConcurrentDictionary<Job, bool>();
+        var pace = new HelperPace();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool inputClosed = false;
         var reader = new Thread(() =>
         {
             while (Console.In.ReadLine() is { } line)
             {
                 if (line.StartsWith(ProgramPreparer.FirstLine, StringComparison.Ordinal)
                     && ProgramPreparer.TryRead(line[ProgramPreparer.FirstLine.Length..], out var scene, out var quality))
+                {
+                    everAsked[new Job(scene, quality)] = true;
                     asked.Enqueue(new Job(scene, quality));
-                else if (line == ProgramPreparer.PauseLine) Volatile.Write(ref paused, true);
-                else if (line == ProgramPreparer.GoLine) Volatile.Write(ref paused, false);
+                }
+                pace.Heard(line);
             }
             Volatile.Write(ref inputClosed, true);
         }) { IsBackground = true, Name = "helper input" };
@@ -105,9 +111,9 @@ static class PreparingRun
         world.AddSystem(FramePhase.EndOfFrame, "preparing", () =>
         {
             // Between two pictures the helper rests, leaving the machine to the game beside it, and it waits
-            // while the game asks it to.
+            // while the game asks it to, or is about to (see HelperPace).
             Thread.Sleep(Rest);
-            while (Volatile.Read(ref paused) && !Volatile.Read(ref inputClosed)) Thread.Sleep(Rest);
+            while (pace.Waiting(clock.Elapsed) && !Volatile.Read(ref inputClosed)) Thread.Sleep(Rest);
             if (Volatile.Read(ref inputClosed)) { world.RequestQuit(); return; }
             var main = IMain.instance;
             if (main == null) return;
@@ -145,6 +151,7 @@ static class PreparingRun
             }
             if (!lingering.IsRunning) lingering.Start();
             if (lingering.Elapsed < Linger) return;
+            pace.Prepared(everAsked.ContainsKey(job), clock.Elapsed);
             Console.Out.WriteLine(ProgramPreparer.PreparedLine + ProgramPreparer.Name(job.Scene, job.Quality));
             Console.Out.Flush();
             done++;
