@@ -277,9 +277,8 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
     /// <summary>The cameras switched off that draw into a texture (a room turns some on only later in its play), each once.</summary>
     void DrawIntoTexturesOfHiddenCameras()
     {
-        foreach (var scene in new[] { world.Scenes.Active, world.Scenes.Persistent })
-            foreach (var camera in scene.FindAll<Camera>(includeInactive: true))
-                if (camera.TargetTexture is { } rt && !camera.IsActiveAndEnabled && hiddenCamerasDrawn.Add(camera)) DrawIntoTexture(camera, rt);
+        foreach (var camera in world.FindObjectsOfType<Camera>(includeInactive: true))
+            if (camera.TargetTexture is { } rt && !camera.IsActiveAndEnabled && hiddenCamerasDrawn.Add(camera)) DrawIntoTexture(camera, rt);
     }
 
     readonly HashSet<Camera> hiddenCamerasDrawn = new(ReferenceEqualityComparer.Instance);

@@ -174,9 +174,8 @@ sealed unsafe class SceneDrawer : IDisposable
     static List<Renderer> WithHidden(World world, IReadOnlyList<Renderer> shown)
     {
         var all = new List<Renderer>(shown);
-        foreach (var scene in new[] { world.Scenes.Active, world.Scenes.Persistent })
-            foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
-                if (r.Enabled && !r.IsActiveAndEnabled) all.Add(r);
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+            if (r.Enabled && !r.IsActiveAndEnabled) all.Add(r);
         return all;
     }
 
