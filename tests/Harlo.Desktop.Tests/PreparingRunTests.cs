@@ -39,6 +39,51 @@ public class PreparingRunTests
         Remove(data);
     }
 
+    /// <summary>
+    /// What one process compiled, the next finds in the driver's cache, whatever that process found there
+    /// itself: a second helper over the same cache compiles nothing of a room the first prepared. (A software
+    /// GPU names a program's later ways after what compiling its earlier ones did to it; only the window's own
+    /// drawing, the toolkit's program, is left to that, so the room is measured against the title alone.)
+    /// Meaningful where the driver keeps its cache where MESA_SHADER_CACHE_DIR says.
+    /// </summary>
+    [Fact]
+    public void ASecondRunCompilesNothingOfARoomTheFirstPrepared()
+    {
+        int title = CompiledBySecondRun("MainBackground");
+        int room = CompiledBySecondRun("MainBackground,Level1");
+        if (title < 0 || room < 0) return; // this driver keeps no cache there
+        Assert.True(room <= title, $"the second run compiled {room} programs of the title and the room, {title} of the title alone");
+    }
+
+    /// <summary>Runs the helper twice over a driver cache of its own; how many programs the second compiled (-1: no cache).</summary>
+    static int CompiledBySecondRun(string scenes)
+    {
+        var driverCache = Path.Combine(Path.GetTempPath(), $"harlo-driver-{Guid.NewGuid():N}");
+        var kept = new List<HashSet<string>>();
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                var data = OwnData();
+                data["MESA_SHADER_CACHE_DIR"] = driverCache;
+                var helper = DesktopRunner.Run(new[] { "--prepare-programs", scenes }, data, standardInput: "");
+                Remove(data);
+                Assert.True(helper.ExitCode == 0, $"exit code {helper.ExitCode}\n{helper.StandardOutput}\n{helper.StandardError}");
+                kept.Add(CachedPrograms(driverCache));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(driverCache)) Directory.Delete(driverCache, recursive: true);
+        }
+        return kept[0].Count == 0 ? -1 : kept[1].Except(kept[0]).Count();
+    }
+
+    static HashSet<string> CachedPrograms(string driverCache) =>
+        Directory.Exists(driverCache)
+            ? Directory.EnumerateFiles(driverCache, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "index").Select(Path.GetFileName).OfType<string>().ToHashSet()
+            : new HashSet<string>();
+
     [Fact]
     public void AnUnknownSceneIsRefusedBeforeTheWindowOpens()
     {

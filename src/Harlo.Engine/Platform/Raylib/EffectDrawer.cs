@@ -15,8 +15,10 @@ namespace Harlo.Engine.Platform.Raylib;
 sealed class EffectDrawer : IDisposable
 {
     readonly GpuResources gpu;
-    readonly Shader shader;
-    readonly int locTint, locViewPos, locFog, locAdditive;
+    readonly Dictionary<(bool additive, int sampling, bool eightBit), Program> programs = new();
+    int frame;
+    Ambient ambient;
+    bool eightBit;
     readonly EngineTexture2D softDot, glow, lineProfile;
     Vector3 eye, camRight, camUp;
     readonly List<Vector3> ribbonPoints = new();
@@ -26,12 +28,6 @@ sealed class EffectDrawer : IDisposable
     public EffectDrawer(GpuResources gpu)
     {
         this.gpu = gpu;
-        shader = LoadShaderFromMemory(Shaders.EffectVertex, Shaders.EffectFragment);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The effect shader did not compile; see the log above.");
-        locTint = GetShaderLocation(shader, "tint");
-        locViewPos = GetShaderLocation(shader, "viewPos");
-        locFog = GetShaderLocation(shader, "fog");
-        locAdditive = GetShaderLocation(shader, "additive");
         softDot = SoftDot();
         glow = Glow();
         lineProfile = new EngineTexture2D("line profile", 4, 64) { Wrap = WrapMode.Clamp, Filter = FilterMode.Bilinear };
@@ -62,11 +58,49 @@ sealed class EffectDrawer : IDisposable
         return t;
     }
 
-    public void BeginFrame(Vector3 eye, in Ambient ambient)
+    /// <param name="eightBit">Whether the picture has 8-bit colour (a camera's or an icon's), not the scene's HDR picture.</param>
+    public void BeginFrame(Vector3 eye, in Ambient ambient, bool eightBit)
     {
         this.eye = eye;
-        SetShaderValue(shader, locViewPos, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locFog, ambient.Fog, ShaderUniformDataType.Vec4);
+        this.ambient = ambient;
+        this.eightBit = eightBit;
+        frame++;
+    }
+
+    /// <summary>
+    /// The effect program in one of its ways: blending, the picture's sampling and the picture drawn into. Each
+    /// way has a program object of its own, as the lit programs do (see SceneDrawer's programs).
+    /// </summary>
+    sealed class Program : IDisposable
+    {
+        public readonly Shader Shader;
+        public readonly int Tint, ViewPos, Fog, Additive;
+        public int Frame = -1;
+
+        public Program()
+        {
+            Shader = LoadShaderFromMemory(Shaders.EffectVertex, Shaders.EffectFragment);
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("The effect shader did not compile; see the log above.");
+            Tint = GetShaderLocation(Shader, "tint");
+            ViewPos = GetShaderLocation(Shader, "viewPos");
+            Fog = GetShaderLocation(Shader, "fog");
+            Additive = GetShaderLocation(Shader, "additive");
+        }
+
+        public void Dispose() => UnloadShader(Shader);
+    }
+
+    Program ProgramFor(bool additive, Texture texture)
+    {
+        var way = (additive, SceneDrawer.Sampling(texture), eightBit);
+        if (!programs.TryGetValue(way, out var program)) programs[way] = program = new Program();
+        if (program.Frame != frame)
+        {
+            program.Frame = frame;
+            SetShaderValue(program.Shader, program.ViewPos, eye, ShaderUniformDataType.Vec3);
+            SetShaderValue(program.Shader, program.Fog, ambient.Fog, ShaderUniformDataType.Vec4);
+        }
+        return program;
     }
 
     public bool HasSomethingToDraw(Renderer r) => r switch
@@ -87,7 +121,6 @@ sealed class EffectDrawer : IDisposable
         camUp = new Vector3(view.M12, view.M22, view.M32);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        BeginShaderMode(shader);
         switch (r)
         {
             case ParticleSystem p: DrawParticles(p); break;
@@ -97,15 +130,17 @@ sealed class EffectDrawer : IDisposable
             case SpriteRenderer s: DrawSprite(s); break;
             case Halo h: DrawHalo(h); break;
         }
-        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
     void Begin(EngineBlend blend, Texture texture, float scale, Color tint, out bool bottomUp)
     {
-        Rlgl.SetBlendMode(blend == EngineBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-        SetShaderValue(shader, locTint, new Vector4(tint.R * scale, tint.G * scale, tint.B * scale, tint.A), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, locAdditive, blend == EngineBlend.Additive ? 1f : 0f, ShaderUniformDataType.Float);
+        bool additive = blend == EngineBlend.Additive;
+        Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        var program = ProgramFor(additive, texture);
+        BeginShaderMode(program.Shader);
+        SetShaderValue(program.Shader, program.Tint, new Vector4(tint.R * scale, tint.G * scale, tint.B * scale, tint.A), ShaderUniformDataType.Vec4);
+        SetShaderValue(program.Shader, program.Additive, additive ? 1f : 0f, ShaderUniformDataType.Float);
         var tex = gpu.Texture(texture, out bottomUp);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -116,6 +151,7 @@ sealed class EffectDrawer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        EndShaderMode();
     }
 
     static void Vertex(Vector3 p, float u, float v, Color c, float inv)
@@ -318,5 +354,9 @@ sealed class EffectDrawer : IDisposable
         End();
     }
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        foreach (var program in programs.Values) program.Dispose();
+        programs.Clear();
+    }
 }

@@ -49,7 +49,7 @@ sealed unsafe class RaylibIcons : IIconRenderer
         {
             BeginTextureMode(target);
             ClearBackground(RaylibWindow.ToRaylib(options.Background));
-            drawer.Draw(renderers, new ViewSetup(view, projection, eye, forward, -1), lights, ambient, null, RenderSettings.Of(world), onlyShown: false);
+            drawer.Draw(renderers, new ViewSetup(view, projection, eye, forward, -1), lights, ambient, null, RenderSettings.Of(world), onlyShown: false, eightBit: true);
             EndTextureMode();
 
             var image = LoadImageFromTexture(target.Texture);

@@ -288,7 +288,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
         var target = gpu!.RenderTarget(texture);
         BeginTextureMode(target);
         var backdrop = BeginClear(camera, RenderSettings.Of(world));
-        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, withShadows: false, backdrop);
+        drawer!.Draw(world, camera, (float)texture.Width / texture.Height, withShadows: false, backdrop, eightBit: true);
         EndTextureMode();
         texture.MarkDrawn();
     }

@@ -20,7 +20,16 @@ sealed unsafe class SceneDrawer : IDisposable
 {
     readonly GpuResources gpu;
     readonly EffectDrawer effects;
-    readonly Dictionary<int, LitProgram> programs = new();
+    /// <summary>
+    /// The lit programs, one object for each way a variant is drawn (its picture's sampling and sides, its
+    /// blending, the picture it draws into), not one for all its ways. A software GPU names what it compiles for
+    /// a program object's later ways after what compiling its earlier ones did to the object, so a way compiled
+    /// after another in one process is kept in the driver's cache under a name that a process which found the
+    /// earlier ways there does not look for (the game after its helper, or the helper after the game). With
+    /// each way the first of its object, every process names each way alike.
+    /// </summary>
+    readonly Dictionary<(int program, int sampling, int state, bool twoSided, bool eightBit), LitProgram> programs = new();
+    bool pictureEightBit;
     readonly Shader depthOnly;
     Raylib_cs.Material depthMaterial;
     readonly float[] obj = new float[Shaders.ObjectParams * 4];
@@ -151,7 +160,7 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <param name="unbatched">Draws settled shapes each on its own, as before they join their batches (each
     /// reached by its own lights: other programs than its batch's).</param>
     public void Draw(World world, Camera camera, float aspect, bool withShadows, Backdrop? backdrop = null, bool wholeScene = false, bool hiddenToo = false,
-        bool unbatched = false)
+        bool unbatched = false, bool eightBit = false)
     {
         var settings = RenderSettings.Of(world);
         var scene = RenderWorld.Of(world);
@@ -167,7 +176,8 @@ sealed unsafe class SceneDrawer : IDisposable
             settings.FogColor, settings.Fog ? settings.FogDensity : 0);
         bool shadowOn = withShadows && shadowReady && settings.Shadows;
         var renderers = wholeScene && hiddenToo ? WithHidden(world, scene.Renderers) : scene.Renderers;
-        Draw(renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: !unbatched, backdrop, onlyShown: !(wholeScene && hiddenToo), cull: !wholeScene);
+        Draw(renderers, view, lights, ambient, shadowOn ? shadowSun : null, settings, useBatches: !unbatched, backdrop, onlyShown: !(wholeScene && hiddenToo), cull: !wholeScene,
+            eightBit: eightBit);
         shadowReady = false;
     }
 
@@ -180,8 +190,11 @@ sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Draws <paramref name="renderers"/> with the given view, lights and ambient (icons use this alone).</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true, bool cull = true)
+    /// <param name="eightBit">Whether the picture drawn into has 8-bit colour (a camera's or an icon's), not the scene's HDR picture.</param>
+    public void Draw(IReadOnlyList<Renderer> renderers, in ViewSetup view, List<LightData> lightList, in Ambient ambient, Light? withShadowOf, RenderSettings settings, bool useBatches = false, Backdrop? backdrop = null, bool onlyShown = true, bool cull = true,
+        bool eightBit = false)
     {
+        pictureEightBit = eightBit;
         var viewProjection = view.View * view.Projection;
         Collect(renderers, view.CullingMask, viewProjection, view.Eye, view.Forward, useBatches, onlyShown, cull);
 
@@ -199,7 +212,7 @@ sealed unsafe class SceneDrawer : IDisposable
         pictureAmbient = ambient;
         pictureEye = view.Eye;
         lastCode = lastCount = -1;
-        effects.BeginFrame(view.Eye, ambient);
+        effects.BeginFrame(view.Eye, ambient, eightBit);
 
         int meshes = 0, fx = 0, unflushed = 0;
         // What covers its pixels whole is drawn without blending: a software GPU would otherwise read every
@@ -389,14 +402,10 @@ sealed unsafe class SceneDrawer : IDisposable
         if (receive && frame.Shadowed && reaching.Suns > 0) flags |= LitFlags.Shadow;
         var variant = new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags);
         // A software GPU compiles a program again for each way it is first drawn (its picture's sampling, its
-        // blending, its sides), so each of those counts as a new program.
-        var drawnAs = (variant.Key, TextureKind(mat.MainTexture), state, mat.DoubleSided);
-        if (!drawnWith.Contains(drawnAs))
-        {
-            if (!MayCompile()) return; // it comes in a later frame (see LimitNewPrograms)
-            drawnWith.Add(drawnAs);
-        }
-        var program = Program(variant);
+        // blending, its sides, the picture drawn into), so each of those is a program of its own, and a new one.
+        var way = (variant.Key, Sampling(mat.MainTexture), state, mat.DoubleSided, pictureEightBit);
+        if (!programs.ContainsKey(way) && !MayCompile()) return; // it comes in a later frame (see LimitNewPrograms)
+        var program = Program(variant, way);
         program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
@@ -424,8 +433,6 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Whether a draw was left out since <see cref="LimitNewPrograms"/>, its program not yet allowed.</summary>
     public bool LeftOut { get; private set; }
 
-    readonly HashSet<(int program, int texture, int state, bool twoSided)> drawnWith = new();
-
     /// <summary>How a picture is sampled: none, or its filter and wrap (a render texture apart).</summary>
     static int TextureKind(Harlo.Engine.Rendering.Texture? texture) => texture switch
     {
@@ -433,6 +440,15 @@ sealed unsafe class SceneDrawer : IDisposable
         RenderTexture rt => 100 + (int)rt.Filter * 4 + (int)rt.Wrap,
         _ => 1 + (int)texture.Filter * 4 + (int)texture.Wrap,
     };
+
+    /// <summary>
+    /// What the driver compiles apart in a picture's sampling: <see cref="TextureKind"/>, and whether each side
+    /// is a power of two.
+    /// </summary>
+    internal static int Sampling(Harlo.Engine.Rendering.Texture? texture) =>
+        texture is null ? 0 : TextureKind(texture) * 4 + (IsPowerOfTwo(texture.Width) ? 1 : 0) + (IsPowerOfTwo(texture.Height) ? 2 : 0);
+
+    static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
 
     /// <summary>Whether one more program may be compiled now (see <see cref="LimitNewPrograms"/>); counts it if so.</summary>
     bool MayCompile()
@@ -446,10 +462,10 @@ sealed unsafe class SceneDrawer : IDisposable
         return true;
     }
 
-    /// <summary>The compiled program for <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
-    LitProgram Program(LitVariant variant)
+    /// <summary>The compiled program for one way of drawing <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
+    LitProgram Program(LitVariant variant, (int program, int sampling, int state, bool twoSided, bool eightBit) way)
     {
-        if (!programs.TryGetValue(variant.Key, out var program)) programs[variant.Key] = program = new LitProgram(variant);
+        if (!programs.TryGetValue(way, out var program)) programs[way] = program = new LitProgram(variant);
         if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
         return program;
     }
