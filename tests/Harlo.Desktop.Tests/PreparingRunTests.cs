@@ -65,8 +65,9 @@ public class PreparingRunTests
             for (int run = 0; run < 2; run++)
             {
                 var data = OwnData();
-                data["MESA_SHADER_CACHE_DIR"] = driverCache;
-                var helper = DesktopRunner.Run(new[] { "--prepare-programs", scenes }, data, standardInput: "");
+                // The driver's cache outlives each run's own folders.
+                var environment = new Dictionary<string, string?>(data) { ["MESA_SHADER_CACHE_DIR"] = driverCache };
+                var helper = DesktopRunner.Run(new[] { "--prepare-programs", scenes }, environment, standardInput: "");
                 Remove(data);
                 Assert.True(helper.ExitCode == 0, $"exit code {helper.ExitCode}\n{helper.StandardOutput}\n{helper.StandardError}");
                 kept.Add(CachedPrograms(driverCache));
