@@ -403,9 +403,8 @@ sealed unsafe class SceneDrawer : IDisposable
         var variant = new LitVariant(reaching.Suns, reaching.Points, reaching.Spots, flags);
         // A software GPU compiles a program again for each way it is first drawn (its picture's sampling, its
         // blending, its sides, the picture drawn into), so each of those is a program of its own, and a new one.
-        var way = (variant.Key, Sampling(mat.MainTexture), state, mat.DoubleSided, pictureEightBit);
-        if (!programs.ContainsKey(way) && !MayCompile()) return; // it comes in a later frame (see LimitNewPrograms)
-        var program = Program(variant, way);
+        var program = Program(variant, (variant.Key, Sampling(mat.MainTexture), state, mat.DoubleSided, pictureEightBit));
+        if (program is null) return; // it comes in a later frame (see LimitNewPrograms)
         program.SetLights(reaching.Code * 16 + reaching.Count, packedPos, packedColor, packedDir, packedExtra);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         program.Draw(gpu.Mesh(item.Mesh!), item.World, obj, tex);
@@ -462,10 +461,17 @@ sealed unsafe class SceneDrawer : IDisposable
         return true;
     }
 
-    /// <summary>The compiled program for one way of drawing <paramref name="variant"/> (compiled on first use), ready for this picture.</summary>
-    LitProgram Program(LitVariant variant, (int program, int sampling, int state, bool twoSided, bool eightBit) way)
+    /// <summary>
+    /// The compiled program for one way of drawing <paramref name="variant"/>, ready for this picture; compiled on
+    /// first use, or null when this frame may compile no more (see <see cref="LimitNewPrograms"/>).
+    /// </summary>
+    LitProgram? Program(LitVariant variant, (int program, int sampling, int state, bool twoSided, bool eightBit) way)
     {
-        if (!programs.TryGetValue(way, out var program)) programs[way] = program = new LitProgram(variant);
+        if (!programs.TryGetValue(way, out var program))
+        {
+            if (!MayCompile()) return null;
+            programs[way] = program = new LitProgram(variant);
+        }
         if (program.Frame != picture) program.SetFrame(picture, pictureAmbient, pictureEye, shadowMatrix, shadows);
         return program;
     }
