@@ -168,4 +168,43 @@ public static class Program
     }
 
     internal static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The CPU time so far of the cores this process may run on, in clock ticks: all of it, and the share a
+    /// virtual machine's host gave to others meanwhile (its steal time). Null where the system does not say
+    /// (Linux's /proc/stat only).
+    /// </summary>
+    internal static (long total, long stolen)? CpuTicks()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        long mask;
+        try { mask = (long)Process.GetCurrentProcess().ProcessorAffinity; }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { mask = -1; }
+        try
+        {
+            long total = 0, stolen = 0;
+            bool any = false;
+            foreach (var line in File.ReadLines("/proc/stat"))
+            {
+                // cpuN user nice system idle iowait irq softirq steal ...
+                var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length < 9 || !fields[0].StartsWith("cpu", StringComparison.Ordinal)
+                    || !int.TryParse(fields[0].AsSpan(3), CultureInfo.InvariantCulture, out int core)) continue;
+                if (core < 64 && (mask >> core & 1) == 0) continue;
+                for (int i = 1; i <= 8; i++)
+                {
+                    if (!long.TryParse(fields[i], CultureInfo.InvariantCulture, out long ticks)) return null;
+                    total += ticks;
+                    if (i == 8) stolen += ticks;
+                }
+                any = true;
+            }
+            return any ? (total, stolen) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The host's share of the CPU time between two readings of <see cref="CpuTicks"/>, as "host took 3%" (empty where unknown).</summary>
+    internal static string HostShare((long total, long stolen)? from, (long total, long stolen)? to) =>
+        from is { } a && to is { } b && b.total > a.total ? F($"  host took {100.0 * (b.stolen - a.stolen) / (b.total - a.total):0}%") : "";
 }

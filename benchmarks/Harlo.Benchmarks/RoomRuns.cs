@@ -15,7 +15,9 @@ namespace Harlo.Benchmarks;
 /// it (behind the loading cover), then on High and on Low it is turned round in its orbit, flown into its
 /// first close-up and back out. One line per room: frame rate and 95th percentile of the whole run on each
 /// quality, the orbit's own frame rate on High, the longest frame while the room was built and shown, and
-/// the process's peak memory so far. The longest load frame is split into its 3-D drawing, the load's own
+/// the process's peak memory so far, and where the system says, the share of the CPU time of the cores the
+/// run may use that a virtual machine's host gave to others while the room ran (load from outside the
+/// machine, which no other figure of the run shows). The longest load frame is split into its 3-D drawing, the load's own
 /// work at the frame's end (building, uploads) and the rest (the rooms' logic, the interface, the buffer
 /// swap). The switch to Low is made with the room in sight, and the longest of the frames that follow it
 /// before the Low run is measured is given too. Every room opens on High, as a new player's does; a run
@@ -83,6 +85,7 @@ static class RoomRuns
         double firstFrame = -1, longestStartup = 0, titleAt = 0;
         int gameCap = world.Clock.TargetFrameRate;
         var qualities = new[] { Quality.QualityType.High, Quality.QualityType.Low };
+        var roomTicks = Program.CpuTicks();
 
         // Marks within the frame: its start, and the end of its drawing (after the window's own system).
         world.AddSystem(FramePhase.PollInput, "rooms benchmark start", () => frameStart = watch.Elapsed.TotalMilliseconds);
@@ -116,6 +119,7 @@ static class RoomRuns
                     if (measuring != null) { measuring.StopCount(); measuring.SwitchQuality(Quality.QualityType.High); }
                     var menu = IMain.instance;
                     if (menu != null) menu.LoadScene(rooms[0]);
+                    roomTicks = Program.CpuTicks();
                     Next(Stage.Loading);
                     return;
                 case Stage.Loading:
@@ -152,7 +156,9 @@ static class RoomRuns
                     times[quality].Add(dt);
                     if (frame < FlightFrames) return;
                     if (++quality < qualities.Length) { Next(Stage.Orbit); return; }
-                    Report(rooms[room], times, orbit, longestLoad, longestParts, longestSwitch);
+                    var ticks = Program.CpuTicks();
+                    Report(rooms[room], times, orbit, longestLoad, longestParts, longestSwitch, Program.HostShare(roomTicks, ticks));
+                    roomTicks = ticks;
                     quality = 0;
                     times[0].Clear(); times[1].Clear(); orbit.Clear();
                     longestLoad = longestSwitch = 0;
@@ -229,12 +235,12 @@ static class RoomRuns
         return null;
     }
 
-    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad, (double draw, double load) parts, double longestSwitch)
+    static void Report(string room, List<double>[] times, List<double> orbit, double longestLoad, (double draw, double load) parts, double longestSwitch, string host)
     {
         var (high, highP95) = Program.Stats(times[0]);
         var (low, lowP95) = Program.Stats(times[1]);
         var (orbitHigh, _) = Program.Stats(orbit);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms (3-D {parts.draw:0}, load work {parts.load:0}, rest {longestLoad - parts.draw - parts.load:0})  switch to low: longest frame {longestSwitch:0} ms  peak memory {peak} MB"));
+        Console.WriteLine(Program.F($"{room,-8} high {1000 / high,5:0.0} fps p95 {highP95,6:0.0} ms (orbit {1000 / orbitHigh:0.0} fps)  low {1000 / low,5:0.0} fps p95 {lowP95,6:0.0} ms  load: longest frame {longestLoad:0} ms (3-D {parts.draw:0}, load work {parts.load:0}, rest {longestLoad - parts.draw - parts.load:0})  switch to low: longest frame {longestSwitch:0} ms  peak memory {peak} MB{host}"));
     }
 }

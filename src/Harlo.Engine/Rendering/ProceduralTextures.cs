@@ -21,8 +21,12 @@ public static class ProceduralTextures
         return make();
     });
 
-    /// <summary>How many bands of rows a surface is painted in; a room's builder may stop between two.</summary>
-    internal const int SurfaceBands = 16;
+    /// <summary>
+    /// How many bands of rows a surface is painted in; a room's builder may stop between two. A band of a
+    /// 256-pixel stone takes a few milliseconds even when the worker threads are busy with the room's music
+    /// (a sixteenth of it took up to 17, and stretched a builder's slice to twice its length).
+    /// </summary>
+    internal const int SurfaceBands = 64;
 
     // Each pixel depends on its place alone, so the rows are painted side by side: a room's dozen surfaces
     // would otherwise hold up its load for most of a second. A big surface takes a tenth of a second even
