@@ -15,8 +15,6 @@ namespace Harlo.Engine.Platform;
 /// on Low, before the next scene. While the helper runs, a scene it is to prepare is held back before it
 /// opens (the loading cover goes on moving) until the helper says it is ready in the quality the game draws
 /// in, the helper has gone, or <see cref="Patience"/> has passed; the helper is told to take that one next.
-/// Likewise, when the quality is switched with a scene in sight that the helper has yet to prepare in it, the
-/// renderer keeps the look it shows (see <see cref="RenderSettings.LookHeld"/>) until the helper has it ready.
 ///
 /// What the two say to each other, a line each: the helper writes "prepared NAME QUALITY" on its output as
 /// each is done; it reads "first NAME QUALITY" on its input (take that one next), "pause" and "go" (see
@@ -174,18 +172,12 @@ public sealed class ProgramPreparer : IDisposable
 
     /// <summary>
     /// Holds every scene of <paramref name="world"/> the helper has yet to prepare, in the quality it is drawn
-    /// in, before it opens, and the look of the scene in sight when its quality is switched (see the class
-    /// summary).
+    /// in, before it opens (see the class summary).
     /// </summary>
     public void HoldLoads(World world)
     {
         world.Scenes.AddWarmUp((scene, _) => Hold(scene, RenderSettings.Of(world).Quality));
-        world.AddSystem(FramePhase.EndOfFrame, "programs' helper", () =>
-        {
-            var settings = RenderSettings.Of(world);
-            settings.LookHeld = HoldLook(world.Scenes.IsLoading ? null : world.Scenes.Active, settings.Quality);
-            Pace(settings.SceneCovered);
-        });
+        world.AddSystem(FramePhase.EndOfFrame, "programs' helper", () => Pace(RenderSettings.Of(world).SceneCovered));
     }
 
     /// <summary>The line that asks the helper to stop between two of its frames, and the one that lets it go on.</summary>
@@ -218,7 +210,7 @@ public sealed class ProgramPreparer : IDisposable
         {
             holding = scene;
             heldSince = clock();
-            AskFirst(scene.Name, quality);
+            send(FirstLine + Name(scene.Name, quality));
         }
         return clock() - heldSince >= Patience && Release();
 
@@ -227,44 +219,6 @@ public sealed class ProgramPreparer : IDisposable
             holding = null;
             return true;
         }
-    }
-
-    (string scene, RenderQuality quality)? lookHeld;
-    TimeSpan lookHeldSince;
-    (string scene, RenderQuality quality)? askedFirst;
-
-    /// <summary>
-    /// Each frame, for the open scene (null while one loads): true while the helper has yet to prepare it in
-    /// the quality now asked for (a quality switched in sight), so that the renderer keeps the look shown
-    /// rather than compile the new one's programs in the game's frames; the helper is asked to take it next.
-    /// Held no longer than <see cref="Patience"/>.
-    /// </summary>
-    internal bool HoldLook(Scene? scene, RenderQuality quality)
-    {
-        bool waiting = scene is not null;
-        if (waiting)
-            lock (gate) waiting = !gone && planned.Contains(scene!.Name) && !prepared.Contains((scene.Name, quality));
-        if (!waiting)
-        {
-            lookHeld = null;
-            return false;
-        }
-        var wanted = (scene!.Name, quality);
-        if (lookHeld != wanted)
-        {
-            lookHeld = wanted;
-            lookHeldSince = clock();
-            AskFirst(scene.Name, quality);
-        }
-        return clock() - lookHeldSince < Patience;
-    }
-
-    // The helper is asked to take a scene next once, however many holds wait for it.
-    void AskFirst(string scene, RenderQuality quality)
-    {
-        if (askedFirst == (scene, quality)) return;
-        askedFirst = (scene, quality);
-        send(FirstLine + Name(scene, quality));
     }
 
     /// <summary>Stops the helper (its input closes, then it is ended); held scenes open.</summary>

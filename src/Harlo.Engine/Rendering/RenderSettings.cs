@@ -56,13 +56,6 @@ public sealed class RenderSettings
     /// </summary>
     public bool PictureIncomplete { get; set; }
 
-    /// <summary>
-    /// Set by whatever prepares scenes' programs ahead of the game (its helper): the open scene's programs for
-    /// the quality now asked for are still being prepared there. A change of look in sight then keeps the look
-    /// shown until this clears, rather than compiling those programs in the game's own frames.
-    /// </summary>
-    public bool LookHeld { get; set; }
-
     /// <summary>How far from the camera shadows reach, in metres.</summary>
     public float ShadowDistance { get; set; } = 30f;
 

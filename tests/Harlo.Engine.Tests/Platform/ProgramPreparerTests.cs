@@ -72,40 +72,6 @@ public class ProgramPreparerTests
         Assert.Contains("Room2", stage.Opened);
     }
 
-    [Theory]
-    [MemberData(nameof(Releases))]
-    public void AQualitySwitchedInSightKeepsTheLookUntilTheHelperHasTheSceneReadyInItHasGoneOrTookTooLong(string what, string release)
-    {
-        var stage = new Stage("Menu", "Room1", "Room2");
-        var settings = RenderSettings.Of(stage.Host.World);
-        stage.Preparer.Heard("prepared Room1 High");
-        stage.Load("Room1");
-        stage.Frames(3);
-        Assert.False(settings.LookHeld); // ready in the quality it opened in
-
-        settings.ApplyQuality(RenderQuality.Low);
-        stage.Frames(20);
-        Assert.True(settings.LookHeld);
-        Assert.Equal(new[] { "first Room1 Low" }, stage.Sent); // asked once
-        stage.Preparer.Heard("prepared Room2 Low");
-        stage.Frames(2);
-        Assert.True(settings.LookHeld);
-
-        switch (release)
-        {
-            case "heard": stage.Preparer.Heard("prepared Room1 Low"); break;
-            case "gone": stage.Preparer.Gone(); break;
-            case "patience": stage.Frames(1, ProgramPreparer.Patience.TotalSeconds); break;
-        }
-        stage.Frames(1);
-        Assert.False(settings.LookHeld, what);
-        // Back to the quality it has ready: nothing held, nothing asked.
-        settings.ApplyQuality(RenderQuality.High);
-        stage.Frames(2);
-        Assert.False(settings.LookHeld);
-        Assert.Single(stage.Sent);
-    }
-
     [Fact]
     public void ScenesTheHelperDoesNotPrepareOrHasPreparedOpenAtOnceAndTheNextHoldIsTimedAfresh()
     {

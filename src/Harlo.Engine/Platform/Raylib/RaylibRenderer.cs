@@ -190,7 +190,7 @@ public sealed class RaylibRenderer : IRenderLayer, IDisposable
 
         bool covered = settings.SceneCovered;
         var wanted = new Look(settings.RenderScale, settings.Shadows);
-        var shown = look.Next(wanted, covered || window.Unpaced || screenCameras.Count == 0, settings.LookHeld,
+        var shown = look.Next(wanted, covered || window.Unpaced || screenCameras.Count == 0,
             () => Rehearse(settings, screenCameras[0], (float)sw / sh));
         // The picture is drawn in the look shown, which the settings may not ask for yet.
         settings.Shadows = shown.Shadows;

@@ -8,9 +8,7 @@ internal readonly record struct Look(float Scale, bool Shadows);
 /// sight (the options window's quality) would compile every program the new look needs in one frame, which a
 /// software GPU takes seconds over on a first run: the view goes on in the old look while the new one is
 /// drawn unseen, its programs a few a frame, and shows it once nothing of it waits. Under a cover, in an
-/// unpaced run or with nothing drawn yet, a change shows at once. While the new look is held (its programs
-/// are still being prepared by the game's helper: <see cref="Rendering.RenderSettings.LookHeld"/>), it is not
-/// drawn unseen either: the old look stays until the helper has them in the driver's cache.
+/// unpaced run or with nothing drawn yet, a change shows at once.
 /// </summary>
 internal sealed class ShownLook
 {
@@ -18,12 +16,11 @@ internal sealed class ShownLook
 
     /// <summary>
     /// The look to draw this frame. <paramref name="rehearse"/> draws the wanted look unseen and answers
-    /// whether it came whole (every program it needs was ready); it is called only while the two differ and
-    /// the wanted look is not <paramref name="held"/>.
+    /// whether it came whole (every program it needs was ready); it is called only while the two differ.
     /// </summary>
-    public Look Next(Look wanted, bool atOnce, bool held, Func<bool> rehearse)
+    public Look Next(Look wanted, bool atOnce, Func<bool> rehearse)
     {
-        if (Shown is not { } shown || atOnce || shown == wanted || (!held && rehearse())) Shown = wanted;
+        if (Shown is not { } shown || atOnce || shown == wanted || rehearse()) Shown = wanted;
         return Shown.Value;
     }
 }
