@@ -445,9 +445,7 @@ sealed unsafe class SceneDrawer : IDisposable
     /// is a power of two.
     /// </summary>
     internal static int Sampling(Harlo.Engine.Rendering.Texture? texture) =>
-        texture is null ? 0 : TextureKind(texture) * 4 + (IsPowerOfTwo(texture.Width) ? 1 : 0) + (IsPowerOfTwo(texture.Height) ? 2 : 0);
-
-    static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
+        texture is null ? 0 : TextureKind(texture) * 4 + (int.IsPow2(texture.Width) ? 1 : 0) + (int.IsPow2(texture.Height) ? 2 : 0);
 
     /// <summary>Whether one more program may be compiled now (see <see cref="LimitNewPrograms"/>); counts it if so.</summary>
     bool MayCompile()
